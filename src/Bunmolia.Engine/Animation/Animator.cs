@@ -1,0 +1,163 @@
+namespace Bunmolia.Engine;
+
+/// <summary>
+/// Poses bones from the animator's parameters, layer weights and time. Content code supplies one per
+/// model. It runs every frame after Update and before LateUpdate, so LateUpdate can override bones.
+/// </summary>
+public abstract class AnimatorController
+{
+    /// <summary>Called once when the animator first evaluates (bones can be looked up and cached here).</summary>
+    public virtual void Bind(Animator animator) { }
+
+    /// <summary>Poses the bones; dt is the frame time already multiplied by the animator's speed.</summary>
+    public abstract void Pose(Animator animator, float dt);
+}
+
+/// <summary>Parameters and layer weights read by an <see cref="AnimatorController"/>.</summary>
+public sealed class Animator : ToggleableComponent
+{
+    enum Kind : byte { Float, Int, Bool, Trigger }
+
+    struct Param
+    {
+        public Kind kind;
+        public float f;
+        public int i;
+        public bool b;
+    }
+
+    Dictionary<string, Param> parameters = new(StringComparer.Ordinal);
+    float[] layerWeights = new float[16];
+    [NonCloned] AnimatorController? boundController;
+
+    /// <summary>The controller that poses this animator's bones. Shared between clones (it keeps per-animator state on the animator).</summary>
+    public AnimatorController? runtimeAnimatorController;
+    public float speed = 1f;
+    /// <summary>Seconds of animation played so far (scaled by speed).</summary>
+    public float playTime;
+    /// <summary>Per-animator state the controller keeps (cached bones, phases); not cloned.</summary>
+    [NonCloned] public object? controllerState;
+
+    public Animator() { layerWeights[0] = 1f; }
+
+    public int layerCount => layerWeights.Length;
+
+    public void SetFloat(string name, float v) => Set(name, new Param { kind = Kind.Float, f = float.IsFinite(v) ? v : 0f });
+    public void SetInteger(string name, int v) => Set(name, new Param { kind = Kind.Int, i = v });
+    public void SetBool(string name, bool v) => Set(name, new Param { kind = Kind.Bool, b = v });
+    public void SetTrigger(string name) => Set(name, new Param { kind = Kind.Trigger, b = true });
+    public void ResetTrigger(string name) => Set(name, new Param { kind = Kind.Trigger, b = false });
+
+    public float GetFloat(string name) => Get(name) is { } p ? p.kind switch { Kind.Float => p.f, Kind.Int => p.i, _ => p.b ? 1f : 0f } : 0f;
+    public int GetInteger(string name) => Get(name) is { } p ? p.kind switch { Kind.Int => p.i, Kind.Float => (int)p.f, _ => p.b ? 1 : 0 } : 0;
+    public bool GetBool(string name) => Get(name) is { } p && (p.kind is Kind.Bool or Kind.Trigger ? p.b : p.kind == Kind.Int ? p.i != 0 : p.f != 0f);
+
+    /// <summary>True once when the trigger was set; the controller calls this to consume it.</summary>
+    public bool ConsumeTrigger(string name)
+    {
+        if (name == null || !parameters.TryGetValue(name, out var p) || !p.b) return false;
+        p.b = false;
+        parameters[name] = p;
+        return true;
+    }
+
+    public bool HasParameter(string name) => name != null && parameters.ContainsKey(name);
+
+    public void SetLayerWeight(int layer, float w)
+    {
+        if (layer < 0 || layer > 63) return;
+        if (layer >= layerWeights.Length) Array.Resize(ref layerWeights, Math.Max(layer + 1, layerWeights.Length * 2));
+        layerWeights[layer] = float.IsFinite(w) ? Mathf.Clamp01(w) : 0f;
+    }
+
+    public float GetLayerWeight(int layer) => (uint)layer < (uint)layerWeights.Length ? layerWeights[layer] : 0f;
+
+    void Set(string name, Param p)
+    {
+        if (name != null) parameters[name] = p;
+    }
+
+    Param? Get(string name) => name != null && parameters.TryGetValue(name, out var p) ? p : null;
+
+    internal void Evaluate(float dt)
+    {
+        var c = runtimeAnimatorController;
+        if (c == null) return;
+        if (!ReferenceEquals(c, boundController))
+        {
+            boundController = c;
+            controllerState = null;
+            c.Bind(this);
+        }
+        float sdt = dt * (float.IsFinite(speed) ? speed : 0f);
+        playTime += sdt;
+        c.Pose(this, sdt);
+    }
+
+    internal override void OnAttachedToWorld() => gameObject.world!.Registry<Animator>().Add(this);
+    internal override void OnRemovedFromWorld() => gameObject.world?.Registry<Animator>().Remove(this);
+
+    internal override void OnCloned()
+    {
+        parameters = new Dictionary<string, Param>(parameters, StringComparer.Ordinal);
+        layerWeights = (float[])layerWeights.Clone();
+        boundController = null;
+        controllerState = null;
+    }
+}
+
+/// <summary>Simple named clips for props: play one, ask whether it is playing.</summary>
+public sealed class Animation : ToggleableComponent
+{
+    /// <summary>Clip lengths in seconds, by name.</summary>
+    public Dictionary<string, float> clips = new(StringComparer.Ordinal);
+    /// <summary>What a clip does to the object at a normalised time 0–1 (content supplies it).</summary>
+    public Action<Animation, string, float>? sampler;
+    public string? clip;
+    public bool playAutomatically;
+    public bool loop;
+
+    public string? playingClip { get; private set; }
+    public float clipTime { get; private set; }
+
+    public bool isPlaying => playingClip != null;
+
+    public bool Play(string? name = null)
+    {
+        name ??= clip;
+        if (name == null || !clips.ContainsKey(name)) return false;
+        playingClip = name;
+        clipTime = 0f;
+        return true;
+    }
+
+    public void Stop() => playingClip = null;
+
+    public bool IsPlaying(string name) => playingClip == name;
+
+    internal void Advance(float dt)
+    {
+        if (playingClip == null) return;
+        float len = clips[playingClip];
+        clipTime += dt;
+        if (clipTime >= len)
+        {
+            if (loop && len > 0f) clipTime %= len;
+            else
+            {
+                sampler?.Invoke(this, playingClip, 1f);
+                playingClip = null;
+                return;
+            }
+        }
+        sampler?.Invoke(this, playingClip, len > 0f ? clipTime / len : 1f);
+    }
+
+    internal override void OnAttachedToWorld() => gameObject.world!.Registry<Animation>().Add(this);
+    internal override void OnRemovedFromWorld() => gameObject.world?.Registry<Animation>().Remove(this);
+    internal override void OnActiveChanged(bool active)
+    {
+        if (active && playAutomatically && playingClip == null) Play();
+    }
+    internal override void OnCloned() => clips = new Dictionary<string, float>(clips, StringComparer.Ordinal);
+}

@@ -1,0 +1,32 @@
+namespace Bunmolia.Engine;
+
+/// <summary>A sound: mono or stereo 16-bit PCM samples at a sample rate. Shared by reference.</summary>
+public sealed class AudioClip
+{
+    public string name;
+    public readonly short[] samples;
+    public readonly int channels;
+    public readonly int frequency;
+    /// <summary>Backend-owned handle (uploaded sound). Never touched by game code.</summary>
+    internal object? deviceHandle;
+
+    public AudioClip(string name, short[] samples, int frequency = 22050, int channels = 1)
+    {
+        this.name = name ?? "";
+        this.samples = samples ?? Array.Empty<short>();
+        this.frequency = Math.Max(1, frequency);
+        this.channels = Math.Clamp(channels, 1, 2);
+    }
+
+    public int sampleCount => samples.Length / channels;
+    /// <summary>Length in seconds.</summary>
+    public float length => sampleCount / (float)frequency;
+
+    /// <summary>From floats in [-1, 1].</summary>
+    public static AudioClip FromFloats(string name, ReadOnlySpan<float> data, int frequency = 22050)
+    {
+        var s = new short[data.Length];
+        for (int i = 0; i < data.Length; i++) s[i] = (short)Math.Clamp((int)(data[i] * 32767f), -32768, 32767);
+        return new AudioClip(name, s, frequency);
+    }
+}

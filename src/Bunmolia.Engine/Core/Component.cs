@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Bunmolia.Engine;
+
+/// <summary>A piece of behaviour or data attached to a game object.</summary>
+public abstract class Component : EngineObject
+{
+    /// <summary>The object this component is attached to (set by AddComponent, never changes).</summary>
+    public GameObject gameObject { get; internal set; } = null!;
+
+    /// <summary>True once the world has run this component's set-up.</summary>
+    internal bool awoken;
+
+    public Transform transform => gameObject.transform;
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public World world => gameObject.world!;
+
+    // Conveniences so game code reads naturally.
+    public Time Time => world.Time;
+    public GameRandom Random => world.Random;
+    public ISettingsStore Settings => world.Settings;
+    public Input Input => world.Input;
+    public PhysicsWorld Physics => world.Physics;
+    public SceneManager Scenes => world.Scenes;
+    public AppInfo App => world.App;
+    public AudioSystem Audio => world.Audio;
+    public Camera? MainCamera => world.MainCamera;
+
+    public bool CompareTag(string t) => gameObject.CompareTag(t);
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public void SendMessage(string method, object? arg = null) => gameObject.SendMessage(method, arg);
+
+    public GameObject Instantiate(GameObject original) => world.Instantiate(original);
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        world.Instantiate(original, position, rotation, parent);
+    public GameObject Instantiate(GameObject original, Transform parent) => world.Instantiate(original, parent);
+    public void Destroy(EngineObject? obj, float delay = 0f) => gameObject.world?.Destroy(obj, delay);
+    public void DontDestroyOnLoad(GameObject obj) => gameObject.world?.DontDestroyOnLoad(obj);
+    public GameObject? FindWithTag(string t) => world.FindWithTag(t);
+    public GameObject[] FindGameObjectsWithTag(string t) => world.FindGameObjectsWithTag(t);
+    public int CountWithTag(string t) => world.CountWithTag(t);
+    public void Log(string message) => world.Log(message);
+
+    // ---- engine hooks ----
+
+    /// <summary>Called when the component's object joins a world (also for every component of a clone or a scene build).</summary>
+    internal virtual void OnAttachedToWorld() { }
+
+    /// <summary>Called at the end of the frame in which the component or its object was destroyed, after OnDestroy.</summary>
+    internal virtual void OnRemovedFromWorld() { }
+
+    /// <summary>Called the moment the component or its object is destroyed (Destroy call, not end of frame).</summary>
+    internal virtual void OnMarkedDestroyed() { }
+
+    /// <summary>Called when the component becomes active (object active in hierarchy and component enabled) or stops being so.</summary>
+    internal virtual void OnActiveChanged(bool active) { }
+
+    /// <summary>Called on a fresh clone after its fields were copied and remapped; resets engine-owned runtime state.</summary>
+    internal virtual void OnCloned() { }
+
+    /// <summary>Called when the object's transform (or an ancestor's) changed scale, for components that follow it.</summary>
+    internal virtual void OnScaleChanged() { }
+
+    /// <summary>Called when the object was moved under another parent.</summary>
+    internal virtual void OnParentChanged() { }
+
+    /// <summary>Whether this component currently takes part (object active in hierarchy, and enabled where it can be).</summary>
+    public virtual bool isActiveAndEnabled => gameObject.activeInHierarchy;
+}
+
+/// <summary>A component that can be switched on and off.</summary>
+public abstract class ToggleableComponent : Component
+{
+    bool _enabled = true;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            bool was = isActiveAndEnabled;
+            _enabled = value;
+            bool now = isActiveAndEnabled;
+            if (was != now && gameObject?.world != null && !destroyed) gameObject.world.ComponentActiveChanged(this, now);
+        }
+    }
+
+    public override bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy;
+}

@@ -1,0 +1,35 @@
+namespace Bunmolia.Engine;
+
+/// <summary>The game clock of one world. Advances only when the world steps; never reads the wall clock.</summary>
+public sealed class Time
+{
+    float _deltaTime;
+    internal bool inFixedStep;
+
+    /// <summary>Scaled seconds of this frame (the fixed step while FixedUpdate runs).</summary>
+    public float deltaTime => inFixedStep ? fixedDeltaTime : _deltaTime;
+    public float unscaledDeltaTime { get; private set; }
+    public float fixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Scaled seconds since the world started.</summary>
+    public float time { get; private set; }
+    public float unscaledTime { get; private set; }
+    public float fixedTime { get; internal set; }
+    public float timeScale { get; set; } = 1f;
+    public int frameCount { get; private set; }
+    /// <summary>The longest frame the game is allowed to see; longer frames are slowed down.</summary>
+    public float maximumDeltaTime { get; set; } = 1f / 3f;
+    public float realtimeSinceStartup => unscaledTime;
+    public int maxPhysicsStepsPerFrame { get; set; } = 5;
+
+    internal void BeginFrame(float dt)
+    {
+        if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
+        dt = MathF.Min(dt, maximumDeltaTime);
+        unscaledDeltaTime = dt;
+        float scale = float.IsFinite(timeScale) && timeScale > 0f ? timeScale : 0f;
+        _deltaTime = dt * scale;
+        time += _deltaTime;
+        unscaledTime += dt;
+        frameCount++;
+    }
+}

@@ -1,0 +1,387 @@
+using System.Numerics;
+
+namespace Bunmolia.Engine;
+
+public enum Space { World, Self }
+
+/// <summary>
+/// Position, rotation and scale of a game object, relative to its parent. Left-handed: +X right, +Y up,
+/// +Z forward. World values are cached and recomputed lazily after any change up the hierarchy.
+/// </summary>
+public sealed class Transform : Component
+{
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+
+    Transform? _parent;
+    internal readonly List<Transform> children = new();
+
+    // cached world state; worldDirty implies every descendant is dirty too
+    bool worldDirty = true;
+    Matrix4x4 worldMatrix;
+    Quaternion worldRotation;
+    Vector3 worldScale;
+
+    /// <summary>Set on every change of this transform or an ancestor; the physics sync reads and clears it.</summary>
+    internal bool physicsChanged = true;
+
+    /// <summary>Bumped on every change of this transform or an ancestor; lets caches (renderers, bones) notice moves.</summary>
+    internal int changeCount;
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+
+    public Transform? GetChild(int index) => (uint)index < (uint)children.Count ? children[index] : null;
+
+    public IReadOnlyList<Transform> Children => children;
+
+    // ---------- local values ----------
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (!Mathf.IsFinite(value)) { Warn("localPosition", value); return; }
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (!Mathf.IsFinite(value)) { Warn("localRotation", value); return; }
+            _localRotation = Rotation.SafeNormalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (!Mathf.IsFinite(value)) { Warn("localScale", value); return; }
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(_localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    // ---------- world values ----------
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get { Refresh(); return worldMatrix; }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            return Matrix4x4.Invert(worldMatrix, out var inv) ? inv : InverseIgnoringScale();
+        }
+    }
+
+    public Vector3 position
+    {
+        get { Refresh(); return worldMatrix.Translation; }
+        set
+        {
+            if (!Mathf.IsFinite(value)) { Warn("position", value); return; }
+            localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            if (!Mathf.IsFinite(value)) { Warn("rotation", value); return; }
+            localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * Rotation.SafeNormalize(value);
+        }
+    }
+
+    /// <summary>The world scale: the product of the scales up the hierarchy (rotation skew ignored).</summary>
+    public Vector3 lossyScale
+    {
+        get { Refresh(); return worldScale; }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Rotation.LookRotation(value);
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = Rotation.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = Rotation.FromToRotation(Vector3.UnitY, value);
+    }
+
+    // ---------- operations ----------
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+    public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+    public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, worldToLocalMatrix);
+
+    public void SetPositionAndRotation(Vector3 p, Quaternion q)
+    {
+        rotation = q;
+        position = p;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 p, Quaternion q)
+    {
+        if (!Mathf.IsFinite(p) || !Mathf.IsFinite(q)) { Warn("local pose", p); return; }
+        _localPosition = p;
+        _localRotation = Rotation.SafeNormalize(q);
+        MarkDirty();
+    }
+
+    public void Translate(Vector3 v, Space relativeTo = Space.Self) =>
+        position += relativeTo == Space.World ? v : TransformDirection(v);
+
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 euler, Space relativeTo = Space.Self)
+    {
+        var q = Rotation.Euler(euler);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        var q = Rotation.AngleAxis(angle, axis);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Rotation.AngleAxis(angle, axis);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var d = worldPosition - position;
+        if (d.LengthSquared() < 1e-12f) return;
+        rotation = Rotation.LookRotation(d, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+    public void LookAt(Transform target) { if (target.Alive()) LookAt(target.position, Vector3.UnitY); }
+
+    /// <summary>Finds a descendant by a path of child names, e.g. "Root/Onaka/Spine". Empty path is this transform.</summary>
+    public Transform? Find(string path)
+    {
+        if (path == null) return null;
+        var t = this;
+        var span = path.AsSpan();
+        while (span.Length > 0)
+        {
+            int slash = span.IndexOf('/');
+            var part = slash < 0 ? span : span[..slash];
+            span = slash < 0 ? ReadOnlySpan<char>.Empty : span[(slash + 1)..];
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var c in t.children)
+            {
+                if (!c.destroyed && part.SequenceEqual(c.gameObject.name)) { next = c; break; }
+            }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>Finds a descendant at any depth by name, depth-first.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.destroyed) continue;
+            if (c.gameObject.name == childName) return c;
+            var r = c.FindDeep(childName);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform? p)
+    {
+        for (var t = this; t != null; t = t._parent)
+            if (ReferenceEquals(t, p)) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? 0;
+
+    public void SetAsLastSibling()
+    {
+        if (_parent == null) return;
+        _parent.children.Remove(this);
+        _parent.children.Add(this);
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
+    }
+
+    /// <summary>
+    /// Moves this transform under p (null: to the top). With worldPositionStays the world pose is kept;
+    /// otherwise the local values are kept. A parent inside this transform's own subtree is refused.
+    /// </summary>
+    public void SetParent(Transform? p, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(p, _parent)) return;
+        if (destroyed) return;
+        if (p != null)
+        {
+            if (p.destroyed) { gameObject.world?.LogOnce("SetParent: destroyed parent ignored"); return; }
+            if (p.IsChildOf(this)) { gameObject.world?.LogOnce($"SetParent: '{name}' cannot go under its own child"); return; }
+            if (!ReferenceEquals(p.gameObject.world, gameObject.world))
+            {
+                gameObject.world?.LogOnce("SetParent: parent belongs to another world or is a template");
+                p.gameObject.world?.LogOnce("SetParent: parent belongs to another world or is a template");
+                return;
+            }
+        }
+
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+
+        var old = _parent;
+        old?.children.Remove(this);
+        _parent = p;
+        p?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            if (p == null)
+            {
+                _localPosition = wp; _localRotation = wr; _localScale = ws;
+            }
+            else
+            {
+                var ps = p.lossyScale;
+                _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+                _localRotation = Rotation.SafeNormalize(Quaternion.Inverse(p.rotation) * wr);
+                _localPosition = p.InverseTransformPoint(wp);
+            }
+        }
+        MarkDirty();
+        gameObject.OnParentChanged(old);
+    }
+
+    static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    // ---------- internals ----------
+
+    internal void InitFrom(Transform src)
+    {
+        _localPosition = src._localPosition;
+        _localRotation = src._localRotation;
+        _localScale = src._localScale;
+        MarkDirty();
+    }
+
+    /// <summary>Attaches a child without any pose change (used while cloning).</summary>
+    internal void AttachChildRaw(Transform child)
+    {
+        child._parent = this;
+        children.Add(child);
+        child.MarkDirty();
+    }
+
+    // Marks this transform and its whole subtree as moved. Subtrees are small (a creature is ~60 nodes),
+    // so a full walk is cheaper than keeping several dirty flags consistent.
+    void MarkDirty()
+    {
+        changeCount++;
+        physicsChanged = true;
+        worldDirty = true;
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
+    }
+
+    void Refresh()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            worldMatrix = local;
+            worldRotation = _localRotation;
+            worldScale = _localScale;
+        }
+        else
+        {
+            _parent.Refresh();
+            worldMatrix = local * _parent.worldMatrix;
+            worldRotation = Rotation.SafeNormalize(_parent.worldRotation * _localRotation);
+            worldScale = _parent.worldScale * _localScale;
+        }
+        worldDirty = false;
+    }
+
+    Matrix4x4 InverseIgnoringScale()
+    {
+        // A zero scale somewhere up the chain: invert position and rotation only.
+        var m = Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldMatrix.Translation);
+        return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+    }
+
+    void Warn(string what, object value) => gameObject?.world?.LogOnce($"Transform.{what}: non-finite value {value} ignored on '{gameObject?.name}'");
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Bunmolia.Engine;
+
+/// <summary>
+/// The input of the current frame: keys, pointer, touches and named axes. Snapshotted once at the
+/// start of each frame from the source, so every script sees the same state all frame long.
+/// </summary>
+public sealed class Input
+{
+    readonly World world;
+    readonly InputState current = new();
+    readonly InputState previous = new();
+    Vector2 mouseDelta;
+    readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+    bool firstFrame = true;
+
+    /// <summary>Axis response per second (how fast a held key moves the axis to ±1, and how fast it falls back).</summary>
+    public float axisSensitivity = 3f;
+    public float axisGravity = 3f;
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>The device's gyroscope; the game keeps it off.</summary>
+    public bool gyroEnabled { get; set; }
+
+    /// <summary>When true, the pointer is reported as a single touch (phone code paths on a desktop).</summary>
+    public bool mouseAsTouch { get; set; }
+
+    /// <summary>Set by the UI when the pointer is over a widget this frame: the world should ignore the click.</summary>
+    public bool pointerOverUI { get; set; }
+
+    internal Input(World world) => this.world = world;
+
+    internal void BeginFrame()
+    {
+        previous.CopyFrom(current);
+        Source?.Poll(current);
+        mouseDelta = firstFrame ? Vector2.Zero : current.mousePosition - previous.mousePosition;
+        firstFrame = false;
+        if (mouseAsTouch) SynthesiseTouchFromMouse();
+        UpdateSmoothedAxes(world.Time.unscaledDeltaTime);
+    }
+
+    void SynthesiseTouchFromMouse()
+    {
+        bool now = current.mouse[0], was = previous.mouse[0];
+        if (current.touches.Count > 0 || (!now && !was)) return;
+        current.touches.Add(new Touch
+        {
+            fingerId = 0,
+            position = current.mousePosition,
+            deltaPosition = mouseDelta,
+            phase = now && !was ? TouchPhase.Began : !now ? TouchPhase.Ended : mouseDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary,
+            tapCount = 1,
+        });
+    }
+
+    public bool GetKey(KeyCode k) => (uint)k < (uint)KeyCode.Count && current.keys[(int)k];
+    public bool GetKeyDown(KeyCode k) => (uint)k < (uint)KeyCode.Count && current.keys[(int)k] && !previous.keys[(int)k];
+    public bool GetKeyUp(KeyCode k) => (uint)k < (uint)KeyCode.Count && !current.keys[(int)k] && previous.keys[(int)k];
+
+    public bool anyKey
+    {
+        get
+        {
+            foreach (var k in current.keys) if (k) return true;
+            foreach (var m in current.mouse) if (m) return true;
+            return false;
+        }
+    }
+
+    public bool anyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < current.keys.Length; i++) if (current.keys[i] && !previous.keys[i]) return true;
+            for (int i = 0; i < 3; i++) if (current.mouse[i] && !previous.mouse[i]) return true;
+            return false;
+        }
+    }
+
+    public bool GetMouseButton(int b) => (uint)b < 3 && current.mouse[b];
+    public bool GetMouseButtonDown(int b) => (uint)b < 3 && current.mouse[b] && !previous.mouse[b];
+    public bool GetMouseButtonUp(int b) => (uint)b < 3 && !current.mouse[b] && previous.mouse[b];
+
+    /// <summary>Pointer position in pixels, origin bottom-left (z is 0).</summary>
+    public Vector3 mousePosition => new(current.mousePosition, 0f);
+    public Vector2 mousePositionDelta => mouseDelta;
+    public Vector2 mouseScrollDelta => current.scroll;
+    public bool mousePresent => true;
+
+    public int touchCount => current.touches.Count;
+    public Touch GetTouch(int i) => (uint)i < (uint)current.touches.Count ? current.touches[i] : default;
+
+    /// <summary>Characters typed this frame.</summary>
+    public string inputString => current.typed.Length == 0 ? "" : current.typed.ToString();
+
+    /// <summary>Sets an axis value that a virtual joystick adds to the named axis.</summary>
+    public void SetVirtualAxis(string axis, float value)
+    {
+        if (axis != null) virtualAxes[axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    public void ClearVirtualAxes() => virtualAxes.Clear();
+
+    /// <summary>A smoothed axis in [-1, 1] ("Horizontal", "Vertical", "Horizontal2", "Vertical2"), or the pointer axes.</summary>
+    public float GetAxis(string axis)
+    {
+        switch (axis)
+        {
+            case "Mouse X": return mouseDelta.X * 0.1f;
+            case "Mouse Y": return mouseDelta.Y * 0.1f;
+            case "Mouse ScrollWheel": return current.scroll.Y * 0.1f;
+        }
+        float v = smoothed.TryGetValue(axis, out var s) ? s : 0f;
+        return Math.Clamp(v + Virtual(axis), -1f, 1f);
+    }
+
+    /// <summary>An axis without smoothing: −1, 0 or 1 from keys, plus what a virtual joystick adds.</summary>
+    public float GetAxisRaw(string axis)
+    {
+        switch (axis)
+        {
+            case "Mouse X": return mouseDelta.X * 0.1f;
+            case "Mouse Y": return mouseDelta.Y * 0.1f;
+            case "Mouse ScrollWheel": return current.scroll.Y * 0.1f;
+        }
+        return Math.Clamp(KeyAxis(axis) + Virtual(axis), -1f, 1f);
+    }
+
+    float Virtual(string axis) => virtualAxes.TryGetValue(axis, out var v) ? v : 0f;
+
+    float KeyAxis(string axis)
+    {
+        bool neg, pos;
+        switch (axis)
+        {
+            case "Horizontal": neg = GetKey(KeyCode.A) || GetKey(KeyCode.LeftArrow); pos = GetKey(KeyCode.D) || GetKey(KeyCode.RightArrow); break;
+            case "Vertical": neg = GetKey(KeyCode.S) || GetKey(KeyCode.DownArrow); pos = GetKey(KeyCode.W) || GetKey(KeyCode.UpArrow); break;
+            case "Horizontal2": neg = GetKey(KeyCode.J); pos = GetKey(KeyCode.L); break;
+            case "Vertical2": neg = GetKey(KeyCode.K); pos = GetKey(KeyCode.I); break;
+            default: return 0f;
+        }
+        return (pos ? 1f : 0f) - (neg ? 1f : 0f);
+    }
+
+    static readonly string[] keyAxes = { "Horizontal", "Vertical", "Horizontal2", "Vertical2" };
+
+    void UpdateSmoothedAxes(float dt)
+    {
+        foreach (var axis in keyAxes)
+        {
+            float target = KeyAxis(axis);
+            float v = smoothed.TryGetValue(axis, out var s) ? s : 0f;
+            // pressing the opposite way snaps through zero, as players expect
+            if (target != 0f && MathF.Sign(target) != MathF.Sign(v) && v != 0f) v = 0f;
+            float rate = target != 0f ? axisSensitivity : axisGravity;
+            v = Mathf.MoveTowards(v, target, rate * dt);
+            smoothed[axis] = v;
+        }
+    }
+}

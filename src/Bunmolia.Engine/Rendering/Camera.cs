@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Bunmolia.Engine;
+
+public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
+
+/// <summary>
+/// A perspective camera. Screen points are pixels with the origin at the bottom-left; the z of a screen
+/// point is the distance in front of the camera along its forward axis. The renderer draws with the
+/// same projection, so what these functions say is what is on screen.
+/// </summary>
+public sealed class Camera : ToggleableComponent
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.1f;
+    public float farClipPlane = 1000f;
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+    public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
+    public int cullingMask = -1;
+    public float depth;
+    /// <summary>Normalised viewport rectangle (x, y, width, height).</summary>
+    public Vector4 rect = new(0, 0, 1, 1);
+
+    public int pixelWidth => Math.Max(1, (int)(world.Screen.width * rect.Z));
+    public int pixelHeight => Math.Max(1, (int)(world.Screen.height * rect.W));
+    public float aspect => pixelWidth / (float)pixelHeight;
+
+    float TanHalf => MathF.Tan(Mathf.Clamp(fieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+
+    /// <summary>A ray from the near plane through the pixel.</summary>
+    public Ray ScreenPointToRay(Vector3 pixel)
+    {
+        var local = ScreenToCameraDirection(pixel);
+        var dir = transform.TransformDirection(local).Normalized();
+        var origin = transform.position + dir * (nearClipPlane / MathF.Max(1e-4f, Vector3.Normalize(local).Z));
+        return new Ray(origin, dir);
+    }
+
+    public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(new Vector3(pixel, 0f));
+
+    /// <summary>The world point at pixel (x, y) and distance z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 pixel)
+    {
+        var local = ScreenToCameraDirection(pixel) * pixel.Z; // z component of the direction is 1
+        return transform.position + transform.TransformDirection(local);
+    }
+
+    /// <summary>The pixel (x, y) of a world point, with z its distance in front of the camera (negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
+    {
+        var local = transform.InverseTransformDirection(worldPoint - transform.position);
+        float z = local.Z;
+        float zz = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        float ndcX = local.X / (zz * TanHalf * aspect);
+        float ndcY = local.Y / (zz * TanHalf);
+        return new Vector3(
+            rect.X * world.Screen.width + (ndcX * 0.5f + 0.5f) * pixelWidth,
+            rect.Y * world.Screen.height + (ndcY * 0.5f + 0.5f) * pixelHeight,
+            z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 worldPoint)
+    {
+        var s = WorldToScreenPoint(worldPoint);
+        return new Vector3((s.X - rect.X * world.Screen.width) / pixelWidth, (s.Y - rect.Y * world.Screen.height) / pixelHeight, s.Z);
+    }
+
+    Vector3 ScreenToCameraDirection(Vector3 pixel)
+    {
+        float ndcX = (pixel.X - rect.X * world.Screen.width) / pixelWidth * 2f - 1f;
+        float ndcY = (pixel.Y - rect.Y * world.Screen.height) / pixelHeight * 2f - 1f;
+        return new Vector3(ndcX * TanHalf * aspect, ndcY * TanHalf, 1f);
+    }
+
+    /// <summary>World → camera space (left-handed: +Z in front of the camera), without scale.</summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+            return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+        }
+    }
+
+    internal override void OnAttachedToWorld() => gameObject.world!.Registry<Camera>().Add(this);
+    internal override void OnRemovedFromWorld() => gameObject.world?.Registry<Camera>().Remove(this);
+}
+
+public enum LightType { Directional, Point, Spot }
+public enum LightShadows { None, Hard, Soft }
+
+/// <summary>A light. The first enabled directional light is the sun of the scene.</summary>
+public sealed class Light : ToggleableComponent
+{
+    public LightType type = LightType.Directional;
+    public Color color = Color.white;
+    public float intensity = 1f;
+    public float range = 10f;
+    public float spotAngle = 30f;
+    public LightShadows shadows = LightShadows.Soft;
+
+    internal override void OnAttachedToWorld() => gameObject.world!.Registry<Light>().Add(this);
+    internal override void OnRemovedFromWorld() => gameObject.world?.Registry<Light>().Remove(this);
+}

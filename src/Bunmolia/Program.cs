@@ -1,0 +1,39 @@
+using Bunmolia;
+using Bunmolia.Engine;
+using Bunmolia.Engine.Raylib;
+using Bunmolia.Game;
+
+var options = Options.Parse(args);
+if (options.Error != null)
+{
+    if (options.Error.Length > 0) Console.Error.WriteLine(options.Error);
+    Console.Error.WriteLine(Options.Usage);
+    return options.Error.Length > 0 ? 2 : 0;
+}
+
+using var store = new SqliteSettingsStore(SqliteSettingsStore.DefaultPath(options.DataDir));
+
+if (options.Headless)
+{
+    using var host = GameHost.CreateHeadless(options.Seed, store);
+    host.World.App.platform = options.Platform;
+    host.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language);
+    int frames = options.Frames >= 0 ? options.Frames : 600;
+    for (int i = 0; i < frames && !host.World.App.isQuitRequested; i++) host.Step();
+    Console.WriteLine($"ran {host.World.Time.frameCount} frames headless in scene {host.World.Scenes.ActiveScene.buildIndex} ({host.World.Scenes.ActiveScene.name})");
+    return 0;
+}
+
+return RaylibApp.Run(new RaylibOptions
+{
+    Seed = options.Seed,
+    Store = store,
+    Frames = options.Frames,
+    Screenshot = options.Screenshot,
+    Platform = options.Platform,
+    Setup = world =>
+    {
+        var host = GameHost.Create(world);
+        host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language);
+    },
+});
