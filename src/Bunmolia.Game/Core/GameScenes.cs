@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Bunmolia.Game;
 
 /// <summary>The build table: every scene the game can load, by build index and name.</summary>
@@ -22,7 +24,7 @@ public static class GameScenes
         _ => $"Stage{buildIndex - FirstStage}",
     };
 
-    /// <summary>Builders by build index; scenes not built yet get an empty lit room.</summary>
+    /// <summary>Registers every build index; scenes without content yet get an empty lit room.</summary>
     public static void Register(SceneManager scenes)
     {
         for (int i = 0; i <= Gallery; i++)
@@ -34,20 +36,35 @@ public static class GameScenes
 
     static void Build(World world, int index)
     {
-        if (SceneBuilders.TryGet(index, out var build)) build(world);
-        else SceneBuilders.EmptyScene(world);
+        if (SceneBuilderTable.TryGet(index, out var build)) build(world);
+        else SceneBuilderTable.EmptyScene(world);
     }
 }
 
-/// <summary>Scene content by build index. Content files add their builders to <see cref="table"/>.</summary>
-public static partial class SceneBuilders
+/// <summary>Marks a static method <c>void Build(World)</c> as the builder of a scene build index.</summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+public sealed class SceneBuilderAttribute(int buildIndex) : Attribute
 {
-    // Builders are code, not state: the table is fixed when the assembly loads.
-    static readonly Dictionary<int, Action<World>> table = new()
-    {
-    };
+    public int BuildIndex { get; } = buildIndex;
+}
 
-    public static bool TryGet(int index, out Action<World> build) => table.TryGetValue(index, out build!);
+/// <summary>Scene content by build index, found from <see cref="SceneBuilderAttribute"/> once per process.</summary>
+public static class SceneBuilderTable
+{
+    // Builders are code, not state: the table is fixed once the assembly is loaded.
+    static readonly Lazy<Dictionary<int, Action<World>>> table = new(Discover);
+
+    static Dictionary<int, Action<World>> Discover()
+    {
+        var d = new Dictionary<int, Action<World>>();
+        foreach (var type in typeof(SceneBuilderTable).Assembly.GetTypes())
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                foreach (var a in m.GetCustomAttributes<SceneBuilderAttribute>())
+                    d[a.BuildIndex] = m.CreateDelegate<Action<World>>();
+        return d;
+    }
+
+    public static bool TryGet(int index, out Action<World> build) => table.Value.TryGetValue(index, out build!);
 
     /// <summary>A camera and a light: what a scene that has no content yet shows.</summary>
     public static void EmptyScene(World world)
