@@ -9,16 +9,23 @@ public static class GameScenes
     public const int Title = 1;
     public const int FirstStage = 2;
     public const int Shop = 13;
+    /// <summary>Where the rig floats off to when the player dies.</summary>
+    public const int Heaven = 21;
     public const int Loading = 22;
     public const int EngineDemo = 23;
     public const int Gallery = 24;
+
+    public const string ShopName = "BunmoShop_NoSave";
+    public const string HeavenName = "BunmoHeaven";
+    public const string LoadingName = "BunmoliaLoading01";
 
     public static string NameOf(int buildIndex) => buildIndex switch
     {
         Language => "Language",
         Title => "Title",
-        Shop => "BunmoShop_NoSave",
-        Loading => "Loading",
+        Shop => ShopName,
+        Heaven => HeavenName,
+        Loading => LoadingName,
         EngineDemo => "EngineDemo",
         Gallery => "Gallery",
         _ => $"Stage{buildIndex - FirstStage}",
@@ -27,6 +34,7 @@ public static class GameScenes
     /// <summary>Registers every build index; scenes without content yet get an empty lit room.</summary>
     public static void Register(SceneManager scenes)
     {
+        GameLayers.Define();
         for (int i = 0; i <= Gallery; i++)
         {
             int index = i;
