@@ -252,8 +252,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         try
         {
             c.Open();
-            // Nothing below writes to the file until it has passed every check, so a file that fails
-            // is moved aside exactly as it was found.
+            // Nothing below writes to the file until it has passed every check (apart from SQLite's own
+            // crash recovery), so a file that fails is moved aside as it was found.
             long version = Scalar<long>(c, "PRAGMA user_version");
             if (version > FormatVersion)
                 throw new InvalidDataException($"it was written by a newer version of the game (format {version})");
@@ -270,8 +270,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
                 Prepare(c); // also proves the table has the shape the writes need
             }
 
-            // WAL: a commit appends to the log and never rewrites the database in place, so a process
-            // killed at any instant leaves the last committed frame readable and the file intact.
+            // WAL: a commit only appends to the log; the database itself is updated by checkpoints that
+            // copy committed pages and are simply redone after a crash. A process killed at any instant
+            // leaves the last committed frame readable and the file intact.
             // synchronous=NORMAL in WAL mode syncs at checkpoints rather than at every commit: a killed
             // process loses nothing that was committed (the OS still has it); only a power cut or OS
             // crash can drop the last few frames, and even then the file stays consistent. Syncing
