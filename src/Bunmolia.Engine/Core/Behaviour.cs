@@ -4,25 +4,36 @@ using System.Reflection;
 namespace Bunmolia.Engine;
 
 /// <summary>
-/// A scripted component. Override only the calls you need: a call that is not overridden costs nothing.
+/// A scripted component. Override only the calls you need: a call that is not overridden costs nothing
+/// (the world keeps a list per call and only behaviours that override it are in it).
 /// </summary>
 public abstract class Behaviour : ToggleableComponent
 {
     internal bool started;
     internal bool startQueued;
-    internal BehaviourCalls calls;
+    internal bool destroyCalled;
+    /// <summary>Which calls this behaviour's type overrides (type metadata, known from construction).</summary>
+    internal readonly BehaviourCalls calls;
 
-    /// <summary>Set-up: runs inside Instantiate, scene build or AddComponent on an active object.</summary>
+    protected Behaviour() => calls = BehaviourCallTable.Of(GetType());
+
+    /// <summary>
+    /// Set-up: runs inside Instantiate, scene build or AddComponent, before the creator's next statement,
+    /// when the object is active in the hierarchy; an inactive object's behaviours wake when it is first
+    /// activated. Runs whether or not the behaviour is enabled.
+    /// </summary>
     public virtual void Awake() { }
-    /// <summary>First frame: before the first Update.</summary>
+    /// <summary>First frame: before the first Update. Waits while the behaviour is disabled.</summary>
     public virtual void Start() { }
     public virtual void Update() { }
     public virtual void FixedUpdate() { }
     /// <summary>After animators have posed their bones.</summary>
     public virtual void LateUpdate() { }
+    /// <summary>The behaviour became active: after Awake, and each time it is enabled or its object activated.</summary>
     public virtual void OnEnable() { }
+    /// <summary>The behaviour stopped being active: disabled, object deactivated, or destroyed (just before OnDestroy).</summary>
     public virtual void OnDisable() { }
-    /// <summary>At the end of the frame in which the object was destroyed.</summary>
+    /// <summary>At the end of the frame in which the object was destroyed (only for behaviours that woke).</summary>
     public virtual void OnDestroy() { }
     public virtual void OnCollisionEnter(Collision collision) { }
     public virtual void OnCollisionStay(Collision collision) { }

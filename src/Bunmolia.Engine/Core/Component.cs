@@ -8,8 +8,18 @@ public abstract class Component : EngineObject
     /// <summary>The object this component is attached to (set by AddComponent, never changes).</summary>
     public GameObject gameObject { get; internal set; } = null!;
 
-    /// <summary>True once the world has run this component's set-up.</summary>
+    /// <summary>True once the world has run this component's set-up (Awake).</summary>
     internal bool awoken;
+
+    /// <summary>
+    /// True while the world considers this component active (it was told so by OnEnable /
+    /// OnActiveChanged(true) and not yet by OnDisable / OnActiveChanged(false)). A destroyed
+    /// behaviour that was active still gets its OnDisable at the end of the frame, before OnDestroy.
+    /// </summary>
+    internal bool activeReported;
+
+    /// <summary>True once OnRemovedFromWorld ran, so that it runs once.</summary>
+    internal bool released;
 
     public Transform transform => gameObject.transform;
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
@@ -25,6 +35,7 @@ public abstract class Component : EngineObject
     public AppInfo App => world.App;
     public AudioSystem Audio => world.Audio;
     public Camera? MainCamera => world.MainCamera;
+    public Platform Platform => world.Platform;
 
     public bool CompareTag(string t) => gameObject.CompareTag(t);
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
@@ -47,26 +58,48 @@ public abstract class Component : EngineObject
     public void Log(string message) => world.Log(message);
 
     // ---- engine hooks ----
+    // Engine components (colliders, renderers, sources …) override these; game behaviours never see them.
+    // None of them is called for a template (an object outside any world).
 
-    /// <summary>Called when the component's object joins a world (also for every component of a clone or a scene build).</summary>
+    /// <summary>
+    /// The component's object joined a world: every component of a new object, of a clone or of a scene
+    /// build, and a component added to a live object. Runs before Awake, whether or not the object is active.
+    /// </summary>
     internal virtual void OnAttachedToWorld() { }
 
-    /// <summary>Called at the end of the frame in which the component or its object was destroyed, after OnDestroy.</summary>
+    /// <summary>
+    /// End of the frame in which the component or its object was destroyed, after OnDisable/OnDestroy of
+    /// its behaviours: the component leaves the world's registries. It is called once, also for
+    /// components that never woke (inactive objects).
+    /// </summary>
     internal virtual void OnRemovedFromWorld() { }
 
-    /// <summary>Called the moment the component or its object is destroyed (Destroy call, not end of frame).</summary>
+    /// <summary>
+    /// The moment Destroy is called on the component or its object (or an ancestor): it must stop taking
+    /// part at once (colliders leave physics). After this, OnActiveChanged is never called again.
+    /// </summary>
     internal virtual void OnMarkedDestroyed() { }
 
-    /// <summary>Called when the component becomes active (object active in hierarchy and component enabled) or stops being so.</summary>
+    /// <summary>
+    /// The component became active (object active in the hierarchy and, for a toggleable component,
+    /// enabled) or stopped being so. Reported in pairs: never true twice in a row. The first true comes
+    /// right after the component's set-up. Not called after OnMarkedDestroyed.
+    /// </summary>
     internal virtual void OnActiveChanged(bool active) { }
 
-    /// <summary>Called on a fresh clone after its fields were copied and remapped; resets engine-owned runtime state.</summary>
+    /// <summary>
+    /// Called on a fresh clone after its fields were copied and remapped, before it joins a world:
+    /// reset engine-owned runtime state here (fields marked [NonCloned] are already default).
+    /// </summary>
     internal virtual void OnCloned() { }
 
     /// <summary>Called when the object's transform (or an ancestor's) changed scale, for components that follow it.</summary>
     internal virtual void OnScaleChanged() { }
 
-    /// <summary>Called when the object was moved under another parent.</summary>
+    /// <summary>
+    /// The object (or an ancestor) was moved under another parent, or the object's layer changed: colliders
+    /// re-read which rigidbody they belong to and their layer.
+    /// </summary>
     internal virtual void OnParentChanged() { }
 
     /// <summary>Whether this component currently takes part (object active in hierarchy, and enabled where it can be).</summary>
@@ -84,6 +117,7 @@ public abstract class ToggleableComponent : Component
         set
         {
             if (_enabled == value) return;
+            if (gameObject == null) { _enabled = value; return; } // set in a constructor or initialiser
             bool was = isActiveAndEnabled;
             _enabled = value;
             bool now = isActiveAndEnabled;

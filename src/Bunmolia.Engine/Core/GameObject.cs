@@ -82,7 +82,9 @@ public sealed class GameObject : EngineObject
         if (now == activeCached) return;
         activeCached = now;
         if (world != null) world.OnObjectActiveChanged(this, now);
-        foreach (var c in transform.children) c.gameObject.RefreshActive();
+        // OnEnable/OnDisable may change the hierarchy: walk by index
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActive();
     }
 
     internal void OnParentChanged(Transform? oldParent)
@@ -95,42 +97,79 @@ public sealed class GameObject : EngineObject
 
     static void NotifyDescendantsParentChanged(Transform t)
     {
-        foreach (var c in t.children)
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            foreach (var comp in c.gameObject.components) comp.OnParentChanged();
-            NotifyDescendantsParentChanged(c);
+            var list = children[i].gameObject.components;
+            for (int j = 0; j < list.Count; j++) list[j].OnParentChanged();
+            NotifyDescendantsParentChanged(children[i]);
         }
+    }
+
+    /// <summary>Tells the object's and its descendants' components that their world scale changed.</summary>
+    internal void NotifyScaleChanged()
+    {
+        for (int i = 0; i < components.Count; i++) components[i].OnScaleChanged();
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.NotifyScaleChanged();
     }
 
     // ---------- components ----------
 
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
 
-    /// <summary>Adds a component; <paramref name="init"/> runs before its set-up, so fields set there are seen by Awake.</summary>
+    /// <summary>
+    /// Adds a component; <paramref name="init"/> runs before its set-up, so fields set there are seen by
+    /// Awake. On a live, active object Awake (and OnEnable) run before this returns. A second Transform
+    /// is never added (the object's own is returned); on a destroyed object the component is made but
+    /// never attached.
+    /// </summary>
     public T AddComponent<T>(Action<T>? init) where T : Component, new()
     {
+        if (typeof(T) == typeof(Transform))
+        {
+            world?.LogOnce("AddComponent: an object has exactly one Transform; the existing one is returned");
+            return (T)(Component)transform;
+        }
         var c = new T();
-        AttachComponent(c, init == null ? null : x => init((T)x));
+        if (destroyed)
+        {
+            DetachedOnDestroyed(c);
+            init?.Invoke(c);
+            return c;
+        }
+        c.gameObject = this;
+        c.name = name;
+        components.Add(c);
+        init?.Invoke(c);
+        if (world != null && !destroyed && !c.destroyed) world.OnComponentAdded(c);
         return c;
     }
 
     public Component AddComponent(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform) || type.IsAbstract)
+        if (type == typeof(Transform)) return transform;
+        if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type} is not a component type that can be added");
         var c = (Component)Activator.CreateInstance(type)!;
-        AttachComponent(c, null);
+        if (destroyed)
+        {
+            DetachedOnDestroyed(c);
+            return c;
+        }
+        c.gameObject = this;
+        c.name = name;
+        components.Add(c);
+        if (world != null) world.OnComponentAdded(c);
         return c;
     }
 
-    void AttachComponent(Component c, Action<Component>? init)
+    void DetachedOnDestroyed(Component c)
     {
         c.gameObject = this;
         c.name = name;
-        if (destroyed) c.destroyed = true;
-        components.Add(c);
-        init?.Invoke(c);
-        if (world != null && !destroyed) world.OnComponentAdded(c);
+        c.destroyed = true;
+        world?.LogOnce($"AddComponent: '{name}' was destroyed; the {c.GetType().Name} is not attached");
     }
 
     public T? GetComponent<T>() where T : class
@@ -183,8 +222,18 @@ public sealed class GameObject : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of this object and its descendants.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        if (!includeInactive && !activeInHierarchy && world != null) return;
+        if (destroyed) return;
+        foreach (var c in components) if (c is T t && !c.destroyed) results.Add(t);
+        foreach (var child in transform.children) child.gameObject.CollectInChildren(results, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
@@ -210,7 +259,9 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public void SendMessage(string method, object? arg = null)
     {
-        if (destroyed || !activeInHierarchy || method == null) return;
+        // templates never receive calls; inactive objects get no messages
+        var w = world;
+        if (w == null || destroyed || !activeInHierarchy || method == null) return;
         // the list can change while handlers run; walk a stable count and skip the ones that went away
         int n = components.Count;
         for (int i = 0; i < n && i < components.Count; i++)
@@ -218,8 +269,12 @@ public sealed class GameObject : EngineObject
             if (components[i] is not Behaviour b || b.destroyed) continue;
             var handler = MessageTable.Find(b.GetType(), method);
             if (handler == null) continue;
-            if (!handler.Invoke(b, arg)) world?.LogOnce($"SendMessage '{method}' on '{name}': argument of type {arg?.GetType().Name ?? "null"} does not fit");
-            if (destroyed) return;
+            bool fitted;
+            try { fitted = handler.Invoke(b, arg); }
+            catch (Exception e) { w.ReportException(b, e); fitted = true; }
+            if (!fitted)
+                w.LogOnce($"SendMessage '{method}' to {b.GetType().Name}: an argument of type {arg?.GetType().Name ?? "null"} does not fit its parameter; not called");
+            if (destroyed || !activeInHierarchy) return;
         }
     }
 

@@ -56,11 +56,13 @@ public class GameRandom
         return (int)(min + (long)(NextULong() % span));
     }
 
-    /// <summary>A float in [min, max], both ends included.</summary>
+    /// <summary>A float in [min, max], both ends included (min and max may come in either order).</summary>
     public virtual float Range(float min, float max)
     {
         if (queuedFloats.Count > 0) return queuedFloats.Dequeue();
-        return min + (max - min) * Unit();
+        float r = min + (max - min) * Unit();
+        // rounding in the line above can step a hair past either end
+        return min <= max ? Math.Clamp(r, min, max) : max <= min ? Math.Clamp(r, max, min) : r;
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
@@ -68,7 +70,10 @@ public class GameRandom
 
     float Unit() => (NextULong() >> 40) / 16777215f; // 24 bits over 2^24 − 1: 0 and 1 both reachable
 
-    /// <summary>True with probability 1/n, rolled as "an integer from [0, n) equals hit".</summary>
+    /// <summary>
+    /// Rolled as "an integer from [0, n) equals hit": true with probability 1/n when 0 ≤ hit &lt; n, and
+    /// never otherwise (so n = 1 with the default hit is never true, as the rule reads).
+    /// </summary>
     public bool OneIn(int n, int hit = 1) => Range(0, n) == hit;
 
     public Vector3 insideUnitSphere

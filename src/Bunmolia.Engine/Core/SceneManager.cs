@@ -27,6 +27,7 @@ public sealed class SceneManager
     public void Register(int buildIndex, string name, Action<World> build)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
+        ArgumentNullException.ThrowIfNull(build);
         while (table.Count <= buildIndex) table.Add(null);
         table[buildIndex] = (name, build);
     }
@@ -41,6 +42,10 @@ public sealed class SceneManager
         return -1;
     }
 
+    /// <summary>
+    /// Asks for the scene to be loaded at the end of this frame (the last request of a frame wins). An
+    /// unknown index loads nothing, leaves a log line and returns false; a pending load stays as it was.
+    /// </summary>
     public bool LoadScene(int buildIndex)
     {
         if (NameOf(buildIndex) == null)
@@ -54,7 +59,7 @@ public sealed class SceneManager
 
     public bool LoadScene(string name)
     {
-        int i = IndexOf(name ?? "");
+        int i = name == null ? -1 : IndexOf(name);
         if (i < 0)
         {
             world.Log($"LoadScene: no scene named '{name}'; nothing loaded");
@@ -71,10 +76,19 @@ public sealed class SceneManager
         if (pendingIndex < 0) return;
         int index = pendingIndex;
         pendingIndex = -1;
-        var entry = table[index]!.Value;
+        if (table[index] is not { } entry) return;
         world.UnloadSceneObjects();
         ActiveScene = new Scene(index, entry.name);
-        entry.build(world);
-        sceneLoaded?.Invoke(ActiveScene);
+        // a failing builder leaves whatever it built so far; the game goes on
+        try { entry.build(world); }
+        catch (Exception e) when (!world.rethrowScriptExceptions)
+        {
+            world.Log($"LoadScene: building scene {index} '{entry.name}' failed: {e}");
+        }
+        try { sceneLoaded?.Invoke(ActiveScene); }
+        catch (Exception e) when (!world.rethrowScriptExceptions)
+        {
+            world.Log($"LoadScene: a sceneLoaded handler failed: {e}");
+        }
     }
 }

@@ -8,6 +8,13 @@ public enum Space { World, Self }
 /// Position, rotation and scale of a game object, relative to its parent. Left-handed: +X right, +Y up,
 /// +Z forward. World values are cached and recomputed lazily after any change up the hierarchy.
 /// </summary>
+/// <remarks>
+/// Row vectors (<c>v * M</c>): local matrix = S * R * T, world = local * parent world. The world
+/// rotation is the product of the local rotations (scale, even negative, never enters it), so
+/// directions (forward, TransformDirection) ignore scale while points (position, TransformPoint) use
+/// the full matrix. Non-finite values are refused with a log line. Under a zero scale, the inverse
+/// maps the flattened axis to 0 instead of failing.
+/// </remarks>
 public sealed class Transform : Component
 {
     Vector3 _localPosition;
@@ -19,14 +26,23 @@ public sealed class Transform : Component
 
     // cached world state; worldDirty implies every descendant is dirty too
     bool worldDirty = true;
+    bool inverseDirty = true;
     Matrix4x4 worldMatrix;
+    Matrix4x4 worldInverse;
     Quaternion worldRotation;
     Vector3 worldScale;
 
-    /// <summary>Set on every change of this transform or an ancestor; the physics sync reads and clears it.</summary>
+    /// <summary>
+    /// Set on every change of this transform's pose or an ancestor's (position, rotation, scale,
+    /// reparenting); never cleared by the transform. The physics sync reads it before a step to push
+    /// moved bodies, and clears it (also after writing a body's pose back).
+    /// </summary>
     internal bool physicsChanged = true;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches (renderers, bones) notice moves.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform's pose or an ancestor's; caches (renderers, bones)
+    /// compare it with the value they saw to notice a move. Only ever increases.
+    /// </summary>
     internal int changeCount;
 
     public Transform? parent
@@ -81,8 +97,10 @@ public sealed class Transform : Component
         set
         {
             if (!Mathf.IsFinite(value)) { Warn("localScale", value); return; }
+            if (value == _localScale) return;
             _localScale = value;
             MarkDirty();
+            gameObject?.NotifyScaleChanged();
         }
     }
 
@@ -104,7 +122,12 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            return Matrix4x4.Invert(worldMatrix, out var inv) ? inv : InverseIgnoringScale();
+            if (inverseDirty)
+            {
+                if (!Matrix4x4.Invert(worldMatrix, out worldInverse) || !IsFinite(worldInverse)) worldInverse = PseudoInverse();
+                inverseDirty = false;
+            }
+            return worldInverse;
         }
     }
 
@@ -162,6 +185,7 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
+    /// <summary>World point to local; under a zero scale the flattened axis reads 0.</summary>
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
@@ -212,6 +236,7 @@ public sealed class Transform : Component
 
     public void LookAt(Vector3 worldPosition, Vector3 worldUp)
     {
+        if (!Mathf.IsFinite(worldPosition)) { Warn("LookAt target", worldPosition); return; }
         var d = worldPosition - position;
         if (d.LengthSquared() < 1e-12f) return;
         rotation = Rotation.LookRotation(d, worldUp);
@@ -272,6 +297,17 @@ public sealed class Transform : Component
         _parent.children.Add(this);
     }
 
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves this transform to position <paramref name="index"/> among its siblings (clamped).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        var list = _parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     public void DetachChildren()
     {
         for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
@@ -297,9 +333,10 @@ public sealed class Transform : Component
             }
         }
 
-        Vector3 wp = default, ws = default;
+        Vector3 wp = default;
         Quaternion wr = default;
-        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        Vector3 ws = lossyScale;
+        if (worldPositionStays) { wp = position; wr = rotation; }
 
         var old = _parent;
         old?.children.Remove(this);
@@ -322,6 +359,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         gameObject.OnParentChanged(old);
+        if (!destroyed && lossyScale != ws) gameObject.NotifyScaleChanged();
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -351,6 +389,7 @@ public sealed class Transform : Component
         changeCount++;
         physicsChanged = true;
         worldDirty = true;
+        inverseDirty = true;
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
     }
@@ -376,12 +415,25 @@ public sealed class Transform : Component
         worldDirty = false;
     }
 
-    Matrix4x4 InverseIgnoringScale()
+    // A zero scale somewhere up the chain: undo each level's translation, rotation and scale from the
+    // top down, dividing by the scale where it is not zero and flattening the axis where it is.
+    Matrix4x4 PseudoInverse()
     {
-        // A zero scale somewhere up the chain: invert position and rotation only.
-        var m = Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldMatrix.Translation);
-        return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+        var s = _localScale;
+        var invScale = new Vector3(SafeInv(s.X), SafeInv(s.Y), SafeInv(s.Z));
+        var local = Matrix4x4.CreateTranslation(-_localPosition) *
+                    Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(_localRotation)) *
+                    Matrix4x4.CreateScale(invScale);
+        return _parent == null ? local : _parent.worldToLocalMatrix * local;
     }
 
-    void Warn(string what, object value) => gameObject?.world?.LogOnce($"Transform.{what}: non-finite value {value} ignored on '{gameObject?.name}'");
+    static float SafeInv(float v) => MathF.Abs(v) < 1e-20f ? 0f : 1f / v;
+
+    static bool IsFinite(in Matrix4x4 m) =>
+        float.IsFinite(m.M11) && float.IsFinite(m.M12) && float.IsFinite(m.M13) && float.IsFinite(m.M14) &&
+        float.IsFinite(m.M21) && float.IsFinite(m.M22) && float.IsFinite(m.M23) && float.IsFinite(m.M24) &&
+        float.IsFinite(m.M31) && float.IsFinite(m.M32) && float.IsFinite(m.M33) && float.IsFinite(m.M34) &&
+        float.IsFinite(m.M41) && float.IsFinite(m.M42) && float.IsFinite(m.M43) && float.IsFinite(m.M44);
+
+    void Warn(string what, object value) => gameObject?.world?.LogOnce($"Transform.{what}: a non-finite value was ignored on '{gameObject?.name}'");
 }

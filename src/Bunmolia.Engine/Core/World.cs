@@ -25,7 +25,8 @@ public sealed partial class World : IDisposable
     public Screen Screen { get; } = new();
     public Quality Quality { get; } = new();
     public RenderSettings RenderSettings { get; } = new();
-    public Platform Platform { get; } = new();
+    /// <summary>Phone services (adverts, plug-in bridge, on-screen keyboard, device clock) and their stand-ins.</summary>
+    public Platform Platform { get; }
     public bool isHeadless { get; }
 
     /// <summary>Draws each frame (window backend); null when headless.</summary>
@@ -34,7 +35,7 @@ public sealed partial class World : IDisposable
     /// <summary>Where log lines go. Defaults to standard error.</summary>
     public Action<string> LogSink { get; set; } = Console.Error.WriteLine;
 
-    readonly HashSet<string> loggedOnce = new();
+    readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);
     internal Gui? headlessGui;
 
     // ---- object bookkeeping ----
@@ -43,7 +44,7 @@ public sealed partial class World : IDisposable
     readonly List<GameObject>[] byLayer = new List<GameObject>[32];
     readonly Dictionary<Type, object> registries = new();
 
-    // ---- behaviour call lists (only started behaviours) ----
+    // ---- behaviour call lists (only started behaviours that override the call) ----
     readonly List<Behaviour> updaters = new();
     readonly List<Behaviour> fixedUpdaters = new();
     readonly List<Behaviour> lateUpdaters = new();
@@ -51,10 +52,13 @@ public sealed partial class World : IDisposable
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startBatch = new();
     bool callListsNeedCompaction;
+    int callDepth;      // > 0 while a call list is walked: the lists must not shrink then
+    bool stepping;
 
     // ---- destruction ----
     readonly List<EngineObject> destroyedThisFrame = new();
     readonly List<(EngineObject obj, float due)> delayedDestroys = new();
+    bool removing;
 
     float physicsAccumulator;
 
@@ -68,6 +72,7 @@ public sealed partial class World : IDisposable
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
+        Platform = new Platform(this, headless);
     }
 
     /// <summary>An empty world with no window and no sound device.</summary>
@@ -80,50 +85,62 @@ public sealed partial class World : IDisposable
     // Frame
     // =====================================================================================
 
-    /// <summary>Runs one frame of dt seconds.</summary>
+    /// <summary>Runs one frame of dt seconds. The order of the calls below is the engine's frame order.</summary>
     public void Step(float dt = 1f / 60f)
     {
-        Time.BeginFrame(dt);
-        Input.BeginFrame();
-        RunPendingStarts();
-        RunPhysicsSteps();
-        RunPendingStarts();           // objects created by physics handlers start before their first Update
-        RunUpdate();
-        PoseAnimators();
-        RunLateUpdate();
-        Audio.Advance(Time.deltaTime, Time.unscaledDeltaTime);
-        RunDelayedDestroys();
-        RemoveDestroyed();
-        Scenes.PerformPending();
-        Render();
-        Settings.Flush();
+        if (stepping)
+        {
+            LogOnce("World.Step called from inside a frame; ignored");
+            return;
+        }
+        stepping = true;
+        try
+        {
+            Time.BeginFrame(dt);
+            Input.BeginFrame();
+            Platform.DeliverPosted();     // platform events (adverts, keyboard) arrive with the input
+            EventSystem.ProcessFrame(this); // the UI takes the pointer before any Update sees it
+            RunPendingStarts();
+            RunPhysicsSteps();
+            RunPendingStarts();           // objects created by FixedUpdate or physics handlers start before their first Update
+            CallAll(updaters, BehaviourCalls.Update);
+            PoseAnimators();
+            ParticleSystem.SimulateAll(this);   // particles move on the game clock, window or not
+            CallAll(lateUpdaters, BehaviourCalls.LateUpdate);
+            Audio.Advance(Time.deltaTime, Time.unscaledDeltaTime);
+            RunDelayedDestroys();
+            RemoveDestroyed();
+            Scenes.PerformPending();
+            Render();
+            Settings.Flush();
+        }
+        finally { stepping = false; }
     }
 
     void RunPhysicsSteps()
     {
-        float fixedDt = Time.fixedDeltaTime > 0f ? Time.fixedDeltaTime : 0.02f;
+        float fixedDt = Time.fixedDeltaTime;
+        int maxSteps = Time.maxPhysicsStepsPerFrame;
         physicsAccumulator += Time.deltaTime;
         int steps = 0;
         Time.inFixedStep = true;
         try
         {
-            while (physicsAccumulator >= fixedDt - 1e-6f && steps < Time.maxPhysicsStepsPerFrame)
+            // the small tolerance keeps 0.02 s frames at exactly one step despite float rounding
+            while (physicsAccumulator >= fixedDt - 1e-6f && steps < maxSteps)
             {
                 physicsAccumulator -= fixedDt;
                 steps++;
                 Time.fixedTime += fixedDt;
-                CallAll(fixedUpdaters, static b => b.FixedUpdate());
+                CallAll(fixedUpdaters, BehaviourCalls.FixedUpdate);
                 Physics.Step(fixedDt);
             }
         }
         finally { Time.inFixedStep = false; }
-        // a frame that fell far behind drops the steps it could not run instead of spiralling
-        if (steps == Time.maxPhysicsStepsPerFrame && physicsAccumulator > fixedDt) physicsAccumulator = 0f;
+        // a frame that fell far behind drops the whole steps it could not run instead of spiralling
+        if (steps >= maxSteps && physicsAccumulator >= fixedDt - 1e-6f) physicsAccumulator %= fixedDt;
         if (physicsAccumulator < 0f) physicsAccumulator = 0f;
     }
-
-    void RunUpdate() => CallAll(updaters, static b => b.Update());
-    void RunLateUpdate() => CallAll(lateUpdaters, static b => b.LateUpdate());
 
     void PoseAnimators()
     {
@@ -156,29 +173,68 @@ public sealed partial class World : IDisposable
     public void RunGui(Gui gui)
     {
         gui.BeginFrame();
-        var list = guiHandlers;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        callDepth++;
+        try
         {
-            var b = list[i];
-            if (b.destroyed || !b.isActiveAndEnabled) continue;
-            try { b.OnGUI(gui); }
-            catch (Exception e) { ReportException(b, e); }
+            var list = guiHandlers;
+            int n = list.Count;
+            for (int i = 0; i < n && i < list.Count; i++)
+            {
+                var b = list[i];
+                if (b.destroyed || !b.isActiveAndEnabled) continue;
+                try { b.OnGUI(gui); }
+                catch (Exception e) { ReportException(b, e); }
+            }
         }
+        finally { callDepth--; }
         gui.EndFrame();
     }
 
-    void CallAll(List<Behaviour> list, Action<Behaviour> call)
+    // Lists only grow while Starts run and only shrink when destroyed behaviours are compacted away,
+    // which never happens while a list is walked (callDepth). Behaviours joining during the walk wait
+    // for the next walk.
+    void CallAll(List<Behaviour> list, BehaviourCalls which)
     {
-        // lists only grow when Starts run and only shrink at end-of-frame removal, so indexing is safe
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        callDepth++;
+        try
         {
-            var b = list[i];
-            if (b.destroyed || !b.isActiveAndEnabled) continue;
-            try { call(b); }
-            catch (Exception e) { ReportException(b, e); }
+            int n = list.Count;
+            for (int i = 0; i < n && i < list.Count; i++)
+            {
+                var b = list[i];
+                if (b.destroyed || !b.isActiveAndEnabled) continue;
+                try
+                {
+                    switch (which)
+                    {
+                        case BehaviourCalls.Update: b.Update(); break;
+                        case BehaviourCalls.FixedUpdate: b.FixedUpdate(); break;
+                        case BehaviourCalls.LateUpdate: b.LateUpdate(); break;
+                    }
+                }
+                catch (Exception e) { ReportException(b, e); }
+            }
         }
+        finally { callDepth--; }
+    }
+
+    /// <summary>Runs one of a behaviour's own calls if its type overrides it, logging what it throws.</summary>
+    void Call(Behaviour b, BehaviourCalls which)
+    {
+        if ((b.calls & which) == 0) return;
+        try
+        {
+            switch (which)
+            {
+                case BehaviourCalls.Awake: b.Awake(); break;
+                case BehaviourCalls.Start: b.Start(); break;
+                case BehaviourCalls.OnEnable: b.OnEnable(); break;
+                case BehaviourCalls.OnDisable: b.OnDisable(); break;
+                case BehaviourCalls.OnDestroy: b.OnDestroy(); break;
+                case BehaviourCalls.MouseDown: b.OnMouseDown(); break;
+            }
+        }
+        catch (Exception e) { ReportException(b, e); }
     }
 
     internal void Guard(Component c, Action a)
@@ -187,13 +243,75 @@ public sealed partial class World : IDisposable
         catch (Exception e) { ReportException(c, e); }
     }
 
+    // ---- events from physics and the pointer ----
+    // Delivered to every awoken, live behaviour of a live object that is active in the hierarchy,
+    // enabled or not (so a disabled behaviour can switch itself on in response), that overrides the
+    // call. A handler may destroy or reparent objects; once the object is destroyed or deactivated,
+    // its remaining behaviours get nothing.
+
+    /// <summary>Sends OnCollisionEnter/Stay/Exit (one flag of BehaviourCalls.Collision) to the object's behaviours.</summary>
+    internal void SendCollision(GameObject go, BehaviourCalls which, Collision collision)
+    {
+        var list = go.components;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            if (go.destroyed || !go.activeInHierarchy) return;
+            if (list[i] is not Behaviour b || b.destroyed || !b.awoken || (b.calls & which) == 0) continue;
+            try
+            {
+                switch (which)
+                {
+                    case BehaviourCalls.CollisionEnter: b.OnCollisionEnter(collision); break;
+                    case BehaviourCalls.CollisionStay: b.OnCollisionStay(collision); break;
+                    case BehaviourCalls.CollisionExit: b.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e) { ReportException(b, e); }
+        }
+    }
+
+    /// <summary>Sends OnTriggerEnter/Stay/Exit (one flag of BehaviourCalls.Trigger) to the object's behaviours.</summary>
+    internal void SendTrigger(GameObject go, BehaviourCalls which, Collider other)
+    {
+        var list = go.components;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            if (go.destroyed || !go.activeInHierarchy) return;
+            if (list[i] is not Behaviour b || b.destroyed || !b.awoken || (b.calls & which) == 0) continue;
+            try
+            {
+                switch (which)
+                {
+                    case BehaviourCalls.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case BehaviourCalls.TriggerStay: b.OnTriggerStay(other); break;
+                    case BehaviourCalls.TriggerExit: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { ReportException(b, e); }
+        }
+    }
+
+    /// <summary>Sends OnMouseDown to the object's behaviours (the pointer went down over its collider).</summary>
+    internal void SendMouseDown(GameObject go)
+    {
+        var list = go.components;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            if (go.destroyed || !go.activeInHierarchy) return;
+            if (list[i] is Behaviour b && !b.destroyed && b.awoken) Call(b, BehaviourCalls.MouseDown);
+        }
+    }
+
     /// <summary>
     /// A script error must not take the whole game down: it is logged (with the object) and the frame
     /// goes on. Tests can make it fatal.
     /// </summary>
     public bool rethrowScriptExceptions { get; set; }
 
-    void ReportException(Component c, Exception e)
+    internal void ReportException(Component c, Exception e)
     {
         if (rethrowScriptExceptions) throw new ScriptException(c, e);
         Log($"Exception in {c.GetType().Name} on '{c.gameObject?.name}': {e}");
@@ -205,19 +323,22 @@ public sealed partial class World : IDisposable
 
     void RunPendingStarts()
     {
+        // Starts may create objects whose Starts then run in the same pass (still before their first
+        // Update); the guard only stops a Start that endlessly spawns more of itself.
         int guard = 0;
         while (pendingStart.Count > 0 && guard++ < 64)
         {
             startBatch.Clear();
             startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            foreach (var b in startBatch)
+            for (int i = 0; i < startBatch.Count; i++)
             {
+                var b = startBatch[i];
                 b.startQueued = false;
                 if (b.destroyed || b.started) continue;
                 if (!b.isActiveAndEnabled) continue; // starts when it is next enabled
                 b.started = true;
-                if ((b.calls & BehaviourCalls.Start) != 0) Guard(b, b.Start);
+                Call(b, BehaviourCalls.Start);
                 JoinCallLists(b);
             }
         }
@@ -252,33 +373,61 @@ public sealed partial class World : IDisposable
         return go;
     }
 
-    public GameObject Instantiate(GameObject original) => InstantiateCore(original, null, null, null, false);
+    /// <summary>
+    /// Clones a template or a live object into this world. A live child cloned without a parent keeps
+    /// its world position and rotation; everything else keeps its local values.
+    /// </summary>
+    public GameObject Instantiate(GameObject original) => InstantiateCore(original, null, null, null, false, out _);
 
-    public GameObject Instantiate(GameObject original, Transform? parent) => InstantiateCore(original, null, null, parent, false);
+    /// <summary>Clones under <paramref name="parent"/>, keeping the original's local position, rotation and scale.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent) => InstantiateCore(original, null, null, parent, false, out _);
 
+    /// <summary>Clones at a world position and rotation, optionally under a parent.</summary>
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        InstantiateCore(original, position, rotation, parent, true);
+        InstantiateCore(original, position, rotation, parent, true, out _);
 
+    /// <summary>Clones the component's object and returns the clone's matching component.</summary>
     public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
-        var go = Instantiate(original.gameObject, position, rotation, parent);
-        int index = original.gameObject.components.IndexOf(original);
-        return (T)go.components[index];
+        var go = InstantiateCore(original?.gameObject, position, rotation, parent, true, out var map);
+        if (original != null && map != null && map.TryGetValue(original, out var copy)) return (T)copy;
+        // the original (or its object) was gone: the caller gets a fresh component of the type on an empty clone
+        return go.GetComponent<T>() ?? (T)go.AddComponent(typeof(T));
     }
 
-    GameObject InstantiateCore(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPose)
+    GameObject InstantiateCore(GameObject? original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPose,
+        out Dictionary<object, object>? map)
     {
-        ArgumentNullException.ThrowIfNull(original);
-        if (original.destroyed) throw new ArgumentException($"Instantiate: '{original.name}' was destroyed");
-        if (parent != null && (parent.destroyed || !ReferenceEquals(parent.gameObject.world, this))) parent = null;
-        var clone = Cloner.Clone(original);
-        clone.name = original.name + "(Clone)";
+        map = null;
+        if (parent != null && (parent.destroyed || !ReferenceEquals(parent.gameObject.world, this)))
+        {
+            LogOnce("Instantiate: the parent was destroyed, is a template or belongs to another world; the clone has no parent");
+            parent = null;
+        }
+        if (worldPose && (!Mathf.IsFinite(position!.Value) || !Mathf.IsFinite(rotation!.Value)))
+        {
+            LogOnce("Instantiate: non-finite position or rotation; the original's pose is kept");
+            worldPose = false;
+        }
+        GameObject clone;
+        string baseName = original?.name ?? "GameObject";
+        if (original == null || original.destroyed)
+        {
+            // nothing left to copy: hand back an empty object so that the caller's next line does not crash
+            LogOnce(original == null ? "Instantiate: the original is missing; an empty object was made"
+                                     : $"Instantiate: '{baseName}' was destroyed; an empty object was made");
+            clone = new GameObject(baseName);
+        }
+        else
+        {
+            clone = Cloner.Clone(original, out map);
+            if (!worldPose && parent == null && original.transform.parent != null)
+                clone.transform.SetLocalPositionAndRotation(original.transform.position, original.transform.rotation);
+        }
+        clone.name = baseName + "(Clone)";
         clone.transform.name = clone.name;
         if (parent != null) parent.AttachChildRaw(clone.transform);
-        if (worldPose)
-        {
-            clone.transform.SetPositionAndRotation(position!.Value, rotation!.Value);
-        }
+        if (worldPose) clone.transform.SetPositionAndRotation(position!.Value, rotation!.Value);
         AttachHierarchy(clone);
         return clone;
     }
@@ -296,8 +445,8 @@ public sealed partial class World : IDisposable
         }
         if (root.transform.parent == null) AddRoot(root);
         foreach (var go in all)
-            foreach (var c in go.components)
-                c.OnAttachedToWorld();
+            for (int i = 0; i < go.components.Count; i++)
+                go.components[i].OnAttachedToWorld();
         foreach (var go in all)
         {
             if (go.destroyed || !go.activeInHierarchy) continue;
@@ -308,7 +457,8 @@ public sealed partial class World : IDisposable
     static void Collect(GameObject go, List<GameObject> all)
     {
         all.Add(go);
-        foreach (var c in go.transform.children) Collect(c.gameObject, all);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, all);
     }
 
     void AwakeObject(GameObject go)
@@ -321,22 +471,14 @@ public sealed partial class World : IDisposable
         }
     }
 
+    // Awake (every behaviour, enabled or not); then, when active and enabled: OnEnable, a queued Start,
+    // and OnActiveChanged(true) for the engine's own components.
     void AwakeComponent(Component c)
     {
         if (c.awoken || c.destroyed) return;
         c.awoken = true;
-        if (c is Behaviour b)
-        {
-            b.calls = BehaviourCallTable.Of(b.GetType());
-            if ((b.calls & BehaviourCalls.Awake) != 0) Guard(b, b.Awake);
-            if (b.destroyed) return;
-            if (b.isActiveAndEnabled)
-            {
-                if ((b.calls & BehaviourCalls.OnEnable) != 0) Guard(b, b.OnEnable);
-                QueueStart(b);
-            }
-        }
-        if (!c.destroyed && c.isActiveAndEnabled && activeNotified.Add(c)) c.OnActiveChanged(true);
+        if (c is Behaviour b) Call(b, BehaviourCalls.Awake);
+        if (!c.destroyed && c.isActiveAndEnabled) ActivateComponent(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -347,57 +489,54 @@ public sealed partial class World : IDisposable
 
     internal void OnObjectActiveChanged(GameObject go, bool active)
     {
+        var list = go.components;
         if (active)
         {
             AwakeObject(go);
-            foreach (var c in go.components)
+            for (int i = 0; i < list.Count; i++)
             {
-                if (!c.awoken || c.destroyed) continue;
-                if (c is ToggleableComponent tc && !tc.enabled) continue;
-                ActivateComponent(c, justAwoken: false);
+                if (!go.activeInHierarchy) return; // an OnEnable switched the object off again
+                var c = list[i];
+                if (c.awoken && !c.destroyed && c.isActiveAndEnabled) ActivateComponent(c);
             }
         }
         else
         {
-            foreach (var c in go.components)
+            for (int i = 0; i < list.Count; i++)
             {
-                if (!c.awoken || c.destroyed) continue;
-                if (c is ToggleableComponent tc && !tc.enabled) continue;
-                DeactivateComponent(c);
+                if (go.activeInHierarchy) return; // an OnDisable switched the object on again
+                var c = list[i];
+                if (c.awoken && !c.destroyed) DeactivateComponent(c);
             }
         }
     }
 
-    // Tracks which components have already been told they are active, so activation is reported once.
-    readonly HashSet<Component> activeNotified = new(ReferenceEqualityComparer.Instance);
-
-    void ActivateComponent(Component c, bool justAwoken)
+    void ActivateComponent(Component c)
     {
-        if (!activeNotified.Add(c)) return;
-        if (c is Behaviour b && !justAwoken)
+        if (c.activeReported) return;
+        c.activeReported = true;
+        if (c is Behaviour b)
         {
-            if ((b.calls & BehaviourCalls.OnEnable) != 0) Guard(b, b.OnEnable);
+            Call(b, BehaviourCalls.OnEnable);
             QueueStart(b);
         }
-        c.OnActiveChanged(true);
+        if (!c.destroyed && c.activeReported) c.OnActiveChanged(true);
     }
 
     void DeactivateComponent(Component c)
     {
-        if (!activeNotified.Remove(c)) return;
-        if (c is Behaviour b && (b.calls & BehaviourCalls.OnDisable) != 0) Guard(b, b.OnDisable);
-        c.OnActiveChanged(false);
+        if (!c.activeReported) return;
+        c.activeReported = false;
+        if (c is Behaviour b) Call(b, BehaviourCalls.OnDisable);
+        if (!c.destroyed && !c.activeReported) c.OnActiveChanged(false);
     }
 
     /// <summary>A toggleable component's enabled flag changed its active state.</summary>
     internal void ComponentActiveChanged(ToggleableComponent c, bool active)
     {
-        if (!c.awoken)
-        {
-            if (active) AwakeComponent(c);
-            return;
-        }
-        if (active) ActivateComponent(c, justAwoken: false);
+        // before its set-up a component just waits: Awake comes with its object's activation
+        if (!c.awoken) return;
+        if (active) ActivateComponent(c);
         else DeactivateComponent(c);
     }
 
@@ -429,7 +568,8 @@ public sealed partial class World : IDisposable
     {
         byLayer[oldLayer].Remove(go);
         byLayer[go.layer].Add(go);
-        for (int i = 0; i < go.components.Count; i++) go.components[i].OnParentChanged();
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++) list[i].OnParentChanged();
     }
 
     internal void OnObjectParentChanged(GameObject go, Transform? oldParent)
@@ -523,7 +663,7 @@ public sealed partial class World : IDisposable
                 var hit = FindByName(r.transform, name);
                 if (hit != null) return hit.gameObject;
             }
-            else if (r.name == name[..slash])
+            else if (name.AsSpan(0, slash).SequenceEqual(r.name))
             {
                 var t = r.transform.Find(name[(slash + 1)..]);
                 if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
@@ -568,8 +708,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>
     /// Destroys an object (with its children) or a component. From this call on it is not Alive, is not
-    /// found by tag and gets no engine calls; OnDestroy and detaching happen at the end of the frame.
-    /// With a delay, all of that happens once the delay has passed. Twice, null, or destroyed: harmless.
+    /// found by tag and gets no engine calls; OnDisable, OnDestroy and detaching happen at the end of
+    /// the frame. With a delay (game seconds), all of that happens once the delay has passed; an
+    /// infinite delay never comes. Twice, null, or destroyed: harmless.
     /// </summary>
     public void Destroy(EngineObject? obj, float delay = 0f)
     {
@@ -580,14 +721,15 @@ public sealed partial class World : IDisposable
             return;
         }
         var owner = obj as GameObject ?? ((Component)obj).gameObject;
-        if (!ReferenceEquals(owner.world, this))
+        if (owner == null || !ReferenceEquals(owner.world, this))
         {
-            LogOnce("Destroy: object belongs to another world or is a template; ignored");
+            LogOnce($"Destroy: '{obj.name}' is a template or belongs to another world; ignored");
             return;
         }
-        if (float.IsFinite(delay) && delay > 0f)
+        if (float.IsNaN(delay)) LogOnce("Destroy: NaN delay treated as 0");
+        else if (delay > 0f)
         {
-            delayedDestroys.Add((obj, Time.time + delay));
+            if (float.IsFinite(delay)) delayedDestroys.Add((obj, Time.time + delay));
             return;
         }
         if (obj is GameObject go) MarkDestroyed(go);
@@ -595,35 +737,43 @@ public sealed partial class World : IDisposable
         {
             var c = (Component)obj;
             c.destroyed = true;
-            activeNotified.Remove(c);
             c.OnMarkedDestroyed();
             callListsNeedCompaction = true;
         }
         destroyedThisFrame.Add(obj);
     }
 
-    /// <summary>Destroys at once, with OnDestroy and removal now. For scene unloads and tools, not for game code.</summary>
+    /// <summary>Destroys at once, with OnDisable, OnDestroy and removal now. For scene unloads and tools, not for game code.</summary>
     public void DestroyImmediate(EngineObject? obj)
     {
         if (obj == null || obj.destroyed) return;
         Destroy(obj);
-        RemoveDestroyed();
+        if (!obj.destroyed) return; // refused
+        if (removing) return;       // already inside end-of-frame removal: it is finished there, right after
+        int i = destroyedThisFrame.LastIndexOf(obj);
+        if (i >= 0) destroyedThisFrame.RemoveAt(i);
+        removing = true;
+        try { Finish(obj); }
+        finally { removing = false; }
+        CompactCallLists();
     }
 
     void MarkDestroyed(GameObject go)
     {
         go.destroyed = true;
         UnindexObject(go);
-        foreach (var c in go.components)
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.destroyed) continue;
             c.destroyed = true;
-            activeNotified.Remove(c);
             c.OnMarkedDestroyed();
         }
         callListsNeedCompaction = true;
-        foreach (var child in go.transform.children)
-            if (!child.gameObject.destroyed) MarkDestroyed(child.gameObject);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].gameObject.destroyed) MarkDestroyed(children[i].gameObject);
     }
 
     void RunDelayedDestroys()
@@ -641,30 +791,47 @@ public sealed partial class World : IDisposable
 
     void RemoveDestroyed()
     {
-        int guard = 0;
-        while (destroyedThisFrame.Count > 0 && guard++ < 16)
+        if (removing) return;
+        removing = true;
+        try
         {
-            var batch = destroyedThisFrame.ToArray();
-            destroyedThisFrame.Clear();
-            foreach (var obj in batch)
+            // OnDestroy may destroy more: those are finished in the same pass
+            for (int i = 0; i < destroyedThisFrame.Count; i++)
             {
-                if (obj is GameObject go) FinishGameObject(go);
-                else FinishComponent((Component)obj);
+                if (i >= 100_000)
+                {
+                    LogOnce("OnDestroy keeps destroying new objects; the rest are finished next frame");
+                    destroyedThisFrame.RemoveRange(0, i);
+                    return;
+                }
+                Finish(destroyedThisFrame[i]);
             }
+            destroyedThisFrame.Clear();
         }
-        if (callListsNeedCompaction)
-        {
-            callListsNeedCompaction = false;
-            updaters.RemoveAll(static b => b.destroyed);
-            fixedUpdaters.RemoveAll(static b => b.destroyed);
-            lateUpdaters.RemoveAll(static b => b.destroyed);
-            guiHandlers.RemoveAll(static b => b.destroyed);
-            pendingStart.RemoveAll(static b => b.destroyed);
-        }
+        finally { removing = false; }
+        CompactCallLists();
+    }
+
+    void CompactCallLists()
+    {
+        if (!callListsNeedCompaction || callDepth > 0) return;
+        callListsNeedCompaction = false;
+        updaters.RemoveAll(static b => b.destroyed);
+        fixedUpdaters.RemoveAll(static b => b.destroyed);
+        lateUpdaters.RemoveAll(static b => b.destroyed);
+        guiHandlers.RemoveAll(static b => b.destroyed);
+        pendingStart.RemoveAll(static b => b.destroyed);
+    }
+
+    void Finish(EngineObject obj)
+    {
+        if (obj is GameObject go) FinishGameObject(go);
+        else FinishComponent((Component)obj);
     }
 
     void FinishGameObject(GameObject go)
     {
+        CallOnDisable(go);
         CallOnDestroy(go);
         var p = go.transform.parent;
         if (p != null) p.children.Remove(go.transform);
@@ -672,35 +839,82 @@ public sealed partial class World : IDisposable
         ReleaseHierarchy(go);
     }
 
+    // A behaviour that was active when it was destroyed hears OnDisable before OnDestroy.
+    void CallOnDisable(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.activeReported) continue;
+            c.activeReported = false;
+            if (c is Behaviour b) Call(b, BehaviourCalls.OnDisable);
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) CallOnDisable(children[i].gameObject);
+    }
+
     void CallOnDestroy(GameObject go)
     {
-        foreach (var c in go.components)
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (c is Behaviour b && b.awoken && (b.calls & BehaviourCalls.OnDestroy) != 0) Guard(b, b.OnDestroy);
+            if (list[i] is Behaviour b && b.awoken && !b.destroyCalled)
+            {
+                b.destroyCalled = true;
+                Call(b, BehaviourCalls.OnDestroy);
+            }
         }
-        foreach (var child in go.transform.children) CallOnDestroy(child.gameObject);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) CallOnDestroy(children[i].gameObject);
     }
 
     void ReleaseHierarchy(GameObject go)
     {
-        foreach (var c in go.components) c.OnRemovedFromWorld();
-        foreach (var child in go.transform.children) ReleaseHierarchy(child.gameObject);
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].released) continue;
+            list[i].released = true;
+            list[i].OnRemovedFromWorld();
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) ReleaseHierarchy(children[i].gameObject);
     }
 
     void FinishComponent(Component c)
     {
-        if (c is Behaviour b && b.awoken && (b.calls & BehaviourCalls.OnDestroy) != 0) Guard(b, b.OnDestroy);
+        if (c.activeReported)
+        {
+            c.activeReported = false;
+            if (c is Behaviour b0) Call(b0, BehaviourCalls.OnDisable);
+        }
+        if (c is Behaviour b && b.awoken && !b.destroyCalled)
+        {
+            b.destroyCalled = true;
+            Call(b, BehaviourCalls.OnDestroy);
+        }
         c.gameObject.components.Remove(c);
-        c.OnRemovedFromWorld();
+        if (!c.released)
+        {
+            c.released = true;
+            c.OnRemovedFromWorld();
+        }
     }
 
     // =====================================================================================
     // Scenes
     // =====================================================================================
 
+    /// <summary>Keeps the object's whole hierarchy (from its top-level object) across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject? obj)
     {
         if (!obj.Alive()) return;
+        if (!ReferenceEquals(obj.world, this))
+        {
+            LogOnce("DontDestroyOnLoad: the object is a template or belongs to another world; ignored");
+            return;
+        }
         obj.transform.root.gameObject.dontDestroyOnLoad = true;
     }
 
@@ -708,11 +922,14 @@ public sealed partial class World : IDisposable
     {
         foreach (var r in roots.ToArray())
             if (!r.dontDestroyOnLoad) Destroy(r);
-        delayedDestroys.RemoveAll(d => d.obj.destroyed || (d.obj is GameObject g ? !g.transform.root.gameObject.dontDestroyOnLoad : !((Component)d.obj).gameObject.transform.root.gameObject.dontDestroyOnLoad));
+        delayedDestroys.RemoveAll(static d => d.obj.destroyed || !OwnerRoot(d.obj).dontDestroyOnLoad);
         RemoveDestroyed();
         Physics.ResetForNewScene();
         RenderSettings.Reset();
     }
+
+    static GameObject OwnerRoot(EngineObject obj) =>
+        (obj as GameObject ?? ((Component)obj).gameObject).transform.root.gameObject;
 
     // =====================================================================================
     // Logging

@@ -15,6 +15,7 @@ public sealed class Input
     readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     bool firstFrame = true;
+    bool touchSynthesised;      // the last touch in current.touches was made from the mouse
 
     /// <summary>Axis response per second (how fast a held key moves the axis to ±1, and how fast it falls back).</summary>
     public float axisSensitivity = 3f;
@@ -36,6 +37,12 @@ public sealed class Input
     internal void BeginFrame()
     {
         previous.CopyFrom(current);
+        if (touchSynthesised)
+        {
+            // a touch made from the mouse lives one frame; the source reports its own touches afresh
+            current.touches.RemoveAt(current.touches.Count - 1);
+            touchSynthesised = false;
+        }
         Source?.Poll(current);
         mouseDelta = firstFrame ? Vector2.Zero : current.mousePosition - previous.mousePosition;
         firstFrame = false;
@@ -47,6 +54,7 @@ public sealed class Input
     {
         bool now = current.mouse[0], was = previous.mouse[0];
         if (current.touches.Count > 0 || (!now && !was)) return;
+        touchSynthesised = true;
         current.touches.Add(new Touch
         {
             fingerId = 0,
@@ -105,16 +113,21 @@ public sealed class Input
 
     public void ClearVirtualAxes() => virtualAxes.Clear();
 
-    /// <summary>A smoothed axis in [-1, 1] ("Horizontal", "Vertical", "Horizontal2", "Vertical2"), or the pointer axes.</summary>
+    /// <summary>
+    /// A smoothed axis in [-1, 1] ("Horizontal", "Vertical", "Horizontal2", "Vertical2"), plus what a
+    /// virtual joystick adds; "Mouse X"/"Mouse Y" are the pointer's movement this frame × 0.1 and
+    /// "Mouse ScrollWheel" the wheel × 0.1. An unknown name reads 0 (logged once).
+    /// </summary>
     public float GetAxis(string axis)
     {
         switch (axis)
         {
+            case null: return 0f;
             case "Mouse X": return mouseDelta.X * 0.1f;
             case "Mouse Y": return mouseDelta.Y * 0.1f;
             case "Mouse ScrollWheel": return current.scroll.Y * 0.1f;
         }
-        float v = smoothed.TryGetValue(axis, out var s) ? s : 0f;
+        if (!smoothed.TryGetValue(axis, out var v) && !virtualAxes.ContainsKey(axis)) return Unknown(axis);
         return Math.Clamp(v + Virtual(axis), -1f, 1f);
     }
 
@@ -123,11 +136,19 @@ public sealed class Input
     {
         switch (axis)
         {
+            case null: return 0f;
             case "Mouse X": return mouseDelta.X * 0.1f;
             case "Mouse Y": return mouseDelta.Y * 0.1f;
             case "Mouse ScrollWheel": return current.scroll.Y * 0.1f;
         }
+        if (!smoothed.ContainsKey(axis) && !virtualAxes.ContainsKey(axis)) return Unknown(axis);
         return Math.Clamp(KeyAxis(axis) + Virtual(axis), -1f, 1f);
+    }
+
+    float Unknown(string axis)
+    {
+        if (Array.IndexOf(keyAxes, axis) < 0) world.LogOnce($"Input: no axis named '{axis}'; it reads 0");
+        return 0f;
     }
 
     float Virtual(string axis) => virtualAxes.TryGetValue(axis, out var v) ? v : 0f;
@@ -155,7 +176,7 @@ public sealed class Input
             float target = KeyAxis(axis);
             float v = smoothed.TryGetValue(axis, out var s) ? s : 0f;
             // pressing the opposite way snaps through zero, as players expect
-            if (target != 0f && MathF.Sign(target) != MathF.Sign(v) && v != 0f) v = 0f;
+            if (target != 0f && v != 0f && MathF.Sign(target) != MathF.Sign(v)) v = 0f;
             float rate = target != 0f ? axisSensitivity : axisGravity;
             v = Mathf.MoveTowards(v, target, rate * dt);
             smoothed[axis] = v;

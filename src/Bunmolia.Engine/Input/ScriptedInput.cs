@@ -13,8 +13,27 @@ public sealed class ScriptedInput : IInputSource
     Vector2 scroll;
     readonly System.Text.StringBuilder typed = new();
 
-    public ScriptedInput Press(KeyCode k) { next.keys[(int)k] = true; return this; }
-    public ScriptedInput Release(KeyCode k) { next.keys[(int)k] = false; return this; }
+    readonly List<KeyCode> tapped = new();
+    readonly List<int> tappedMouse = new();
+
+    public ScriptedInput Press(KeyCode k) { if (Valid(k)) next.keys[(int)k] = true; return this; }
+    public ScriptedInput Release(KeyCode k) { if (Valid(k)) next.keys[(int)k] = false; return this; }
+
+    /// <summary>Holds the key for exactly the next frame, then lets go.</summary>
+    public ScriptedInput Tap(KeyCode k)
+    {
+        if (Valid(k)) { next.keys[(int)k] = true; tapped.Add(k); }
+        return this;
+    }
+
+    /// <summary>Holds the mouse button for exactly the next frame, then lets go.</summary>
+    public ScriptedInput Click(int button)
+    {
+        if ((uint)button < 3) { next.mouse[button] = true; tappedMouse.Add(button); }
+        return this;
+    }
+
+    static bool Valid(KeyCode k) => (uint)k < (uint)KeyCode.Count;
     public ScriptedInput PressMouse(int button) { if ((uint)button < 3) next.mouse[button] = true; return this; }
     public ScriptedInput ReleaseMouse(int button) { if ((uint)button < 3) next.mouse[button] = false; return this; }
     public ScriptedInput MoveMouse(Vector2 pixels) { next.mousePosition = pixels; return this; }
@@ -49,5 +68,9 @@ public sealed class ScriptedInput : IInputSource
         state.typed.Clear();
         state.typed.Append(typed);
         typed.Clear();
+        foreach (var k in tapped) next.keys[(int)k] = false;
+        foreach (var b in tappedMouse) next.mouse[b] = false;
+        tapped.Clear();
+        tappedMouse.Clear();
     }
 }

@@ -16,17 +16,44 @@ public struct Color : IEquatable<Color>
     public static Color yellow => new(1, 0.92f, 0.016f);
     public static Color gray => new(0.5f, 0.5f, 0.5f);
     public static Color grey => gray;
+    public static Color magenta => new(1, 0, 1);
+    public static Color cyan => new(0, 1, 1);
 
     /// <summary>From 0–255 channels.</summary>
     public static Color From255(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>From a hex text like "#ffcc88" or "ffcc88aa".</summary>
+    /// <summary>
+    /// From a hex text like "#ffcc88", "ffcc88aa", "#fc8" or "#fc8a". Anything else gives magenta, the
+    /// colour that makes a content mistake easy to spot.
+    /// </summary>
     public static Color Hex(string hex)
     {
-        hex = hex.TrimStart('#');
-        static int P(string s, int i) => i + 2 <= s.Length ? Convert.ToInt32(s.Substring(i, 2), 16) : 255;
-        return From255(P(hex, 0), P(hex, 2), P(hex, 4), P(hex, 6));
+        var span = (hex ?? "").AsSpan().Trim();
+        if (span.Length > 0 && span[0] == '#') span = span[1..];
+        Span<int> ch = stackalloc int[4] { 255, 255, 255, 255 };
+        int digits = span.Length is 3 or 4 ? 1 : span.Length is 6 or 8 ? 2 : 0;
+        if (digits == 0) return magenta;
+        for (int i = 0; i * digits < span.Length; i++)
+        {
+            int v = 0;
+            for (int d = 0; d < digits; d++)
+            {
+                int h = HexDigit(span[i * digits + d]);
+                if (h < 0) return magenta;
+                v = v * 16 + h;
+            }
+            ch[i] = digits == 1 ? v * 17 : v;
+        }
+        return From255(ch[0], ch[1], ch[2], ch[3]);
     }
+
+    static int HexDigit(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
 
     public static Color Lerp(Color x, Color y, float t)
     {

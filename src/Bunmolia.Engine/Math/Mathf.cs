@@ -36,6 +36,7 @@ public static class Mathf
     /// <summary>Wraps t into [0, length).</summary>
     public static float Repeat(float t, float length)
     {
+        if (!(length > 0f)) return 0f;
         float r = Clamp(t - MathF.Floor(t / length) * length, 0f, length);
         return r >= length ? 0f : r;
     }
@@ -87,6 +88,7 @@ public static class Mathf
 
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
+        if (!(deltaTime > 0f)) return current; // a paused frame moves nothing (and must not divide by zero)
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;

@@ -10,6 +10,7 @@ public static class Rotation
 {
     public static readonly Quaternion identity = Quaternion.Identity;
 
+    /// <summary>Rotates about Z, then X, then Y (world axes), angles in degrees: q = Qy * Qx * Qz.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
@@ -20,54 +21,67 @@ public static class Rotation
 
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 
-    /// <summary>The Euler angles of q, each in [0, 360).</summary>
+    /// <summary>
+    /// The Euler angles of q (x, then y, then z as Euler takes them), each in [0, 360). Looking straight
+    /// up or down (x = 90 or 270) the roll is folded into the yaw and z reads 0.
+    /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = SafeNormalize(q);
-        float x = q.X, y = q.Y, z = q.Z, w = q.W;
-        float m12 = 2f * (y * z - w * x);
-        float ex, ey, ez;
-        if (m12 < -0.999999f || m12 > 0.999999f)
+        // worked in double: near x = ±90 the float formulas lose whole tenths of a degree
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        double n = x * x + y * y + z * z + w * w;
+        if (!double.IsFinite(n) || n < 1e-24) return Vector3.Zero;
+        double inv = 1.0 / Math.Sqrt(n);
+        x *= inv; y *= inv; z *= inv; w *= inv;
+
+        // entries of the rotation matrix (column-vector form) of q = Qy * Qx * Qz
+        double m12 = 2.0 * (y * z - w * x);          // -sin(ex)
+        double m10 = 2.0 * (x * y + w * z);          //  cos(ex) sin(ez)
+        double m11 = 1.0 - 2.0 * (x * x + z * z);    //  cos(ex) cos(ez)
+        double cosX = Math.Sqrt(m10 * m10 + m11 * m11);
+        double ex, ey, ez;
+        if (cosX > 1e-6)
         {
-            // Looking straight up or down: fold the roll into the yaw.
-            ex = m12 < 0 ? MathF.PI / 2f : -MathF.PI / 2f;
-            float m00 = 1f - 2f * (y * y + z * z);
-            float m20 = 2f * (x * z - w * y);
-            ey = MathF.Atan2(-m20, m00);
-            ez = 0f;
+            ex = Math.Atan2(-m12, cosX);
+            ey = Math.Atan2(2.0 * (x * z + w * y), 1.0 - 2.0 * (x * x + y * y));
+            ez = Math.Atan2(m10, m11);
         }
         else
         {
-            ex = MathF.Asin(-m12);
-            float m02 = 2f * (x * z + w * y);
-            float m22 = 1f - 2f * (x * x + y * y);
-            float m10 = 2f * (x * y + w * z);
-            float m11 = 1f - 2f * (x * x + z * z);
-            ey = MathF.Atan2(m02, m22);
-            ez = MathF.Atan2(m10, m11);
+            // gimbal: only y − z (looking up) or y + z (looking down) is defined; keep it all in y
+            ex = m12 < 0 ? Math.PI / 2 : -Math.PI / 2;
+            ey = Math.Atan2(-2.0 * (x * z - w * y), 1.0 - 2.0 * (y * y + z * z));
+            ez = 0.0;
         }
-        return new Vector3(Wrap360(ex * Mathf.Rad2Deg), Wrap360(ey * Mathf.Rad2Deg), Wrap360(ez * Mathf.Rad2Deg));
+        const double toDeg = 180.0 / Math.PI;
+        return new Vector3(Wrap360(ex * toDeg), Wrap360(ey * toDeg), Wrap360(ez * toDeg));
     }
 
-    static float Wrap360(float a)
+    /// <summary>An angle in degrees brought into [0, 360) (never 360 itself, never −0).</summary>
+    static float Wrap360(double degrees)
     {
-        float r = Mathf.Repeat(a, 360f);
-        // values a hair below zero wrap to just under 360; keep them there but never return 360 itself
-        return r >= 360f ? 0f : r;
+        double r = degrees % 360.0;
+        if (r < 0) r += 360.0;
+        float f = (float)r;
+        if (f >= 360f) f = 0f;
+        return f + 0f;
     }
 
-    /// <summary>The rotation whose +Z points along forward and whose +Y leans toward up. Zero forward gives identity.</summary>
+    /// <summary>
+    /// The rotation whose +Z points along forward and whose +Y leans toward up. Zero or non-finite
+    /// forward gives identity. When forward is parallel to up, the right axis stays as close to +X as
+    /// it can (looking straight up is a pure pitch).
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         if (!Mathf.IsFinite(forward) || forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
         if (!Mathf.IsFinite(up) || up.LengthSquared() < 1e-12f) up = Vector3.UnitY;
         var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f)
+        if (r.LengthSquared() < 1e-12f * up.LengthSquared())
         {
-            // forward is parallel to up: pick any perpendicular
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitZ, f);
-            if (r.LengthSquared() < 1e-12f) r = Vector3.UnitX;
+            r = Vector3.UnitX - f * f.X;
+            if (r.LengthSquared() < 1e-6f) r = Vector3.Cross(Vector3.UnitY, f);
         }
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
