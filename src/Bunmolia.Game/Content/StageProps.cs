@@ -1,0 +1,450 @@
+namespace Bunmolia.Game;
+
+/// <summary>
+/// Outdoor scenery for the home stage: the house, trees and bushes, flower beds, fences, paths,
+/// stepping stones and the pond. Each builder puts live objects into the world and gives them fresh
+/// materials, so two worlds never share a material.
+/// </summary>
+public static class StageProps
+{
+    // ---------------------------------------------------------------- palette (soft, sunny garden)
+
+    public static readonly Color Grass = new(0.56f, 0.78f, 0.42f);
+    public static readonly Color PathSand = new(0.88f, 0.79f, 0.62f);
+    public static readonly Color Soil = new(0.47f, 0.35f, 0.26f);
+    public static readonly Color WoodLight = new(0.74f, 0.55f, 0.38f);
+    public static readonly Color WoodDark = new(0.52f, 0.37f, 0.26f);
+    public static readonly Color WallCream = new(0.98f, 0.93f, 0.83f);
+    public static readonly Color RoofCoral = new(0.85f, 0.46f, 0.40f);
+    public static readonly Color WindowBlue = new(0.66f, 0.84f, 0.95f);
+    public static readonly Color TrimWhite = new(0.97f, 0.96f, 0.93f);
+    public static readonly Color Leaf = new(0.43f, 0.69f, 0.36f);
+    public static readonly Color LeafLight = new(0.55f, 0.77f, 0.42f);
+    public static readonly Color Blossom = new(0.98f, 0.79f, 0.85f);
+    public static readonly Color Stone = new(0.74f, 0.73f, 0.70f);
+    public static readonly Color PondWater = new(0.46f, 0.71f, 0.86f, 0.82f);
+
+    static readonly Color[] petalColours =
+    {
+        new(1f, 0.70f, 0.80f), new(1f, 0.90f, 0.46f), new(1f, 1f, 0.96f), new(0.79f, 0.71f, 0.96f), new(1f, 0.73f, 0.47f),
+    };
+
+    static Material Mat(string name, Color c) => new(name, c) { doubleSided = false };
+
+    // ---------------------------------------------------------------- building blocks
+
+    /// <summary>A live object with a mesh and material, under <paramref name="parent"/> at a local pose.</summary>
+    public static GameObject Piece(World w, string name, Transform? parent, Mesh mesh, Material mat,
+        Vector3 localPos, Quaternion? localRot = null, Vector3? localScale = null)
+    {
+        var go = w.CreateGameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPos;
+        go.transform.localRotation = localRot ?? Quaternion.Identity;
+        if (localScale is { } s) go.transform.localScale = s;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = mat;
+        return go;
+    }
+
+    static GameObject Empty(World w, string name, Transform? parent, Vector3 pos, float yaw = 0f, string tag = GameObject.Untagged)
+    {
+        var go = w.CreateGameObject(name);
+        go.tag = tag;
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = pos;
+        go.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
+        return go;
+    }
+
+    static void Solid(GameObject go, Vector3 size, int layer, Vector3 center = default)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = center;
+        go.layer = layer;
+    }
+
+    static void Tag(GameObject root, string tag)
+    {
+        root.tag = tag;
+        foreach (var c in root.transform.Children) Tag(c.gameObject, tag);
+    }
+
+    // ---------------------------------------------------------------- the house
+
+    public const float HouseWidth = 14f, HouseDepth = 10f, WallHeight = 3.2f, RoofPitch = 32f;
+
+    /// <summary>
+    /// A cottage with a gable roof, its door facing local +z. Floor on the ground layer, walls on the
+    /// wall layer, the two roof slabs on the roof layer (the indoor test looks for them overhead).
+    /// </summary>
+    public static GameObject House(World w, Vector3 position, float yaw)
+    {
+        var root = Empty(w, "House01", null, position, yaw);
+        var t = root.transform;
+        var wall = Mat("HouseWall", WallCream);
+        var roof = Mat("HouseRoof", RoofCoral);
+        var trim = Mat("HouseTrim", TrimWhite);
+        var glass = Mat("HouseWindow", WindowBlue);
+        var door = Mat("HouseDoor", WoodDark);
+        var deck = Mat("HouseDeck", WoodLight);
+        float hw = HouseWidth / 2f, hd = HouseDepth / 2f, wt = 0.25f;
+
+        var floor = Piece(w, "Floor", t, MeshBuilder.Box(HouseWidth, 0.2f, HouseDepth), deck, new(0, 0.1f, 0));
+        Solid(floor, new(1, 1, 1), GameLayers.Ground);
+
+        // walls: back, sides, and a front with a door gap in the middle
+        const float doorWidth = 1.6f, doorHeight = 2.3f;
+        AddWall(w, t, wall, "WallBack", new(0, WallHeight / 2, -hd), new(HouseWidth, WallHeight, wt));
+        AddWall(w, t, wall, "WallLeft", new(-hw, WallHeight / 2, 0), new(wt, WallHeight, HouseDepth));
+        AddWall(w, t, wall, "WallRight", new(hw, WallHeight / 2, 0), new(wt, WallHeight, HouseDepth));
+        float sideLen = hw - doorWidth / 2f;
+        AddWall(w, t, wall, "WallFrontL", new(-(doorWidth / 2 + sideLen / 2), WallHeight / 2, hd), new(sideLen, WallHeight, wt));
+        AddWall(w, t, wall, "WallFrontR", new(doorWidth / 2 + sideLen / 2, WallHeight / 2, hd), new(sideLen, WallHeight, wt));
+        AddWall(w, t, wall, "WallOverDoor", new(0, (WallHeight + doorHeight) / 2, hd), new(doorWidth, WallHeight - doorHeight, wt));
+        Piece(w, "Door", t, MeshBuilder.Box(doorWidth * 0.96f, doorHeight, 0.08f), door,
+            new(0.75f, doorHeight / 2, hd + 0.4f), Rotation.Euler(0, -70, 0));
+        Piece(w, "DoorFrame", t, MeshBuilder.Box(doorWidth + 0.3f, 0.18f, wt + 0.1f), trim, new(0, doorHeight + 0.09f, hd));
+
+        // windows with white frames and flower boxes under the front ones
+        var boxMat = Mat("FlowerBox", WoodLight);
+        foreach (float x in new[] { -4.2f, 4.2f })
+        {
+            Window(w, t, trim, glass, new(x, 1.7f, hd + 0.14f), 0f);
+            Piece(w, "FlowerBox", t, MeshBuilder.Box(1.7f, 0.3f, 0.35f), boxMat, new(x, 0.95f, hd + 0.3f));
+            FlowerRow(w, t, new(x - 0.65f, 1.1f, hd + 0.3f), new(x + 0.65f, 1.1f, hd + 0.3f), 6, 0.18f, 0.6f);
+        }
+        Window(w, t, trim, glass, new(-hw - 0.14f, 1.7f, 0), 90f);
+        Window(w, t, trim, glass, new(hw + 0.14f, 1.7f, 0), 90f);
+        Window(w, t, trim, glass, new(-3f, 1.7f, -hd - 0.14f), 0f);
+        Window(w, t, trim, glass, new(3f, 1.7f, -hd - 0.14f), 0f);
+
+        // gable roof: two slabs meeting over the middle, with triangular gable walls under them
+        float rise = hd * MathF.Tan(RoofPitch * Mathf.Deg2Rad);
+        float slabLen = (hd + 0.7f) / MathF.Cos(RoofPitch * Mathf.Deg2Rad);
+        var slab = MeshBuilder.Box(HouseWidth + 1.0f, 0.22f, slabLen);
+        var slabSize = new Vector3(HouseWidth + 1.0f, 0.22f, slabLen);
+        var front = Piece(w, "RoofFront", t, slab, roof, new(0, WallHeight + rise / 2 - 0.2f, hd / 2 + 0.3f), Rotation.Euler(RoofPitch, 0, 0));
+        Solid(front, new(1, 1, 1), GameLayers.Roof);
+        var back = Piece(w, "RoofBack", t, slab, roof, new(0, WallHeight + rise / 2 - 0.2f, -hd / 2 - 0.3f), Rotation.Euler(-RoofPitch, 0, 0));
+        Solid(back, new(1, 1, 1), GameLayers.Roof);
+        var gable = Gable(HouseDepth, rise);
+        Piece(w, "GableLeft", t, gable, wall, new(-hw, WallHeight, 0), Rotation.Euler(0, 90, 0));
+        Piece(w, "GableRight", t, gable, wall, new(hw, WallHeight, 0), Rotation.Euler(0, -90, 0));
+        Piece(w, "Ridge", t, MeshBuilder.Cylinder(0.16f, HouseWidth + 1.1f, 12), trim, new(0, WallHeight + rise + 0.02f, 0), Rotation.Euler(0, 0, 90));
+        Piece(w, "Chimney", t, MeshBuilder.Box(0.8f, 2.2f, 0.8f), Mat("Chimney", new(0.78f, 0.55f, 0.48f)), new(hw - 3f, WallHeight + rise, -1.5f));
+
+        // a porch deck with two steps in front of the door
+        var porch = Piece(w, "Porch", t, MeshBuilder.Box(4.5f, 0.25f, 2.2f), deck, new(0, 0.12f, hd + 1.1f));
+        Solid(porch, new(1, 1, 1), GameLayers.Ground);
+        Piece(w, "Step", t, MeshBuilder.Box(2.2f, 0.12f, 0.6f), deck, new(0, 0.06f, hd + 2.5f));
+        Tag(root, "MyHouse");
+        return root;
+    }
+
+    static void AddWall(World w, Transform parent, Material mat, string name, Vector3 pos, Vector3 size)
+    {
+        var go = Piece(w, name, parent, MeshBuilder.Box(size), mat, pos);
+        Solid(go, new(1, 1, 1), GameLayers.Wall);
+    }
+
+    static void Window(World w, Transform parent, Material trim, Material glass, Vector3 pos, float yaw)
+    {
+        var rot = Rotation.Euler(0, yaw, 0);
+        Piece(w, "WindowFrame", parent, MeshBuilder.Box(1.5f, 1.3f, 0.08f), trim, pos, rot);
+        Piece(w, "WindowGlass", parent, MeshBuilder.Box(1.25f, 1.05f, 0.1f), glass, pos, rot);
+        Piece(w, "WindowBar", parent, MeshBuilder.Box(0.08f, 1.1f, 0.12f), trim, pos, rot);
+    }
+
+    /// <summary>A triangular wall in the local xy plane: base from −width/2 to width/2 at y 0, apex at height.</summary>
+    static Mesh Gable(float width, float height)
+    {
+        var kit = new MeshKit();
+        float h = width / 2f;
+        Vector3 a = new(-h, 0, 0), b = new(h, 0, 0), c = new(0, height, 0);
+        kit.Tri(a, b, c, -Vector3.UnitZ);
+        kit.Tri(a, b, c, Vector3.UnitZ);
+        return kit.Build("Gable");
+    }
+
+    // ---------------------------------------------------------------- trees and bushes
+
+    /// <summary>A round-crowned tree (three overlapping leaf balls); a blossom tree when asked.</summary>
+    public static GameObject Tree(World w, Vector3 position, float scale, bool blossom, float yaw = 0f)
+    {
+        var root = Empty(w, "Tree", null, position, yaw);
+        root.transform.localScale = new(scale, scale, scale);
+        var t = root.transform;
+        var bark = Mat("Bark", WoodDark);
+        var leaf = Mat("Leaves", blossom ? Blossom : Leaf);
+        var leaf2 = Mat("LeavesLight", blossom ? new Color(1f, 0.86f, 0.9f) : LeafLight);
+        var trunk = Piece(w, "Trunk", t, MeshBuilder.Cylinder(0.28f, 3.2f, 12, 0.2f), bark, new(0, 1.6f, 0));
+        var cap = trunk.AddComponent<CapsuleCollider>();
+        cap.radius = 0.35f;
+        cap.height = 3.2f;
+        trunk.layer = GameLayers.Wall;
+        Piece(w, "Crown", t, MeshBuilder.Sphere(1.6f, 18, 12), leaf, new(0, 3.9f, 0));
+        Piece(w, "Crown", t, MeshBuilder.Sphere(1.15f, 16, 10), leaf2, new(0.9f, 3.4f, 0.4f));
+        Piece(w, "Crown", t, MeshBuilder.Sphere(1.2f, 16, 10), leaf2, new(-0.8f, 3.5f, -0.5f));
+        Tag(root, "Wood");
+        return root;
+    }
+
+    /// <summary>A low round bush.</summary>
+    public static GameObject Bush(World w, Vector3 position, float scale, Color colour)
+    {
+        var root = Empty(w, "Bush", null, position);
+        root.transform.localScale = new(scale, scale, scale);
+        var mat = Mat("Bush", colour);
+        var mesh = MeshBuilder.Ellipsoid(new(0.8f, 0.6f, 0.8f), 16, 10);
+        Piece(w, "BushBall", root.transform, mesh, mat, new(0, 0.35f, 0));
+        Piece(w, "BushBall", root.transform, mesh, mat, new(0.55f, 0.25f, 0.2f), null, new(0.7f, 0.7f, 0.7f));
+        Piece(w, "BushBall", root.transform, mesh, mat, new(-0.5f, 0.22f, -0.15f), null, new(0.65f, 0.65f, 0.65f));
+        return root;
+    }
+
+    // ---------------------------------------------------------------- flowers
+
+    /// <summary>
+    /// A raised bed of soil with a wooden rim and rows of flowers. All flowers of one colour share one
+    /// combined mesh, so a bed is a handful of renderers, not hundreds.
+    /// </summary>
+    public static GameObject FlowerBed(World w, Vector3 position, float yaw, float width, float depth, int seed)
+    {
+        var root = Empty(w, "FlowerBed", null, position, yaw);
+        var t = root.transform;
+        Piece(w, "Soil", t, MeshBuilder.Box(width, 0.22f, depth), Mat("Soil", Soil), new(0, 0.08f, 0));
+        var rim = Mat("BedRim", WoodLight);
+        Piece(w, "Rim", t, MeshBuilder.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, depth / 2 + 0.05f));
+        Piece(w, "Rim", t, MeshBuilder.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, -depth / 2 - 0.05f));
+        Piece(w, "Rim", t, MeshBuilder.Box(0.12f, 0.3f, depth), rim, new(width / 2 + 0.05f, 0.12f, 0));
+        Piece(w, "Rim", t, MeshBuilder.Box(0.12f, 0.3f, depth), rim, new(-width / 2 - 0.05f, 0.12f, 0));
+        int rows = Math.Max(1, (int)(depth / 0.45f));
+        int cols = Math.Max(1, (int)(width / 0.4f));
+        var rng = new System.Random(seed);
+        var stems = new List<(Mesh, Matrix4x4)>();
+        var heads = new List<(Mesh, Matrix4x4)>[petalColours.Length];
+        for (int i = 0; i < heads.Length; i++) heads[i] = new();
+        var centres = new List<(Mesh, Matrix4x4)>();
+        var stem = MeshBuilder.Cylinder(0.02f, 1f, 5);
+        var petal = MeshBuilder.Ellipsoid(new(0.13f, 0.05f, 0.13f), 10, 6);
+        var centre = MeshBuilder.Sphere(0.05f, 8, 6);
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < cols; c++)
+            {
+                float x = (c + 0.5f) / cols * width - width / 2 + (float)(rng.NextDouble() - 0.5) * 0.15f;
+                float z = (r + 0.5f) / rows * depth - depth / 2 + (float)(rng.NextDouble() - 0.5) * 0.15f;
+                float h = 0.35f + (float)rng.NextDouble() * 0.25f;
+                int colour = (r + c * 2 + rng.Next(2)) % petalColours.Length;
+                AddFlower(stems, heads[colour], centres, stem, petal, centre, new(x, 0.18f, z), h);
+            }
+        Combined(w, t, "Stems", stems, Mat("Stem", new(0.38f, 0.62f, 0.3f)));
+        for (int i = 0; i < heads.Length; i++) Combined(w, t, "Petals", heads[i], Mat("Petals", petalColours[i]));
+        Combined(w, t, "FlowerCentres", centres, Mat("FlowerCentre", new(1f, 0.84f, 0.3f)));
+        return root;
+    }
+
+    /// <summary>A straight row of flowers between two local points (used in the window boxes).</summary>
+    static void FlowerRow(World w, Transform parent, Vector3 from, Vector3 to, int count, float size, float height)
+    {
+        var stems = new List<(Mesh, Matrix4x4)>();
+        var heads = new List<(Mesh, Matrix4x4)>();
+        var centres = new List<(Mesh, Matrix4x4)>();
+        var stem = MeshBuilder.Cylinder(0.015f, 1f, 5);
+        var petal = MeshBuilder.Ellipsoid(new(size * 0.6f, size * 0.25f, size * 0.6f), 10, 6);
+        var centre = MeshBuilder.Sphere(size * 0.25f, 8, 6);
+        for (int i = 0; i < count; i++)
+        {
+            var p = Vector3.Lerp(from, to, count == 1 ? 0.5f : i / (float)(count - 1));
+            AddFlower(stems, heads, centres, stem, petal, centre, p, height * (0.45f + 0.1f * (i % 2)));
+        }
+        Combined(w, parent, "BoxStems", stems, Mat("Stem", new(0.38f, 0.62f, 0.3f)));
+        Combined(w, parent, "BoxPetals", heads, Mat("Petals", petalColours[0]));
+        Combined(w, parent, "BoxCentres", centres, Mat("FlowerCentre", new(1f, 0.84f, 0.3f)));
+    }
+
+    static void AddFlower(List<(Mesh, Matrix4x4)> stems, List<(Mesh, Matrix4x4)> heads, List<(Mesh, Matrix4x4)> centres,
+        Mesh stem, Mesh petal, Mesh centre, Vector3 basePos, float height)
+    {
+        stems.Add((stem, Matrix4x4.CreateScale(1f, height, 1f) * Matrix4x4.CreateTranslation(basePos + new Vector3(0, height / 2, 0))));
+        var top = basePos + new Vector3(0, height, 0);
+        heads.Add((petal, Matrix4x4.CreateTranslation(top)));
+        centres.Add((centre, Matrix4x4.CreateTranslation(top + new Vector3(0, 0.04f, 0))));
+    }
+
+    static void Combined(World w, Transform parent, string name, List<(Mesh, Matrix4x4)> parts, Material mat)
+    {
+        if (parts.Count == 0) return;
+        Piece(w, name, parent, MeshBuilder.Combine(parts.ToArray()), mat, Vector3.Zero);
+    }
+
+    // ---------------------------------------------------------------- fences, paths and stones
+
+    /// <summary>A white picket fence from a to b (ground heights from <paramref name="groundAt"/>), on the wall layer.</summary>
+    public static GameObject Fence(World w, Vector3 a, Vector3 b, Func<float, float, float> groundAt)
+    {
+        var root = Empty(w, "Fence", null, Vector3.Zero);
+        var t = root.transform;
+        var paint = Mat("FencePaint", TrimWhite);
+        var dir = b - a;
+        float len = dir.Length();
+        if (len < 0.01f) return root;
+        dir /= len;
+        float yaw = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
+        var rot = Rotation.Euler(0, yaw, 0);
+        var pickets = new List<(Mesh, Matrix4x4)>();
+        var picket = MeshBuilder.Box(0.09f, 0.75f, 0.05f);
+        var tip = MeshBuilder.Cone(0.065f, 0.12f, 4);
+        int n = Math.Max(2, (int)(len / 0.3f));
+        for (int i = 0; i <= n; i++)
+        {
+            var p = a + dir * (len * i / n);
+            float y = groundAt(p.X, p.Z);
+            pickets.Add((picket, Matrix4x4.CreateTranslation(p.X, y + 0.375f, p.Z)));
+            pickets.Add((tip, Matrix4x4.CreateTranslation(p.X, y + 0.81f, p.Z)));
+        }
+        Piece(w, "Pickets", t, MeshBuilder.Combine(pickets.ToArray()), paint, Vector3.Zero);
+        var mid = (a + b) / 2f;
+        float midY = (groundAt(a.X, a.Z) + groundAt(b.X, b.Z)) / 2f;
+        foreach (float h in new[] { 0.25f, 0.55f })
+            Piece(w, "Rail", t, MeshBuilder.Box(0.05f, 0.07f, len), paint, new(mid.X, midY + h, mid.Z), rot);
+        var wallPiece = w.CreateGameObject("FenceBlock");
+        wallPiece.transform.SetParent(t, false);
+        wallPiece.transform.localPosition = new(mid.X, midY + 0.4f, mid.Z);
+        wallPiece.transform.localRotation = rot;
+        Solid(wallPiece, new(0.12f, 0.8f, len), GameLayers.Wall);
+        Tag(root, "Wood");
+        return root;
+    }
+
+    /// <summary>A sandy path along the given points, draped a little above the ground.</summary>
+    public static GameObject Path(World w, Vector3[] points, float width, Func<float, float, float> groundAt)
+    {
+        var kit = new MeshKit();
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var d = b - a;
+            d.Y = 0;
+            float len = d.Length();
+            if (len < 1e-3f) continue;
+            d /= len;
+            var side = new Vector3(d.Z, 0, -d.X) * (width / 2f);
+            int steps = Math.Max(1, (int)(len / 0.75f));
+            for (int s = 0; s < steps; s++)
+            {
+                var p0 = a + d * (len * s / steps);
+                var p1 = a + d * (len * (s + 1) / steps);
+                Vector3 G(Vector3 p) => new(p.X, groundAt(p.X, p.Z) + 0.03f, p.Z);
+                kit.Quad(G(p0 - side), G(p0 + side), G(p1 + side), G(p1 - side), Vector3.UnitY);
+            }
+            // a round patch at each joint hides the seams where segments turn
+            kit.Disc(new(b.X, groundAt(b.X, b.Z) + 0.031f, b.Z), width / 2f, 12);
+        }
+        kit.Disc(new(points[0].X, groundAt(points[0].X, points[0].Z) + 0.031f, points[0].Z), width / 2f, 12);
+        var go = Piece(w, "Path", null, kit.Build("Path"), Mat("Path", PathSand), Vector3.Zero);
+        return go;
+    }
+
+    /// <summary>A flattened stone, optionally solid (big rocks block a creature's view).</summary>
+    public static GameObject Rock(World w, Vector3 position, Vector3 size, float yaw, bool solid)
+    {
+        var go = Piece(w, "Rock", null, MeshBuilder.Ellipsoid(size / 2f, 12, 8), Mat("Rock", Stone), position, Rotation.Euler(0, yaw, 0));
+        if (solid)
+        {
+            var s = go.AddComponent<SphereCollider>();
+            s.radius = MathF.Min(size.X, size.Z) / 2f;
+            go.layer = GameLayers.Wall;
+        }
+        return go;
+    }
+
+    /// <summary>
+    /// The pond: a water surface over the terrain's basin, ringed with stones and a few lily pads.
+    /// The basin itself is part of the ground (see the stage's height field).
+    /// </summary>
+    public static GameObject Pond(World w, Vector3 centre, float radiusX, float radiusZ, float waterLevel)
+    {
+        var root = Empty(w, "Pond", null, centre);
+        var t = root.transform;
+        var water = Mat("PondWater", PondWater);
+        water.renderQueue = 3000;
+        Piece(w, "Water", t, EllipseDisc(radiusX, radiusZ, 40), water, new(0, waterLevel, 0));
+        var stone = Mat("PondStone", Stone);
+        var rng = new System.Random(7);
+        int n = 26;
+        for (int i = 0; i < n; i++)
+        {
+            float a = i / (float)n * MathF.Tau;
+            float s = 0.35f + (float)rng.NextDouble() * 0.3f;
+            var p = new Vector3(MathF.Sin(a) * (radiusX + 0.15f), 0.02f, MathF.Cos(a) * (radiusZ + 0.15f));
+            Piece(w, "PondStone", t, MeshBuilder.Ellipsoid(new(s, s * 0.45f, s * 0.8f), 10, 6), stone, p, Rotation.Euler(0, a * Mathf.Rad2Deg, 0));
+        }
+        var pad = Mat("LilyPad", new(0.4f, 0.66f, 0.36f));
+        var lily = Mat("Lily", new(1f, 0.86f, 0.92f));
+        foreach (var (x, z) in new[] { (-0.35f, 0.3f), (0.4f, -0.2f), (0.1f, 0.55f), (-0.5f, -0.45f) })
+        {
+            var p = new Vector3(x * radiusX, waterLevel + 0.02f, z * radiusZ);
+            Piece(w, "LilyPad", t, MeshBuilder.Cylinder(0.35f, 0.02f, 14), pad, p);
+            Piece(w, "Lily", t, MeshBuilder.Sphere(0.09f, 8, 6), lily, p + new Vector3(0.1f, 0.06f, 0.05f));
+        }
+        return root;
+    }
+
+    static Mesh EllipseDisc(float rx, float rz, int segments)
+    {
+        var kit = new MeshKit();
+        kit.Ellipse(Vector3.Zero, rx, rz, segments);
+        return kit.Build("PondSurface");
+    }
+}
+
+/// <summary>A small flat-shaded mesh assembler that winds every face towards the side it is told to face.</summary>
+sealed class MeshKit
+{
+    readonly List<Vector3> v = new();
+    readonly List<Vector3> n = new();
+    readonly List<Vector2> uv = new();
+    readonly List<int> tri = new();
+
+    /// <summary>One triangle whose front faces <paramref name="outward"/>.</summary>
+    public void Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    {
+        // front faces wind clockwise seen from outside: Cross(b − a, c − a) points out
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f) (b, c) = (c, b);
+        var normal = Vector3.Cross(b - a, c - a).Normalized();
+        int i = v.Count;
+        v.Add(a); v.Add(b); v.Add(c);
+        n.Add(normal); n.Add(normal); n.Add(normal);
+        uv.Add(new(a.X, a.Z)); uv.Add(new(b.X, b.Z)); uv.Add(new(c.X, c.Z));
+        tri.Add(i); tri.Add(i + 1); tri.Add(i + 2);
+    }
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
+    {
+        Tri(a, b, c, outward);
+        Tri(a, c, d, outward);
+    }
+
+    /// <summary>A flat upward-facing disc.</summary>
+    public void Disc(Vector3 centre, float radius, int segments) => Ellipse(centre, radius, radius, segments);
+
+    public void Ellipse(Vector3 centre, float rx, float rz, int segments)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i / (float)segments * MathF.Tau, a1 = (i + 1) / (float)segments * MathF.Tau;
+            Tri(centre, centre + new Vector3(MathF.Sin(a0) * rx, 0, MathF.Cos(a0) * rz),
+                centre + new Vector3(MathF.Sin(a1) * rx, 0, MathF.Cos(a1) * rz), Vector3.UnitY);
+        }
+    }
+
+    public Mesh Build(string name)
+    {
+        var m = new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = tri.ToArray() };
+        m.MarkChanged();
+        return m;
+    }
+}

@@ -1,0 +1,112 @@
+using Bunmolia.Game;
+
+namespace Bunmolia.Game.Tests;
+
+/// <summary>The real first stage, built headless.</summary>
+public class Stage0SceneTests
+{
+    static GameHost LoadStage0(MemorySettingsStore store)
+    {
+        var host = GameHost.CreateHeadless(3, store);
+        host.World.rethrowScriptExceptions = true;
+        host.LoadScene(Stage0Scene.BuildIndex);
+        return host;
+    }
+
+    [Fact]
+    public void The_hub_sits_on_the_main_camera_under_the_player_rig_with_its_tables_filled()
+    {
+        using var host = LoadStage0(new MemorySettingsStore());
+        var w = host.World;
+        var cam = w.MainCamera!;
+        var hub = cam.GetComponent<BunmoSpawn>()!;
+        Assert.NotNull(cam.GetComponent<AudioListener>());
+        Assert.Equal("Player", cam.transform.parent!.gameObject.tag);
+        Assert.NotNull(cam.transform.parent.gameObject.GetComponent<LookAroundRig>());
+        Assert.Equal(0, hub.stageNum);
+        Assert.Same(w.FindWithTag("Sky")!.GetComponent<TimeOfDaySky>(), hub.todSky);
+        var sky = w.FindWithTag("Sky")!.transform;
+        Assert.NotNull(sky.Find("Sun"));
+        Assert.NotNull(sky.Find("Light"));
+        foreach (int type in new[] { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 })
+            Assert.Equal("Bunmo", hub.TemplateOf(type)!.tag);
+        Assert.NotNull(hub.hatCrown02);
+        Assert.NotNull(hub.normalBakedOld);
+        Assert.NotNull(hub.okurumiBinbou);
+    }
+
+    [Fact]
+    public void Twelve_creatures_of_mixed_variants_stand_in_the_garden_in_view()
+    {
+        using var host = LoadStage0(new MemorySettingsStore());
+        var w = host.World;
+        host.Step();
+        var cam = w.MainCamera!;
+        var creatures = w.FindGameObjectsWithTag("Bunmo");
+        Assert.Equal(12, creatures.Length);
+        Assert.True(creatures.Select(c => c.GetComponent<BunmoMove2>()!.myType).Distinct().Count() >= 10);
+        foreach (var c in creatures)
+        {
+            var p = c.transform.position;
+            Assert.InRange(p.X, Stage0Scene.MinX, Stage0Scene.MaxX);
+            Assert.InRange(p.Z, Stage0Scene.MinZ, Stage0Scene.MaxZ);
+            Assert.InRange(p.Y - Stage0Scene.GroundHeight(p.X, p.Z), -0.05f, 0.5f);
+            var v = cam.WorldToViewportPoint(p);
+            Assert.True(v.Z > 1f && v.X is > 0.05f and < 0.95f && v.Y is > 0.05f and < 0.95f, $"{c.name} at {p} is out of view ({v})");
+        }
+    }
+
+    [Fact]
+    public void The_roof_is_on_the_roof_layer_above_the_house_floor()
+    {
+        using var host = LoadStage0(new MemorySettingsStore());
+        var w = host.World;
+        var roofs = w.ObjectsOnLayer(GameLayers.Roof).Where(g => g.Alive()).ToList();
+        Assert.NotEmpty(roofs);
+        Assert.All(roofs, r => Assert.NotNull(r.GetComponent<Collider>()));
+        Assert.All(roofs, r => Assert.Equal("MyHouse", r.tag));
+        var floor = w.ObjectsOnLayer(GameLayers.Ground).Single(g => g.name == "Floor");
+        Assert.All(roofs, r => Assert.InRange(r.transform.position.Y - floor.transform.position.Y, 3f, 8f));
+        Assert.All(roofs, r => Assert.InRange(r.transform.position.X - floor.transform.position.X, -1f, 1f));
+    }
+
+    [Fact]
+    public void The_ground_is_solid_and_on_the_ground_layer_and_walls_block_sight()
+    {
+        using var host = LoadStage0(new MemorySettingsStore());
+        var w = host.World;
+        var ground = w.ObjectsOnLayer(GameLayers.Ground).Single(g => g.name == "Ground");
+        Assert.Same(ground.GetComponent<MeshFilter>()!.sharedMesh, ground.GetComponent<MeshCollider>()!.sharedMesh);
+        Assert.Null(ground.GetComponentInParent<Rigidbody>());
+        Assert.Contains(w.ObjectsOnLayer(GameLayers.Wall), g => g.name.StartsWith("Wall", StringComparison.Ordinal));
+        Assert.Equal(GameLayers.Ground, LayerMask.NameToLayer("Ground"));
+        Assert.Equal(GameLayers.Roof, LayerMask.NameToLayer("Roof"));
+        Assert.Equal(GameLayers.Wall, LayerMask.NameToLayer("Wall"));
+    }
+
+    [Fact]
+    public void A_new_home_starts_on_a_spring_morning_but_a_stored_date_is_kept()
+    {
+        using (var fresh = LoadStage0(new MemorySettingsStore()))
+        {
+            var hub = fresh.World.MainCamera!.GetComponent<BunmoSpawn>()!;
+            Assert.Equal(4, hub.month);
+            Assert.Equal(9.5f, hub.todSky!.Cycle.Hour);
+        }
+        var store = new MemorySettingsStore();
+        store.SetInt("month", 11);
+        store.SetFloat("hour", 22f);
+        using var kept = LoadStage0(store);
+        var cycle = kept.World.MainCamera!.GetComponent<BunmoSpawn>()!.todSky!.Cycle;
+        Assert.Equal((0, 11, 0, 22f), (cycle.Year, cycle.Month, cycle.Day, cycle.Hour));
+    }
+
+    [Fact]
+    public void The_ground_height_is_level_at_the_house_and_dips_for_the_pond()
+    {
+        Assert.Equal(0f, Stage0Scene.GroundHeight(Stage0Scene.HousePosition.X, Stage0Scene.HousePosition.Z), 3);
+        Assert.True(Stage0Scene.GroundHeight(-7f, -6f) < -0.5f);
+        Assert.InRange(Stage0Scene.GroundHeight(0f, 20f), -0.4f, 0.4f);
+        Assert.True(Stage0Scene.GroundHeight(0f, 120f) > 5f);
+    }
+}
