@@ -17,7 +17,7 @@ if (options.Headless)
 {
     using var host = GameHost.CreateHeadless(options.Seed, store);
     host.World.App.platform = options.Platform;
-    host.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language);
+    host.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
     int frames = options.Frames >= 0 ? options.Frames : 600;
     for (int i = 0; i < frames && !host.World.App.isQuitRequested; i++) host.Step();
     Console.WriteLine($"ran {host.World.Time.frameCount} frames headless in scene {host.World.Scenes.ActiveScene.buildIndex} ({host.World.Scenes.ActiveScene.name})");
@@ -34,6 +34,6 @@ return RaylibApp.Run(new RaylibOptions
     Setup = world =>
     {
         var host = GameHost.Create(world);
-        host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language);
+        host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
     },
 });
