@@ -21,6 +21,9 @@ public static class Stage0Scene
     static readonly Vector2 pondCentre = new(-7f, -6f);
     const float PondRadiusX = 4.6f, PondRadiusZ = 3.3f, PondDepth = 0.7f, PondWaterLevel = -0.15f;
 
+    /// <summary>A creature's root stands this far above the ground (its body's lowest point sits on it).</summary>
+    public const float StandHeight = 0.21f;
+
     const float GroundCell = 1.5f;
     const float GroundMinX = -100f, GroundMaxX = 86f, GroundMinZ = -76f, GroundMaxZ = 126f;
     const float HillHeight = 9f, HillRamp = 38f;
@@ -107,7 +110,7 @@ public static class Stage0Scene
             var (type, x, z) = spots[i];
             var template = hub.TemplateOf(type);
             if (template == null) continue;
-            var at = WithGround(new Vector3(x, 0f, z));
+            var at = WithGround(new Vector3(x, 0f, z)) + new Vector3(0f, StandHeight, 0f);
             var toCamera = new Vector3(eye.X - x, 0f, eye.Z - z);
             float yaw = MathF.Atan2(toCamera.X, toCamera.Z) * Mathf.Rad2Deg + ((i * 37) % 50 - 25);
             made.Add(world.Instantiate(template, at, Rotation.Euler(0f, yaw, 0f)));
