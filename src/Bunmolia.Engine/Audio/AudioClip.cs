@@ -1,7 +1,7 @@
 namespace Bunmolia.Engine;
 
 /// <summary>A sound: mono or stereo 16-bit PCM samples at a sample rate. Shared by reference.</summary>
-public sealed class AudioClip
+public sealed partial class AudioClip
 {
     public string name;
     public readonly short[] samples;

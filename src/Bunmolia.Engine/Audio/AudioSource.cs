@@ -18,6 +18,8 @@ public sealed class AudioSource : ToggleableComponent
     public float maxDistance = 500f;
     /// <summary>0 = 2D (no attenuation or pan), 1 = fully positional.</summary>
     public float spatialBlend = 1f;
+    /// <summary>Left (−1) to right (+1) placement of the non-positional part of the sound.</summary>
+    public float panStereo;
     public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
     public bool ignoreListenerPause;
 
@@ -29,6 +31,8 @@ public sealed class AudioSource : ToggleableComponent
     [NonCloned] internal List<OneShot> oneShots = new();
     /// <summary>Bumped each time Play restarts the clip, so the backend knows to restart its voice.</summary>
     internal int playCount;
+    /// <summary>Bumped when the position is set while playing, so the backend moves its voice.</summary>
+    internal int seekCount;
     [NonCloned] internal object? deviceVoice;
 
     internal struct OneShot
@@ -44,30 +48,45 @@ public sealed class AudioSource : ToggleableComponent
 
     public bool isPlaying => playing && !paused;
 
+    /// <summary>One-shots still sounding.</summary>
+    public int oneShotCount => oneShots.Count;
+
     /// <summary>Playback position in seconds within the clip.</summary>
     public float time
     {
         get => _time;
-        set => _time = clip == null ? 0f : Mathf.Clamp(value, 0f, clip.length);
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            _time = clip == null ? 0f : Mathf.Clamp(value, 0f, clip.length);
+            if (playing) seekCount++;
+        }
     }
 
+    /// <summary>True while the clip is paused (playing, but held).</summary>
+    public bool isPaused => paused && (playing || oneShots.Count > 0);
+
+    /// <summary>Starts the clip from the beginning. A disabled or inactive source does not play.</summary>
     public void Play()
     {
-        if (clip == null || destroyed) return;
+        if (clip == null || destroyed || !isActiveAndEnabled) return;
         playing = true;
         paused = false;
         _time = 0f;
         playCount++;
     }
 
+    /// <summary>Stops the clip and every one-shot still sounding on this source.</summary>
     public void Stop()
     {
         playing = false;
         paused = false;
         _time = 0f;
+        oneShots.Clear();
     }
 
-    public void Pause() { if (playing) paused = true; }
+    /// <summary>Holds the clip and the one-shots where they are; <see cref="UnPause"/> goes on from there.</summary>
+    public void Pause() { if (playing || oneShots.Count > 0) paused = true; }
     public void UnPause() => paused = false;
 
     public void PlayOneShot(AudioClip? c, float volumeScale = 1f)
@@ -78,7 +97,8 @@ public sealed class AudioSource : ToggleableComponent
 
     internal void Advance(float dt)
     {
-        if (playing && !paused && clip != null)
+        if (paused) return;
+        if (playing && clip != null)
         {
             _time += dt * MathF.Abs(pitch);
             float len = clip.length;
@@ -103,7 +123,7 @@ public sealed class AudioSource : ToggleableComponent
     internal override void OnActiveChanged(bool active)
     {
         if (active && playOnAwake && !playing) Play();
-        if (!active) { playing = false; oneShots.Clear(); }
+        if (!active) { playing = false; paused = false; _time = 0f; oneShots.Clear(); }
     }
 
     internal override void OnCloned()
@@ -112,6 +132,7 @@ public sealed class AudioSource : ToggleableComponent
         deviceVoice = null;
         playing = paused = false;
         _time = 0f;
+        playCount = seekCount = 0;
     }
 
     internal List<OneShot> ActiveOneShots => oneShots;
