@@ -17,6 +17,7 @@ if (options.Headless)
 {
     using var host = GameHost.CreateHeadless(options.Seed, store);
     host.World.App.platform = options.Platform;
+    if (options.Inspect) CreatureInspector.Install(host.World, printEveryFrames: 60, output: Console.Out);
     host.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
     int frames = options.Frames >= 0 ? options.Frames : 600;
     for (int i = 0; i < frames && !host.World.App.isQuitRequested; i++) host.Step();
@@ -34,6 +35,7 @@ return RaylibApp.Run(new RaylibOptions
     Setup = world =>
     {
         var host = GameHost.Create(world);
+        CreatureInspector.Install(host.World); // hold Tab over a creature
         host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
     },
 });

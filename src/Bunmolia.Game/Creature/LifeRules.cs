@@ -136,8 +136,6 @@ public static class LifeRules
     /// <summary>Temperament at or below this shows the surly face layer.</summary>
     public const float SurlyTemperament = 10f;
     public const float TemperamentMax = 99f;
-    /// <summary>Real-hard mode: the hub's fogDist at or above this.</summary>
-    public const float RealHardFogDist = 1500f;
     /// <summary>In the open stages a creature farther than this from the camera has wandered off.</summary>
     public const float WanderOffDistance = 60f;
     public const int OpenStageA = 10, OpenStageB = 12;

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Text;
+
+namespace Bunmolia.Game;
+
+/// <summary>
+/// A look inside one creature for the people making the game: hold Tab in the window and the creature
+/// under the pointer (or, failing that, the one nearest the middle of the screen) shows its needs, mood
+/// and reason, stress, lifespan and sleep as live bars. A headless run with <c>--inspect</c> prints the
+/// same for every creature as a text block every <see cref="printEveryFrames"/> frames. Players get
+/// their own status panel; this one is deliberately plain.
+/// </summary>
+public class CreatureInspector : Behaviour
+{
+    /// <summary>Held to show the panel.</summary>
+    public KeyCode holdKey = KeyCode.Tab;
+    /// <summary>Headless text block every this many frames; 0 prints nothing.</summary>
+    public int printEveryFrames;
+    /// <summary>Where the text block goes; standard output when none is given.</summary>
+    public TextWriter? output;
+    /// <summary>How far the pointer's ray looks for a creature.</summary>
+    public float pickDistance = 200f;
+
+    /// <summary>The creature on the panel this frame; none while the key is up.</summary>
+    public BunmoMove2? shown;
+
+    const string BunmoTag = "Bunmo";
+    const string BabyTag = "BunmoBaby";
+
+    readonly List<GameObject> found = new(), babies = new();
+    readonly StringBuilder block = new();
+
+    // Panel texts are rebuilt only when the whole number they show changes, so holding Tab costs no
+    // garbage while the values sit still.
+    readonly LiveLabel fullLabel = new("fullness"), sleepLabel = new("sleep"), healthLabel = new("health"),
+        lifeLabel = new("lifespan"), stressLabel = new("stress"), moodLabel = new("mood");
+
+    /// <summary>Adds an inspector that lives across scene loads.</summary>
+    public static CreatureInspector Install(World world, int printEveryFrames = 0, TextWriter? output = null)
+    {
+        var go = world.CreateGameObject("CreatureInspector");
+        world.DontDestroyOnLoad(go);
+        var inspector = go.AddComponent<CreatureInspector>();
+        inspector.printEveryFrames = printEveryFrames;
+        inspector.output = output;
+        return inspector;
+    }
+
+    public override void Update()
+    {
+        shown = Input.GetKey(holdKey) ? Pick() : null;
+        if (printEveryFrames > 0 && Time.frameCount % printEveryFrames == 0) Print();
+    }
+
+    // ---------------------------------------------------------------- picking
+
+    /// <summary>The creature under the pointer, else the one nearest the middle of the screen.</summary>
+    public BunmoMove2? Pick()
+    {
+        var cam = MainCamera;
+        if (!cam.Alive()) return null;
+        var ray = cam.ScreenPointToRay(Input.mousePosition);
+        if (Physics.Raycast(ray.origin, ray.direction, out var hit, pickDistance) && hit.collider.Alive())
+        {
+            var underPointer = hit.collider.GetComponentInParent<BunmoMove2>();
+            if (underPointer.Alive()) return underPointer;
+        }
+        return NearestToScreenCentre(cam);
+    }
+
+    BunmoMove2? NearestToScreenCentre(Camera cam)
+    {
+        var centre = new Vector2(cam.pixelWidth * 0.5f, cam.pixelHeight * 0.5f);
+        BunmoMove2? best = null;
+        float bestDistance = float.MaxValue;
+        GatherCreatures();
+        for (int i = 0; i < found.Count; i++)
+        {
+            var creature = found[i].GetComponent<BunmoMove2>();
+            if (!creature.Alive()) continue;
+            var screen = cam.WorldToScreenPoint(found[i].transform.position);
+            if (screen.Z <= 0f) continue; // behind the camera
+            float d = Vector2.DistanceSquared(new Vector2(screen.X, screen.Y), centre);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = creature;
+            }
+        }
+        return best;
+    }
+
+    void GatherCreatures()
+    {
+        world.FindGameObjectsWithTag(BunmoTag, found);
+        world.FindGameObjectsWithTag(BabyTag, babies);
+        for (int i = 0; i < babies.Count; i++) found.Add(babies[i]);
+    }
+
+    // ---------------------------------------------------------------- window panel
+
+    const float PanelX = 16f, PanelY = 16f, PanelWidth = 430f, RowHeight = 22f, NameWidth = 80f, BarWidth = 170f;
+
+    public override void OnGUI(Gui gui)
+    {
+        var b = shown;
+        if (!b.Alive()) return;
+        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 7f + 16f), b.gameObject.name);
+        float y = PanelY + RowHeight + 6f;
+        Bar(gui, ref y, fullLabel, b.kuufukuTime, 0f, LifeRules.FullnessMax, HungerState(b), b.kuufukuTime <= LifeRules.HungryAt);
+        Bar(gui, ref y, sleepLabel, b.sleepTime, 0f, LifeRules.WakesAbove, SleepState(b), false);
+        Bar(gui, ref y, healthLabel, b.healthTime, 0f, LifeRules.HealthMax, b.healthTime <= 0f ? "dead" : "", b.healthTime <= LifeRules.WeakHealth);
+        Bar(gui, ref y, lifeLabel, b.jumyouTime, 0f, LifespanScale, "", b.jumyouTime <= LifeRules.LifespanDropsFood);
+        Bar(gui, ref y, stressLabel, b.sutoresu, 0f, StressScale, StressState(b), b.sutoresu >= LifeRules.ApologeticStress);
+        Bar(gui, ref y, moodLabel, b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "", b.kanjouTime < 0f);
+        gui.color = Color.white;
+    }
+
+    static readonly Color FineFill = new(0.45f, 0.78f, 0.5f), WarningFill = new(0.93f, 0.45f, 0.38f), Track = new(0.8f, 0.8f, 0.84f, 0.6f);
+
+    void Bar(Gui gui, ref float y, LiveLabel label, float value, float min, float max, string note, bool warning)
+    {
+        float x = PanelX + 10f;
+        gui.color = Color.white;
+        gui.Label(new Rect(x, y, NameWidth, RowHeight), label.name);
+        gui.color = Track;
+        gui.Box(new Rect(x + NameWidth, y + 3f, BarWidth, RowHeight - 6f), "");
+        float fill = Fraction(value, min, max);
+        if (fill > 0f)
+        {
+            gui.color = warning ? WarningFill : FineFill;
+            gui.Box(new Rect(x + NameWidth, y + 3f, BarWidth * fill, RowHeight - 6f), "");
+        }
+        gui.color = Color.white;
+        gui.Label(new Rect(x + NameWidth + BarWidth + 8f, y, PanelWidth - NameWidth - BarWidth - 26f, RowHeight), label.For(value, note));
+        y += RowHeight;
+    }
+
+    // ---------------------------------------------------------------- headless text block
+
+    const int TextBarCells = 10;
+
+    /// <summary>Writes one line per creature: the same values as the panel, as text bars.</summary>
+    public void Print()
+    {
+        GatherCreatures();
+        block.Clear();
+        block.Append("[inspect] frame ").Append(Time.frameCount.ToString(CultureInfo.InvariantCulture))
+            .Append("  t=").Append(Time.time.ToString("0.0", CultureInfo.InvariantCulture)).Append("s  creatures ")
+            .Append(found.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        for (int i = 0; i < found.Count; i++)
+        {
+            var b = found[i].GetComponent<BunmoMove2>();
+            if (!b.Alive()) continue;
+            block.Append("  ").Append(Fit(found[i].name, 16));
+            TextBar("full", b.kuufukuTime, 0f, LifeRules.FullnessMax, HungerState(b));
+            TextBar("sleep", b.sleepTime, 0f, LifeRules.WakesAbove, SleepState(b));
+            TextBar("hp", b.healthTime, 0f, LifeRules.HealthMax, "");
+            TextBar("life", b.jumyouTime, 0f, LifespanScale, "");
+            TextBar("stress", b.sutoresu, 0f, StressScale, StressState(b));
+            TextBar("mood", b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "");
+            block.Append('\n');
+        }
+        var w = output ?? Console.Out;
+        w.Write(block.ToString());
+        w.Flush();
+    }
+
+    void TextBar(string name, float value, float min, float max, string note)
+    {
+        int cells = (int)MathF.Round(Fraction(value, min, max) * TextBarCells);
+        block.Append("  ").Append(name).Append(" [");
+        for (int c = 0; c < TextBarCells; c++) block.Append(c < cells ? '#' : '.');
+        block.Append("] ").Append(Whole(value).ToString(CultureInfo.InvariantCulture));
+        if (note.Length > 0) block.Append(' ').Append(note);
+    }
+
+    // ---------------------------------------------------------------- shared
+
+    /// <summary>Full bars: a lifespan this long, stress at this level, a mood this far either side of 0.</summary>
+    const float LifespanScale = 9000f, StressScale = 100f, MoodScale = 100f;
+
+    static string HungerState(BunmoMove2 b) => b.kuufukuTime <= LifeRules.HungryAt ? "hungry" : "";
+
+    static string SleepState(BunmoMove2 b) =>
+        b.sleepTime >= LifeRules.AsleepAt ? "asleep" : b.sleepTime >= LifeRules.DrowsyAt ? "drowsy" : "";
+
+    static string StressState(BunmoMove2 b) =>
+        b.sutoresu >= LifeRules.FuriousStress ? "furious" : b.sutoresu >= LifeRules.ApologeticStress ? "apologetic" : "";
+
+    static float Fraction(float value, float min, float max) =>
+        max > min && float.IsFinite(value) ? Mathf.Clamp01((value - min) / (max - min)) : 0f;
+
+    static int Whole(float value) => float.IsFinite(value) ? (int)MathF.Round(Mathf.Clamp(value, -1e9f, 1e9f)) : 0;
+
+    static string Fit(string s, int width) => s.Length >= width ? s[..width] : s.PadRight(width);
+
+    /// <summary>"name 123 note", rebuilt only when the number or the note changes.</summary>
+    sealed class LiveLabel(string name)
+    {
+        public readonly string name = name;
+        int lastValue = int.MinValue;
+        string lastNote = "";
+        string text = "";
+
+        public string For(float value, string note)
+        {
+            int v = Whole(value);
+            if (v == lastValue && ReferenceEquals(note, lastNote)) return text;
+            lastValue = v;
+            lastNote = note;
+            text = note.Length > 0 ? v.ToString(CultureInfo.InvariantCulture) + "  " + note : v.ToString(CultureInfo.InvariantCulture);
+            return text;
+        }
+    }
+}
