@@ -93,7 +93,7 @@ public static class MeshBuilder
         for (int i = 0; i < segments; i++)
         {
             int a = i * 2;
-            Quad(tri, a, a + 1, a + 3, a + 2);
+            Quad(tri, a, a + 2, a + 3, a + 1);
         }
         Cap(v, n, uv, tri, hy, topRadius, segments, true);
         Cap(v, n, uv, tri, -hy, radius, segments, false);
@@ -208,7 +208,7 @@ public static class MeshBuilder
             for (int j = 0; j < sides; j++)
             {
                 int a = i * row + j;
-                Quad(tri, a, a + 1, a + row + 1, a + row);
+                Quad(tri, a, a + row, a + row + 1, a + 1);
             }
         return Make("Torus", v, n, uv, tri);
     }
@@ -216,7 +216,8 @@ public static class MeshBuilder
     /// <summary>A cone along Y with its tip at +height/2.</summary>
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 20) => Cylinder(radius, height, segments, 0f);
 
-    /// <summary>Joins meshes into one (each with its own offset transform).</summary>
+    /// <summary>Joins meshes into one (each with its own offset transform). A mirroring offset (negative
+    /// determinant) keeps its faces outward: its triangles are rewound and its normals follow the surface.</summary>
     public static Mesh Combine(params (Mesh mesh, Matrix4x4 transform)[] parts)
     {
         var v = new List<Vector3>();
@@ -227,15 +228,25 @@ public static class MeshBuilder
         foreach (var (mesh, m) in parts)
         {
             int b = v.Count;
+            // normals transform with the inverse-transpose, so squashed parts keep them perpendicular
+            var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+            bool mirrored = m.GetDeterminant() < 0f;
             foreach (var p in mesh.vertices) v.Add(Vector3.Transform(p, m));
-            foreach (var q in mesh.normals) n.Add(Vector3.TransformNormal(q, m).Normalized());
+            for (int i = 0; i < mesh.vertices.Length; i++)
+                n.Add(i < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[i], normalMatrix).Normalized() : Vector3.UnitY);
             for (int i = 0; i < mesh.vertices.Length; i++) uv.Add(i < mesh.uv.Length ? mesh.uv[i] : default);
             if (mesh.colors != null || colors != null)
             {
                 colors ??= Enumerable.Repeat(Color.white, b).ToList();
                 for (int i = 0; i < mesh.vertices.Length; i++) colors.Add(mesh.colors != null && i < mesh.colors.Length ? mesh.colors[i] : Color.white);
             }
-            foreach (var t in mesh.triangles) tri.Add(t + b);
+            var t = mesh.triangles;
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                tri.Add(t[i] + b);
+                if (mirrored) { tri.Add(t[i + 2] + b); tri.Add(t[i + 1] + b); }
+                else { tri.Add(t[i + 1] + b); tri.Add(t[i + 2] + b); }
+            }
         }
         var r = Make("Combined", v, n, uv, tri);
         r.colors = colors?.ToArray();

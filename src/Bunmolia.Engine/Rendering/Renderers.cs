@@ -55,7 +55,11 @@ public abstract class Renderer : ToggleableComponent
 }
 
 /// <summary>Draws the MeshFilter's mesh with this object's transform.</summary>
-public sealed class MeshRenderer : Renderer { }
+public sealed class MeshRenderer : Renderer
+{
+    /// <summary>The backend's cached lookup of the MeshFilter beside it (checked before use).</summary>
+    [NonCloned] internal MeshFilter? filterCache;
+}
 
 /// <summary>One rigid piece of a skinned renderer: a mesh riding a bone with a fixed offset.</summary>
 [CloneByValue]
