@@ -67,7 +67,7 @@ public sealed class Options
           --frames N            run N frames, then quit
           --screenshot FILE     save the last frame as PNG (window only)
           --platform P          android or desktop (android turns the mouse into a touch)
-          --inspect             print the creature inspector every 60 frames (headless)
+          --inspect             creature inspector: printed every 60 frames (headless), kept open (window)
           --inspect-save        print the stored population and quit
         """;
 }

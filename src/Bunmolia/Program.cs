@@ -35,7 +35,7 @@ return RaylibApp.Run(new RaylibOptions
     Setup = world =>
     {
         var host = GameHost.Create(world);
-        CreatureInspector.Install(host.World); // hold Tab over a creature
+        CreatureInspector.Install(host.World).pinned = options.Inspect; // hold Tab over a creature
         host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
     },
 });

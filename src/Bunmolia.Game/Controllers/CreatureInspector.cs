@@ -20,6 +20,8 @@ public class CreatureInspector : Behaviour
     public TextWriter? output;
     /// <summary>How far the pointer's ray looks for a creature.</summary>
     public float pickDistance = 200f;
+    /// <summary>Shows the panel without the key (a window run with <c>--inspect</c>, for screenshots).</summary>
+    public bool pinned;
 
     /// <summary>The creature on the panel this frame; none while the key is up.</summary>
     public BunmoMove2? shown;
@@ -48,7 +50,7 @@ public class CreatureInspector : Behaviour
 
     public override void Update()
     {
-        shown = Input.GetKey(holdKey) ? Pick() : null;
+        shown = pinned || Input.GetKey(holdKey) ? Pick() : null;
         if (printEveryFrames > 0 && Time.frameCount % printEveryFrames == 0) Print();
     }
 
