@@ -111,8 +111,8 @@ public static class Rotation
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
-        if (angle == 0f) return to;
-        return SlerpUnclamped(from, to, MathF.Min(1f, maxDegrees / angle));
+        if (angle == 0f || maxDegrees >= angle) return to; // within reach: land exactly on the target
+        return SlerpUnclamped(from, to, maxDegrees / angle);
     }
 
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => SafeNormalize(Quaternion.Slerp(a, b, Mathf.Clamp01(t)));

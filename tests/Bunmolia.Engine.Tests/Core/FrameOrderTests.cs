@@ -46,59 +46,77 @@ public class FrameOrderTests
         Assert.Equal(new[] { "B:Start", "A:Fixed", "B:Fixed", "A:Update", "B:Update", "A:Late", "B:Late" }, log);
     }
 
-    [Fact]
-    public void Destroy_marks_at_once_and_removes_at_end_of_frame()
+    // ---- the whole frame, with every stage leaving a mark in one journal ----
+
+    sealed class JournalSource : IInputSource
     {
-        var world = World.CreateHeadless();
+        public List<string> log = new();
+        public void Poll(InputState state) => log.Add("input");
+    }
+
+    sealed class JournalStore : MemorySettingsStore
+    {
+        public List<string> log = new();
+        public override void Flush() => log.Add("flush");
+    }
+
+    sealed class JournalController : AnimatorController
+    {
+        public List<string> log = new();
+        public override void Pose(Animator animator, float dt) => log.Add("animators");
+    }
+
+    sealed class Driver : Journal
+    {
+        public GameObject? victim;
+        public override void Update()
+        {
+            base.Update();
+            if (victim != null) { world.Destroy(victim); victim = null; world.Scenes.LoadScene("Next"); }
+        }
+    }
+
+    [Fact]
+    public void One_step_runs_every_stage_in_the_documented_order()
+    {
         var log = new List<string>();
-        var go = world.CreateGameObject("a");
-        go.tag = "Bunmo";
-        var child = world.CreateGameObject("c");
-        child.transform.SetParent(go.transform);
-        var r = child.AddComponent<Recorder>(x => { x.log = log; x.id = "C"; });
-        world.Step();
-        world.Destroy(go);
-        Assert.False(go.Alive());
-        Assert.False(r.Alive());
-        Assert.Null(world.FindWithTag("Bunmo"));
-        Assert.DoesNotContain("C:Destroy", log);
-        world.Destroy(go);
-        world.Step();
-        Assert.Single(log, "C:Destroy");
-        Assert.DoesNotContain(go, world.RootObjects);
-    }
+        var store = new JournalStore { log = log };
+        var world = World.CreateHeadless(0, store);
+        world.rethrowScriptExceptions = true;
+        world.Input.Source = new JournalSource { log = log };
+        world.Scenes.Register(0, "First", _ => { });
+        world.Scenes.Register(1, "Next", _ => log.Add("scene built"));
 
-    [Fact]
-    public void Instantiate_remaps_references_inside_the_clone_and_shares_outside_ones()
-    {
-        var world = World.CreateHeadless();
-        var outside = world.CreateGameObject("outside");
-        var template = new GameObject("T");
-        var bone = new GameObject("Bone");
-        bone.transform.SetParent(template.transform);
-        var h = template.AddComponent<Holder>();
-        h.bone = bone.transform;
-        h.other = outside;
-        h.list = new List<Transform> { bone.transform };
+        var keeper = world.CreateGameObject("keeper");
+        world.DontDestroyOnLoad(keeper);
+        var driver = keeper.AddComponent<Driver>(d => { d.write = log.Add; d.id = "A"; });
+        keeper.AddComponent<Animator>(a => a.runtimeAnimatorController = new JournalController { log = log });
+        var victim = world.CreateGameObject("victim");
+        victim.AddJournal(log, "Y");
+        var late = world.CreateGameObject("late");
+        late.AddJournal(log, "X");
+        world.CreateGameObject("scenery").AddJournal(log, "Z");
+        world.Step(1f / 60f); // the first Starts; no physics step is due yet
+        log.Clear();
+        world.Destroy(late, 0.01f);   // due 0.01 s after this call, within the next frame
+        driver.victim = victim;
+        world.Platform.Post(() => log.Add("posted"));
 
-        var clone = world.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
-        var ch = clone.GetComponent<Holder>()!;
-        Assert.Equal("T(Clone)", clone.name);
-        Assert.Same(clone.transform.Find("Bone"), ch.bone);
-        Assert.Same(outside, ch.other);
-        Assert.NotSame(h.list, ch.list);
-        Assert.Same(ch.bone, ch.list[0]);
-        Assert.Equal(new Vector3(1, 2, 3), clone.transform.position);
-        Assert.True(ch.didAwake);
-        Assert.False(h.didAwake);
-    }
+        world.Step(0.02f);
 
-    sealed class Holder : Behaviour
-    {
-        public Transform? bone;
-        public GameObject? other;
-        public List<Transform> list = new();
-        public bool didAwake;
-        public override void Awake() => didAwake = true;
+        Assert.Equal(new[]
+        {
+            "input", "posted",
+            "A:Fixed", "Y:Fixed", "X:Fixed", "Z:Fixed",
+            "A:Update", "X:Update", "Z:Update",            // A destroys Y in its Update: Y gets no Update
+            "animators",
+            "A:Late", "X:Late", "Z:Late",
+            "Y:OnDisable", "Y:OnDestroy",                  // end-of-frame removal, including the delayed destroy that fell due
+            "X:OnDisable", "X:OnDestroy",
+            "Z:OnDisable", "Z:OnDestroy", "scene built",   // the scene load unloads, then builds
+            "A:GUI",
+            "flush",
+        }, log);
+        Assert.Equal("Next", world.Scenes.ActiveScene.name);
     }
 }

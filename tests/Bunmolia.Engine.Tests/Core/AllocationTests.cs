@@ -1,0 +1,59 @@
+namespace Bunmolia.Engine.Tests;
+
+public class AllocationTests
+{
+    sealed class Busy : Behaviour
+    {
+        public int updates, fixedCalls, lateCalls;
+        public GameObject? player;
+        public override void Update()
+        {
+            updates++;
+            transform.position += new Vector3(0.001f, 0, 0);
+            player = FindWithTag("Player");
+            _ = GetComponent<Busy>();
+            _ = Input.GetAxis("Horizontal") + Input.GetAxis("Mouse X");
+            _ = Random.Range(0, 10) + Random.Range(0f, 1f);
+        }
+        public override void FixedUpdate()
+        {
+            fixedCalls++;
+            transform.Rotate(0, 1, 0);
+        }
+        public override void LateUpdate()
+        {
+            lateCalls++;
+            _ = transform.forward;
+        }
+    }
+
+    sealed class Idle : Behaviour { }
+
+    [Fact]
+    public void A_steady_frame_with_a_hundred_busy_behaviours_allocates_nothing()
+    {
+        var world = new TestWorld().world;
+        world.Input.Source = new ScriptedInput().Press(KeyCode.D);
+        world.CreateGameObject("player").tag = "Player";
+        var busy = new List<Busy>();
+        for (int i = 0; i < 100; i++)
+        {
+            var go = world.CreateGameObject("b" + i);
+            go.tag = "Bunmo";
+            busy.Add(go.AddComponent<Busy>());
+            go.AddComponent<Idle>();
+            var child = world.CreateGameObject("child");
+            child.transform.SetParent(go.transform);
+        }
+        for (int i = 0; i < 30; i++) world.Step(1f / 60f);   // warm up: Starts, list growth, JIT
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(busy, b => Assert.Equal(150, b.updates));
+        Assert.All(busy, b => Assert.True(b.fixedCalls >= 120));
+        Assert.NotNull(busy[0].player);
+    }
+}
