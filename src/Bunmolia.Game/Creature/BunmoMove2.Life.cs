@@ -32,7 +32,7 @@ public partial class BunmoMove2
         Gaze();                             // 12
         FearDanger();                       // 13
         DropFoodWhenHungryOldOrWeak();      // 14
-        BurstAtTheEnd();                    // 15
+        BurstWhenFarGone();                 // 15
         Recover();                          // 16
         WakeUpInWater();                    // 17
         CollisionModeForSize();             // 18
@@ -157,7 +157,7 @@ public partial class BunmoMove2
         if (kuufukuTime <= HungryAt || jumyouTime <= LifespanDropsFood || healthTime <= WeakHealth) DropItem();
     }
 
-    void BurstAtTheEnd()
+    void BurstWhenFarGone()
     {
         if (healthTime <= BurstHealth) Burst();
     }
