@@ -1,33 +1,151 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Bunmolia.Engine;
 
 /// <summary>
 /// Base of every collider shape. A collider with no rigidbody on itself or an ancestor is static;
-/// colliders of children join their ancestor's rigidbody. Shapes follow the object's scale.
+/// colliders of children join their ancestor's rigidbody as parts of one compound body. Shapes follow
+/// the object's lossy scale (rebuilt when it changes); sizes that come out zero, tiny or negative are
+/// clamped to <see cref="MinimumSize"/>, never thrown. Size fields may be written at any time (a trigger
+/// that grows every frame is fine): the physics step picks the change up.
 /// </summary>
 public abstract class Collider : ToggleableComponent
 {
+    /// <summary>The smallest extent a shape is built with, in metres.</summary>
+    public const float MinimumSize = 1e-3f;
+
     public bool isTrigger;
     public Vector3 center;
     public PhysicMaterial? material;
 
+    /// <summary>Engine runtime state: the Jitter shapes and where they live. Never cloned.</summary>
+    [NonCloned] internal ColliderRuntime? rt;
+
     /// <summary>The rigidbody this collider moves with (on itself or the nearest ancestor), if any.</summary>
-    public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            if (rt != null && rt.live) return rt.rb;
+            return GetComponentInParent<Rigidbody>();
+        }
+    }
 
-    public Bounds bounds => new(transform.TransformPoint(center), Vector3.Zero);
+    /// <summary>World-space box around the collider as the physics sees it (its transform position when not in a world).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (rt == null || !rt.attached || rt.ShapeCount == 0) return new Bounds(transform.TransformPoint(center), Vector3.Zero);
+            var box = rt.ShapeAt(0).WorldBoundingBox;
+            for (int i = 1; i < rt.ShapeCount; i++)
+            {
+                var b = rt.ShapeAt(i).WorldBoundingBox;
+                JBoundingBox.CreateMerged(in box, in b, out box);
+            }
+            // Jitter pads the boxes of moving bodies by their predicted motion; the centre and size are still a fair box
+            var mn = box.Min.V();
+            var mx = box.Max.V();
+            return new Bounds((mn + mx) * 0.5f, mx - mn);
+        }
+    }
 
-    public Vector3 ClosestPoint(Vector3 p) => transform.TransformPoint(center);
+    /// <summary>
+    /// The point on the collider nearest to <paramref name="p"/>; <paramref name="p"/> itself when it is inside.
+    /// Triangle meshes and terrain answer with their nearest triangle.
+    /// </summary>
+    public Vector3 ClosestPoint(Vector3 p)
+    {
+        if (rt == null || !rt.attached || rt.ShapeCount == 0) return transform.TransformPoint(center);
+        var point = SupportPrimitives.CreatePoint();
+        var q = JQuaternion.Identity;
+        var pos = p.J();
+        float best = float.PositiveInfinity;
+        var result = p;
+        for (int i = 0; i < rt.ShapeCount; i++)
+        {
+            var s = rt.ShapeAt(i);
+            if (!s.Distance(in point, in q, in pos, out _, out var onShape, out _, out float d)) return p;
+            if (d < best) { best = d; result = onShape.V(); }
+        }
+        return result;
+    }
+
+    // ---------- shape description (implemented per kind) ----------
+
+    /// <summary>True when the collider's own size fields differ from what the shapes were built from.</summary>
+    internal abstract bool FieldsDiffer(ColliderRuntime r);
+
+    /// <summary>Remembers the size fields the shapes are built from.</summary>
+    internal abstract void Snapshot(ColliderRuntime r);
+
+    /// <summary>
+    /// Describes a primitive in body space. <paramref name="toBody"/> maps collider-local points into the
+    /// body's frame (scale included), <paramref name="relRot"/> is the collider's rotation in that frame
+    /// and <paramref name="scale"/> its absolute lossy scale.
+    /// </summary>
+    internal virtual ShapeKind Describe(in Matrix4x4 toBody, Quaternion relRot, Vector3 scale, out Vector3 dims, out Vector3 offset, out Quaternion rotation)
+    {
+        dims = default; offset = default; rotation = Quaternion.Identity;
+        return ShapeKind.None;
+    }
+
+    /// <summary>Builds the shapes of a mesh-like collider (convex hull or triangles) baked into body space.</summary>
+    internal virtual void BuildMeshShapes(in Matrix4x4 toBody, bool onDynamicBody, List<Jitter2.Collision.Shapes.RigidBodyShape> output) { }
+
+    internal virtual bool IsMeshLike => false;
+
+    internal static float Clamp(float v) => v >= MinimumSize && float.IsFinite(v) ? v : (float.IsPositiveInfinity(v) ? 1e6f : MinimumSize);
+
+    internal static float MaxAbs(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+
+    // ---------- engine hooks ----------
+
+    internal override void OnActiveChanged(bool active) => gameObject.world?.Physics.OnColliderActiveChanged(this, active);
+    internal override void OnMarkedDestroyed() => gameObject.world?.Physics.OnColliderDestroyed(this);
+    internal override void OnRemovedFromWorld() => gameObject.world?.Physics.OnColliderDestroyed(this);
+    internal override void OnParentChanged() => gameObject.world?.Physics.QueueCollider(this);
+    internal override void OnScaleChanged() => gameObject.world?.Physics.QueueCollider(this);
+    internal override void OnCloned() => rt = null;
 }
+
+internal enum ShapeKind { None, Sphere, Box, Capsule, Mesh }
 
 public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
+
+    internal override bool FieldsDiffer(ColliderRuntime r) => r.f0 != radius || r.center != center;
+
+    internal override void Snapshot(ColliderRuntime r) { r.f0 = radius; r.center = center; }
+
+    internal override ShapeKind Describe(in Matrix4x4 toBody, Quaternion relRot, Vector3 scale, out Vector3 dims, out Vector3 offset, out Quaternion rotation)
+    {
+        dims = new Vector3(Clamp(radius * MaxAbs(scale)), 0f, 0f);
+        offset = Vector3.Transform(center, toBody);
+        rotation = Quaternion.Identity; // a sphere looks the same either way
+        return ShapeKind.Sphere;
+    }
 }
 
 public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
+
+    internal override bool FieldsDiffer(ColliderRuntime r) => r.v0 != size || r.center != center;
+
+    internal override void Snapshot(ColliderRuntime r) { r.v0 = size; r.center = center; }
+
+    internal override ShapeKind Describe(in Matrix4x4 toBody, Quaternion relRot, Vector3 scale, out Vector3 dims, out Vector3 offset, out Quaternion rotation)
+    {
+        dims = new Vector3(Clamp(size.X * scale.X), Clamp(size.Y * scale.Y), Clamp(size.Z * scale.Z));
+        offset = Vector3.Transform(center, toBody);
+        rotation = relRot;
+        return ShapeKind.Box;
+    }
 }
 
 public sealed class CapsuleCollider : Collider
@@ -36,12 +154,66 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
     /// <summary>0 = X, 1 = Y, 2 = Z.</summary>
     public int direction = 1;
+
+    // Jitter's capsule runs along its local Y axis; these turn Y onto X or Z.
+    static readonly Quaternion yToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+    static readonly Quaternion yToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    internal override bool FieldsDiffer(ColliderRuntime r) => r.f0 != radius || r.f1 != height || r.i0 != direction || r.center != center;
+
+    internal override void Snapshot(ColliderRuntime r) { r.f0 = radius; r.f1 = height; r.i0 = direction; r.center = center; }
+
+    internal override ShapeKind Describe(in Matrix4x4 toBody, Quaternion relRot, Vector3 scale, out Vector3 dims, out Vector3 offset, out Quaternion rotation)
+    {
+        int dir = direction is 0 or 2 ? direction : 1;
+        float along = dir == 0 ? scale.X : dir == 1 ? scale.Y : scale.Z;
+        float across = dir == 0 ? MathF.Max(scale.Y, scale.Z) : dir == 1 ? MathF.Max(scale.X, scale.Z) : MathF.Max(scale.X, scale.Y);
+        float r = Clamp(radius * across);
+        float h = height * along;
+        float length = float.IsFinite(h) ? MathF.Max(0f, h - 2f * r) : 0f;
+        dims = new Vector3(r, length, 0f);
+        offset = Vector3.Transform(center, toBody);
+        rotation = dir == 0 ? relRot * yToX : dir == 2 ? relRot * yToZ : relRot;
+        return ShapeKind.Capsule;
+    }
 }
 
+/// <summary>
+/// A collider from a mesh: with <see cref="convex"/> the convex hull of its vertices (usable on moving
+/// bodies), otherwise its triangles (static or kinematic only; on a moving body it falls back to the hull).
+/// Call <see cref="Mesh.MarkChanged"/> after editing the mesh so the collider is rebuilt.
+/// </summary>
 public sealed class MeshCollider : Collider
 {
     public Mesh? sharedMesh;
     public bool convex;
+
+    // PointCloudShape walks every vertex for each support query: keep hulls small
+    const int MaxHullPoints = 256;
+
+    internal override bool IsMeshLike => true;
+
+    internal override bool FieldsDiffer(ColliderRuntime r) =>
+        !ReferenceEquals(r.o0, sharedMesh) || r.i0 != (sharedMesh?.version ?? 0) || r.b0 != convex || r.center != center;
+
+    internal override void Snapshot(ColliderRuntime r) { r.o0 = sharedMesh; r.i0 = sharedMesh?.version ?? 0; r.b0 = convex; r.center = center; }
+
+    internal override void BuildMeshShapes(in Matrix4x4 toBody, bool onDynamicBody, List<RigidBodyShape> output)
+    {
+        var mesh = sharedMesh;
+        if (mesh == null || mesh.vertices.Length == 0) return;
+        var verts = new Vector3[mesh.vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i] + center, toBody);
+
+        bool useHull = convex || onDynamicBody || mesh.triangles.Length < 3;
+        if (!useHull)
+        {
+            if (PhysicsWorld.BuildTriangles(this, verts, mesh.triangles, output)) return;
+            useHull = true;
+        }
+        if (onDynamicBody && !convex) gameObject.world?.LogOnce($"MeshCollider on '{name}': a moving body needs a convex collider; using the convex hull");
+        PhysicsWorld.BuildHull(this, verts, MaxHullPoints, output);
+    }
 }
 
 /// <summary>Friction and bounce of a surface.</summary>
@@ -52,7 +224,10 @@ public sealed class PhysicMaterial
     public float bounciness;
 }
 
-/// <summary>A contact between two colliders, as the collision calls receive it.</summary>
+/// <summary>
+/// A contact between two colliders, as the collision calls receive it. The engine reuses one object per
+/// pair and side for Enter, Stay and Exit: read it inside the call, do not keep it.
+/// </summary>
 public sealed class Collision
 {
     /// <summary>The other collider.</summary>
@@ -60,9 +235,22 @@ public sealed class Collision
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
     public Rigidbody? rigidbody => collider.attachedRigidbody;
+    /// <summary>The other body's velocity minus this one's, as they met (before the step resolved the contact).</summary>
     public Vector3 relativeVelocity;
+    /// <summary>Total impulse the contact applied to this collider's body during the step.</summary>
     public Vector3 impulse;
+    /// <summary>Contact points; each normal points from the other collider towards this one. Empty on Exit.</summary>
     public ContactPoint[] contacts = Array.Empty<ContactPoint>();
     public int contactCount => contacts.Length;
     public ContactPoint GetContact(int i) => contacts[i];
+
+    // one exact-length array per count, so Stay calls do not allocate
+    ContactPoint[]?[]? bySize;
+
+    internal ContactPoint[] ArrayOf(int count)
+    {
+        if (count <= 0) return Array.Empty<ContactPoint>();
+        bySize ??= new ContactPoint[]?[PhysicsWorld.MaxContactsPerPair + 1];
+        return bySize[count] ??= new ContactPoint[count];
+    }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Bunmolia.Engine;
+
+// Jitter shapes that know which collider they belong to, so the broad phase filter, the casts and the
+// trigger queries get from a tree proxy to our collider with one type test instead of a lookup.
+
+internal interface IColliderShape
+{
+    Collider Owner { get; }
+}
+
+internal sealed class OwnedSphere : SphereShape, IColliderShape
+{
+    public OwnedSphere(Collider owner, float radius) : base(radius) => Owner = owner;
+    public Collider Owner { get; }
+}
+
+internal sealed class OwnedBox : BoxShape, IColliderShape
+{
+    public OwnedBox(Collider owner, JVector size) : base(size) => Owner = owner;
+    public Collider Owner { get; }
+}
+
+internal sealed class OwnedCapsule : CapsuleShape, IColliderShape
+{
+    public OwnedCapsule(Collider owner, float radius, float length) : base(radius, length) => Owner = owner;
+    public Collider Owner { get; }
+}
+
+internal sealed class OwnedPointCloud : PointCloudShape, IColliderShape
+{
+    public OwnedPointCloud(Collider owner, ReadOnlySpan<JVector> points) : base(points) => Owner = owner;
+    public Collider Owner { get; }
+}
+
+internal sealed class OwnedTriangle : TriangleShape, IColliderShape
+{
+    public OwnedTriangle(Collider owner, TriangleMesh mesh, int index) : base(mesh, index) => Owner = owner;
+    public Collider Owner { get; }
+}
+
+/// <summary>A primitive moved and turned inside its body (a centre offset, or a child collider of a compound body).</summary>
+internal sealed class OwnedTransformed : TransformedShape, IColliderShape
+{
+    public OwnedTransformed(Collider owner, RigidBodyShape inner, JVector translation, JMatrix rotation)
+        : base(inner, translation, rotation) => Owner = owner;
+    public Collider Owner { get; }
+}
+
+/// <summary>Conversions between System.Numerics and Jitter's math types (same memory layout).</summary>
+internal static class JConv
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static JVector J(this Vector3 v) => new(v.X, v.Y, v.Z);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 V(this JVector v) => new(v.X, v.Y, v.Z);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static JQuaternion J(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion Q(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static JMatrix RotationMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(q.J());
+
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

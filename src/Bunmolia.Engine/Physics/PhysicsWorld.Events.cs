@@ -1,0 +1,369 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Bunmolia.Engine;
+
+/// <summary>Two colliders that touch (or overlap, for triggers), kept from step to step to tell Enter from Stay and Exit.</summary>
+internal sealed class PairState
+{
+    public Collider a = null!, b = null!;     // a has the smaller id
+    public long key;
+    public int stamp;                         // last step in which the pair touched
+    public bool fresh;                        // no Enter delivered yet
+    public int count;                         // contact points gathered this step, seen from a
+    public readonly ContactPoint[] points = new ContactPoint[PhysicsWorld.MaxContactsPerPair];
+    public Vector3 impulseOnA;
+    public readonly Collision forA = new(), forB = new();
+}
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Contact points farther apart than this are only predicted (speculative) and are no collision yet.</summary>
+    internal const float TouchSlop = 0.005f;
+
+    readonly Dictionary<long, PairState> triggerPairs = new();
+    readonly Dictionary<long, PairState> contactPairs = new();
+    readonly List<PairState> triggerList = new();
+    readonly List<PairState> contactList = new();
+    readonly Stack<PairState> pairPool = new();
+    readonly List<PendingEvent> events = new();
+    readonly List<PairState> released = new();
+    int stepStamp;
+
+    readonly struct PendingEvent
+    {
+        public readonly PairState pair;
+        public readonly BehaviourCalls call;
+        public PendingEvent(PairState pair, BehaviourCalls call) { this.pair = pair; this.call = call; }
+    }
+
+    static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
+
+    PairState Touch(Dictionary<long, PairState> map, List<PairState> list, Collider x, Collider y)
+    {
+        var (a, b) = x.rt!.id < y.rt!.id ? (x, y) : (y, x);
+        long key = KeyOf(a.rt!.id, b.rt!.id);
+        if (!map.TryGetValue(key, out var p))
+        {
+            p = pairPool.Count > 0 ? pairPool.Pop() : new PairState();
+            p.a = a;
+            p.b = b;
+            p.key = key;
+            p.fresh = true;
+            p.stamp = 0;
+            map.Add(key, p);
+            list.Add(p);
+        }
+        if (p.stamp != stepStamp)
+        {
+            p.stamp = stepStamp;
+            p.count = 0;
+            p.impulseOnA = Vector3.Zero;
+        }
+        return p;
+    }
+
+    // =====================================================================================
+    // Gathering
+    // =====================================================================================
+
+    void CollectEvents()
+    {
+        stepStamp++;
+        CollectContacts();
+        CollectTriggerOverlaps();
+        // triggers first, then collisions, each Exit before the step's Enters and Stays of other pairs
+        QueueEvents(triggerPairs, triggerList, BehaviourCalls.TriggerEnter, BehaviourCalls.TriggerStay, BehaviourCalls.TriggerExit);
+        QueueEvents(contactPairs, contactList, BehaviourCalls.CollisionEnter, BehaviourCalls.CollisionStay, BehaviourCalls.CollisionExit);
+    }
+
+    static ref ContactData.Contact Slot(ref ContactData cd, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    void CollectContacts()
+    {
+        var span = jw.RawData.ActiveContacts;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var cd = ref span[i];
+            uint used = cd.UsageMask & ContactData.MaskContactAll;
+            if (used == 0) continue;
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            if (c1.destroyed || c2.destroyed || c1.rt == null || c2.rt == null) continue;
+            ref var d1 = ref cd.Body1.Data;
+            ref var d2 = ref cd.Body2.Data;
+            // collisions need a moving (non-kinematic) body in the pair
+            if (d1.MotionType != MotionType.Dynamic && d2.MotionType != MotionType.Dynamic) continue;
+            // make c1 the collider on body 1
+            if (c1.rt.body == null || !c1.rt.body.Handle.Equals(cd.Body1)) (c1, c2) = (c2, c1);
+
+            PairState? pair = null;
+            bool c1IsA = false;
+            for (int k = 0; k < 4; k++)
+            {
+                if ((used & (1u << k)) == 0) continue;
+                ref var ct = ref Slot(ref cd, k);
+                var n = ct.Normal;
+                var p1 = d1.Position + ct.RelativePosition1;
+                var p2 = d2.Position + ct.RelativePosition2;
+                float penetration = JVector.Dot(p1 - p2, n);
+                if (penetration < -TouchSlop) continue;   // predicted, not touching
+                if (pair == null)
+                {
+                    pair = Touch(contactPairs, contactList, c1, c2);
+                    c1IsA = ReferenceEquals(pair.a, c1);
+                }
+                // Jitter's normal pushes body 2 along it; each side's normal points towards itself
+                var nA = c1IsA ? -n.V() : n.V();
+                pair.impulseOnA += nA * ct.Impulse;
+                if (pair.count < MaxContactsPerPair)
+                {
+                    pair.points[pair.count++] = new ContactPoint
+                    {
+                        point = ((p1 + p2) * 0.5f).V(),
+                        normal = nA,
+                        separation = -penetration,
+                        thisCollider = pair.a,
+                        otherCollider = pair.b,
+                    };
+                }
+            }
+        }
+    }
+
+    readonly List<IDynamicTreeProxy> triggerHits = new();
+
+    void CollectTriggerOverlaps()
+    {
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var tr = triggers[t];
+            var trigger = tr.collider;
+            if (!tr.attached || trigger.destroyed) continue;
+            for (int s = 0; s < tr.ShapeCount; s++)
+            {
+                var shape = tr.ShapeAt(s);
+                var box = shape.WorldBoundingBox;
+                triggerHits.Clear();
+                jw.DynamicTree.Query(triggerHits, in box);
+                for (int h = 0; h < triggerHits.Count; h++)
+                {
+                    if (triggerHits[h] is not IColliderShape os) continue;
+                    var other = os.Owner;
+                    var or = other.rt;
+                    if (ReferenceEquals(other, trigger) || or == null || !or.attached || other.destroyed) continue;
+                    // two triggers see each other twice: the one with the smaller id speaks for the pair
+                    if (or.trigger && or.id < tr.id) continue;
+                    // a rigidbody must be in the pair, and not the same one on both sides
+                    if (tr.rb == null && or.rb == null) continue;
+                    if (tr.rb != null && ReferenceEquals(tr.rb, or.rb)) continue;
+                    if (!LayersCollide(tr.layer, or.layer)) continue;
+                    long key = tr.id < or.id ? KeyOf(tr.id, or.id) : KeyOf(or.id, tr.id);
+                    if (triggerPairs.TryGetValue(key, out var known) && known.stamp == stepStamp) continue;
+                    if (!Overlaps(shape, (RigidBodyShape)triggerHits[h])) continue;
+                    Touch(triggerPairs, triggerList, trigger, other);
+                }
+            }
+        }
+        triggerHits.Clear();
+    }
+
+    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (SphereOf(a, out var ca, out float ra) && SphereOf(b, out var cb, out float rb))
+        {
+            float r = ra + rb;
+            return JVector.Subtract(ca, cb).LengthSquared() <= r * r;
+        }
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        var qa = ba.Orientation;
+        var qb = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>The world centre and radius when the shape is a sphere (plain or moved off its body's origin).</summary>
+    static bool SphereOf(RigidBodyShape s, out JVector center, out float radius)
+    {
+        switch (s)
+        {
+            case SphereShape sphere:
+                center = s.RigidBody.Position;
+                radius = sphere.Radius;
+                return true;
+            case OwnedTransformed t when t.OriginalShape is SphereShape inner:
+                var body = s.RigidBody;
+                var q = body.Orientation;
+                var offset = t.Translation;
+                center = body.Position + JVector.Transform(in offset, in q);
+                radius = inner.Radius;
+                return true;
+            default:
+                center = default;
+                radius = 0f;
+                return false;
+        }
+    }
+
+    void QueueEvents(Dictionary<long, PairState> map, List<PairState> list, BehaviourCalls enter, BehaviourCalls stay, BehaviourCalls exit)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var p = list[i];
+            if (p.stamp == stepStamp)
+            {
+                events.Add(new PendingEvent(p, p.fresh ? enter : stay));
+                p.fresh = false;
+                continue;
+            }
+            map.Remove(p.key);
+            int last = list.Count - 1;
+            list[i] = list[last];
+            list.RemoveAt(last);
+            // a pair that never announced itself, or lost a destroyed collider, ends silently: a destroyed
+            // object is not Alive, so it gets no Exit and the survivor gets none naming it either
+            if (!p.fresh && !p.a.destroyed && !p.b.destroyed) events.Add(new PendingEvent(p, exit));
+            released.Add(p);
+        }
+    }
+
+    // =====================================================================================
+    // Delivery
+    // =====================================================================================
+
+    void DeliverEvents()
+    {
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                var p = e.pair;
+                bool collision = (e.call & BehaviourCalls.Collision) != 0;
+                if (collision) FillCollisions(p, e.call == BehaviourCalls.CollisionExit);
+                Deliver(e.call, p.a, p.b, p.forA);
+                Deliver(e.call, p.b, p.a, p.forB);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            for (int i = 0; i < released.Count; i++)
+            {
+                var p = released[i];
+                p.a = p.b = null!;
+                p.forA.collider = p.forB.collider = null!;
+                p.forA.contacts = p.forB.contacts = Array.Empty<ContactPoint>();
+                pairPool.Push(p);
+            }
+            released.Clear();
+        }
+    }
+
+    void FillCollisions(PairState p, bool exit)
+    {
+        var fa = p.forA;
+        var fb = p.forB;
+        fa.collider = p.b;
+        fb.collider = p.a;
+        if (exit)
+        {
+            fa.contacts = fb.contacts = Array.Empty<ContactPoint>();
+            fa.impulse = fb.impulse = Vector3.Zero;
+            fa.relativeVelocity = fb.relativeVelocity = Vector3.Zero;
+            return;
+        }
+        var va = VelocityOf(p.a);
+        var vb = VelocityOf(p.b);
+        fa.relativeVelocity = vb - va;
+        fb.relativeVelocity = va - vb;
+        fa.impulse = p.impulseOnA;
+        fb.impulse = -p.impulseOnA;
+        var arrA = fa.ArrayOf(p.count);
+        var arrB = fb.ArrayOf(p.count);
+        for (int i = 0; i < p.count; i++)
+        {
+            var c = p.points[i];
+            arrA[i] = c;
+            arrB[i] = new ContactPoint { point = c.point, normal = -c.normal, separation = c.separation, thisCollider = p.b, otherCollider = p.a };
+        }
+        fa.contacts = arrA;
+        fb.contacts = arrB;
+    }
+
+    static Vector3 VelocityOf(Collider c)
+    {
+        var brt = c.rt?.rb?.rt;
+        return brt != null && brt.live ? brt.preVelocity : Vector3.Zero;
+    }
+
+    /// <summary>Calls one handler on the behaviours of the collider's object and of its rigidbody's object.</summary>
+    void Deliver(BehaviourCalls call, Collider self, Collider other, Collision collision)
+    {
+        if (!self.Alive() || !other.Alive()) return;
+        var go = self.gameObject;
+        SendTo(go, call, self, other, collision);
+        var rbObject = self.rt?.rb?.gameObject;
+        if (rbObject != null && !ReferenceEquals(rbObject, go)) SendTo(rbObject, call, self, other, collision);
+    }
+
+    // Same rules as the engine's other calls into behaviours: every awoken, live behaviour of a live object
+    // that is active in the hierarchy, enabled or not; the other collider is checked before every call so
+    // a handler that destroys it stops the rest from seeing a dead object.
+    void SendTo(GameObject go, BehaviourCalls call, Collider self, Collider other, Collision collision)
+    {
+        var list = go.components;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            if (go.destroyed || !go.activeInHierarchy || other.destroyed) return;
+            if (list[i] is not Behaviour b || b.destroyed || !b.awoken || (b.calls & call) == 0) continue;
+            try
+            {
+                switch (call)
+                {
+                    case BehaviourCalls.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case BehaviourCalls.TriggerStay: b.OnTriggerStay(other); break;
+                    case BehaviourCalls.TriggerExit: b.OnTriggerExit(other); break;
+                    case BehaviourCalls.CollisionEnter: b.OnCollisionEnter(collision); break;
+                    case BehaviourCalls.CollisionStay: b.OnCollisionStay(collision); break;
+                    case BehaviourCalls.CollisionExit: b.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e) { world.ReportException(b, e); }
+        }
+    }
+
+    // =====================================================================================
+    // Pointer
+    // =====================================================================================
+
+    /// <summary>
+    /// After the input snapshot: a press of the primary button that the UI did not take, over a collider
+    /// (triggers included, "Ignore Raycast" excluded), calls OnMouseDown on that collider's object.
+    /// </summary>
+    internal void DispatchMouseDown()
+    {
+        var input = world.Input;
+        if (!input.GetMouseButtonDown(0) || input.pointerOverUI) return;
+        var cam = world.MainCamera;
+        if (cam == null) return;
+        SyncTransforms();
+        var ray = cam.ScreenPointToRay(input.mousePosition);
+        if (!Raycast(ray.origin, ray.direction, out var hit, float.PositiveInfinity, LayerMask.DefaultRaycastLayers, hitTriggers: true)) return;
+        world.SendMouseDown(hit.collider.gameObject);
+    }
+}

@@ -1,0 +1,1053 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Bunmolia.Engine;
+
+/// <summary>What the physics keeps for one collider: its Jitter shapes, the body they sit on, and the values they were built from.</summary>
+internal sealed class ColliderRuntime
+{
+    public readonly Collider collider;
+    public readonly int id;
+
+    public bool live;            // wanted (alive, active, enabled) and in the live list
+    public int liveIndex = -1;
+    public bool queued;
+    public bool attached;        // shapes are on a Jitter body
+    public bool rebuild;         // throw the shapes away at the next refresh
+    public JBody? body;          // the body holding the shapes
+    public JBody? staticBody;    // own body when the collider is static (kept for reuse while disabled)
+    public Rigidbody? rb;        // the rigidbody it moves with, null when static
+    public bool trigger;
+    public int layer;
+    public int triggerIndex = -1;
+    public int queryStamp;
+    public int pairStamp;
+
+    // shapes: one primitive (maybe wrapped for an offset) or a list for meshes
+    public RigidBodyShape? shape;
+    public RigidBodyShape? inner;
+    public List<RigidBodyShape>? meshShapes;
+    public ShapeKind kind;
+    public bool wrapped;
+    public Vector3 dims, offset;
+    public Quaternion rotation = Quaternion.Identity;
+    public Matrix4x4 bakedToBody;
+
+    // the collider's own fields as last built (see Collider.Snapshot)
+    public float f0, f1;
+    public int i0;
+    public bool b0;
+    public Vector3 v0, center;
+    public object? o0;
+
+    public ColliderRuntime(Collider collider, int id) { this.collider = collider; this.id = id; }
+
+    public int ShapeCount => meshShapes?.Count ?? (shape != null ? 1 : 0);
+    public RigidBodyShape ShapeAt(int i) => meshShapes != null ? meshShapes[i] : shape!;
+    public bool Solid => !trigger && kind != ShapeKind.Mesh;
+}
+
+/// <summary>What the physics keeps for one rigidbody: its Jitter body, the colliders on it and the settings last applied.</summary>
+internal sealed class BodyRuntime
+{
+    public readonly Rigidbody rb;
+    public JBody body = null!;
+    public bool live;
+    public int liveIndex = -1;
+    public bool queued;
+    public int depth;
+    public readonly List<ColliderRuntime> colliders = new();
+    public bool massDirty = true, materialDirty = true, settingsKnown;
+
+    public float mass, drag, angularDrag, dampingDt;
+    public bool kinematic;
+    public RigidbodyConstraints constraints;
+    public CollisionDetectionMode detection;
+
+    // the pose and velocity the step started from
+    public Vector3 prePosition, preVelocity;
+    public Quaternion preRotation = Quaternion.Identity;
+
+    public BodyRuntime(Rigidbody rb) => this.rb = rb;
+}
+
+/// <summary>What the physics keeps for one hinge: the Jitter joint and what it was made from.</summary>
+internal sealed class JointRuntime
+{
+    public readonly HingeJoint hinge;
+    public bool live, queued;
+    public int liveIndex = -1;
+    public Jitter2.Dynamics.Constraints.HingeJoint? joint;
+    public JBody? b1, b2;
+    public Vector3 anchor, axis;
+    public bool useLimits;
+    public float min, max;
+
+    public JointRuntime(HingeJoint hinge) => this.hinge = hinge;
+}
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Contact points kept per collider pair and side.</summary>
+    internal const int MaxContactsPerPair = 8;
+
+    readonly List<ColliderRuntime> liveColliders = new();
+    readonly List<BodyRuntime> liveBodies = new();
+    readonly List<JointRuntime> liveJoints = new();
+    readonly List<ColliderRuntime> triggers = new();
+    readonly List<Rigidbody> pendingBodies = new();
+    readonly List<Collider> pendingColliders = new();
+    readonly List<HingeJoint> pendingJoints = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly List<RigidBodyShape> shapeScratch = new();
+    readonly Stack<Transform> walkScratch = new();
+    int nextColliderId = 1;
+    bool bodyOrderDirty;
+    bool flushing;
+    float lastDt = 0.02f;
+
+    static readonly Comparison<BodyRuntime> byDepth = static (a, b) => a.depth.CompareTo(b.depth);
+
+    bool Ours(Component c) => ReferenceEquals(c.gameObject.world, world);
+
+    // =====================================================================================
+    // Hooks from the components
+    // =====================================================================================
+
+    internal void QueueCollider(Collider c)
+    {
+        if (!Ours(c) || c.destroyed) return;
+        var rt = c.rt ??= new ColliderRuntime(c, nextColliderId++);
+        if (rt.queued) return;
+        rt.queued = true;
+        pendingColliders.Add(c);
+    }
+
+    internal void QueueBody(Rigidbody rb)
+    {
+        if (!Ours(rb) || rb.destroyed) return;
+        var rt = rb.rt ??= new BodyRuntime(rb);
+        if (rt.queued) return;
+        rt.queued = true;
+        pendingBodies.Add(rb);
+    }
+
+    internal void QueueJoint(HingeJoint h)
+    {
+        if (!Ours(h) || h.destroyed) return;
+        var rt = h.rt ??= new JointRuntime(h);
+        if (rt.queued) return;
+        rt.queued = true;
+        pendingJoints.Add(h);
+    }
+
+    internal void OnColliderActiveChanged(Collider c, bool active)
+    {
+        if (active) { QueueCollider(c); return; }
+        // leaves the physics at once: queries stop seeing it, its pairs end with Exit at the next step
+        if (c.rt != null && c.rt.live) RemoveCollider(c.rt);
+    }
+
+    internal void OnColliderDestroyed(Collider c)
+    {
+        var rt = c.rt;
+        if (rt == null) return;
+        if (rt.live) RemoveCollider(rt);
+        if (rt.staticBody != null)
+        {
+            jw.Remove(rt.staticBody);
+            rt.staticBody = null;
+        }
+    }
+
+    internal void OnBodyActiveChanged(Rigidbody rb, bool active)
+    {
+        if (active) { QueueBody(rb); return; }
+        if (rb.rt != null && rb.rt.live) RemoveBody(rb.rt);
+    }
+
+    internal void OnBodyDestroyed(Rigidbody rb)
+    {
+        if (rb.rt != null && rb.rt.live) RemoveBody(rb.rt);
+    }
+
+    internal void OnJointDestroyed(HingeJoint h)
+    {
+        var rt = h.rt;
+        if (rt == null || !rt.live) return;
+        RemoveJoint(rt);
+        RemoveAt(liveJoints, rt.liveIndex, static (x, i) => x.liveIndex = i);
+        rt.live = false;
+    }
+
+    // =====================================================================================
+    // Structural changes, applied before every step and query
+    // =====================================================================================
+
+    /// <summary>Applies every pending add, remove, enable and reparent.</summary>
+    void Flush()
+    {
+        if (flushing || (pendingBodies.Count == 0 && pendingColliders.Count == 0 && pendingJoints.Count == 0)) return;
+        flushing = true;
+        try
+        {
+            // bodies first: colliders look for the body they belong to
+            while (pendingBodies.Count > 0 || pendingColliders.Count > 0 || pendingJoints.Count > 0)
+            {
+                for (int i = 0; i < pendingBodies.Count; i++) ProcessBody(pendingBodies[i]);
+                pendingBodies.Clear();
+                for (int i = 0; i < pendingColliders.Count; i++) ProcessCollider(pendingColliders[i]);
+                pendingColliders.Clear();
+                for (int i = 0; i < pendingJoints.Count; i++) ProcessJoint(pendingJoints[i]);
+                pendingJoints.Clear();
+            }
+        }
+        finally { flushing = false; }
+    }
+
+    void ProcessBody(Rigidbody rb)
+    {
+        var rt = rb.rt!;
+        rt.queued = false;
+        bool want = !rb.destroyed && Ours(rb) && rb.gameObject.activeInHierarchy;
+        if (!want)
+        {
+            if (rt.live) RemoveBody(rt);
+            return;
+        }
+        if (!rt.live) AddBody(rt);
+        rt.depth = Depth(rb.transform);
+        bodyOrderDirty = true;
+        // everything below may now belong to this body (or to a nearer one)
+        QueueCollidersUnder(rb.transform);
+    }
+
+    void AddBody(BodyRuntime rt)
+    {
+        var rb = rt.rb;
+        var b = jw.CreateRigidBody();
+        rt.body = b;
+        b.Tag = rb;
+        b.Position = rb.transform.position.J();
+        b.Orientation = rb.transform.rotation.J();
+        rt.settingsKnown = false;
+        rt.massDirty = rt.materialDirty = true;
+        ApplySettings(rt, lastDt);
+        UpdateMass(rt);
+        if (!rb.isKinematic)
+        {
+            b.Velocity = Finite(rb.velocity).J();
+            b.AngularVelocity = Finite(rb.angularVelocity).J();
+        }
+        rt.live = true;
+        rt.liveIndex = liveBodies.Count;
+        liveBodies.Add(rt);
+    }
+
+    void RemoveBody(BodyRuntime rt)
+    {
+        // its colliders go back to looking for a home (an ancestor's body, or static)
+        for (int i = rt.colliders.Count - 1; i >= 0; i--)
+        {
+            var c = rt.colliders[i];
+            DetachShapes(c);
+            if (c.live) QueueCollider(c.collider);
+        }
+        rt.colliders.Clear();
+        for (int i = 0; i < liveJoints.Count; i++)
+            if (ReferenceEquals(liveJoints[i].b1, rt.body) || ReferenceEquals(liveJoints[i].b2, rt.body)) RemoveJoint(liveJoints[i]);
+        jw.Remove(rt.body);
+        rt.body = null!;
+        RemoveAt(liveBodies, rt.liveIndex, static (x, i) => x.liveIndex = i);
+        rt.live = false;
+        // queued descendants must re-resolve even if this body is never seen again
+        if (!rt.rb.destroyed && rt.rb.gameObject.world != null) QueueCollidersUnder(rt.rb.transform);
+    }
+
+    void QueueCollidersUnder(Transform root)
+    {
+        walkScratch.Clear();
+        walkScratch.Push(root);
+        while (walkScratch.Count > 0)
+        {
+            var t = walkScratch.Pop();
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider c && !c.destroyed) QueueCollider(c);
+            var kids = t.children;
+            for (int i = 0; i < kids.Count; i++)
+                if (!kids[i].destroyed) walkScratch.Push(kids[i]);
+        }
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    void ProcessCollider(Collider c)
+    {
+        var rt = c.rt!;
+        rt.queued = false;
+        bool want = !c.destroyed && Ours(c) && c.isActiveAndEnabled;
+        if (!want)
+        {
+            if (rt.live) RemoveCollider(rt);
+            return;
+        }
+        var home = FindBody(c);
+        if (rt.attached && ReferenceEquals(rt.rb, home) && !rt.rebuild)
+        {
+            RefreshCollider(rt, force: true);
+        }
+        else
+        {
+            DetachShapes(rt);
+            rt.rb = home;
+            AttachShapes(rt);
+        }
+        if (!rt.live)
+        {
+            rt.live = true;
+            rt.liveIndex = liveColliders.Count;
+            liveColliders.Add(rt);
+        }
+    }
+
+    static Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody r && !r.destroyed && r.rt != null && r.rt.live) return r;
+        }
+        return null;
+    }
+
+    void RemoveCollider(ColliderRuntime rt)
+    {
+        DetachShapes(rt);
+        RemoveAt(liveColliders, rt.liveIndex, static (x, i) => x.liveIndex = i);
+        rt.live = false;
+        rt.liveIndex = -1;
+    }
+
+    /// <summary>The collider's local space in its body's frame, its rotation there and its absolute scale.</summary>
+    static void ComputeFrame(ColliderRuntime rt, out Matrix4x4 toBody, out Quaternion relRot, out Vector3 scale)
+    {
+        var tr = rt.collider.transform;
+        var s = tr.lossyScale;
+        scale = new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+        Vector3 bodyPos;
+        Quaternion bodyRot;
+        if (rt.rb == null) { bodyPos = tr.position; bodyRot = tr.rotation; }
+        else { bodyPos = rt.rb.transform.position; bodyRot = rt.rb.transform.rotation; }
+        var invRot = Quaternion.Inverse(bodyRot);
+        var toBodyFrame = Matrix4x4.CreateTranslation(-bodyPos) * Matrix4x4.CreateFromQuaternion(invRot);
+        toBody = tr.localToWorldMatrix * toBodyFrame;
+        relRot = rt.rb == null ? Quaternion.Identity : Rotation.SafeNormalize(invRot * tr.rotation);
+    }
+
+    void AttachShapes(ColliderRuntime rt)
+    {
+        var c = rt.collider;
+        JBody body;
+        if (rt.rb != null) body = rt.rb.rt!.body;
+        else
+        {
+            if (rt.staticBody == null)
+            {
+                rt.staticBody = jw.CreateRigidBody();
+                rt.staticBody.MotionType = MotionType.Static;
+                rt.staticBody.Tag = c;
+            }
+            body = rt.staticBody;
+            PlaceStatic(rt);
+        }
+        rt.body = body;
+        rt.trigger = c.isTrigger;
+        rt.layer = c.gameObject.layer;
+        c.Snapshot(rt);
+        ComputeFrame(rt, out var toBody, out var relRot, out var scale);
+
+        if (c.IsMeshLike)
+        {
+            shapeScratch.Clear();
+            try { c.BuildMeshShapes(toBody, rt.rb != null && !rt.rb.isKinematic, shapeScratch); }
+            catch (Exception e) { world.LogOnce($"{c.GetType().Name} on '{c.name}': shapes could not be built ({e.Message})"); shapeScratch.Clear(); }
+            rt.meshShapes = new List<RigidBodyShape>(shapeScratch);
+            shapeScratch.Clear();
+            rt.kind = ShapeKind.Mesh;
+            rt.bakedToBody = toBody;
+            if (rt.meshShapes.Count > 0) body.AddShapes(rt.meshShapes, MassInertiaUpdateMode.Preserve);
+            for (int i = 0; i < rt.meshShapes.Count; i++) shapeOwners[rt.meshShapes[i].ShapeId] = c;
+        }
+        else
+        {
+            var kind = c.Describe(toBody, relRot, scale, out var dims, out var offset, out var rotation);
+            bool wrapped = NeedsWrap(kind, offset, rotation);
+            if (rt.shape == null || rt.kind != kind || rt.wrapped != wrapped) BuildPrimitive(rt, kind, wrapped, dims, offset, rotation);
+            else UpdatePrimitive(rt, dims, offset, rotation);
+            body.AddShape(rt.shape!, MassInertiaUpdateMode.Preserve);
+            shapeOwners[rt.shape!.ShapeId] = c;
+        }
+        rt.attached = true;
+        rt.rebuild = false;
+        if (rt.rb != null)
+        {
+            var brt = rt.rb.rt!;
+            brt.colliders.Add(rt);
+            brt.massDirty = brt.materialDirty = true;
+        }
+        else ApplyMaterial(body, c.material);
+        if (rt.trigger) AddTrigger(rt);
+    }
+
+    void DetachShapes(ColliderRuntime rt)
+    {
+        if (!rt.attached) return;
+        var body = rt.body!;
+        if (rt.meshShapes != null)
+        {
+            for (int i = 0; i < rt.meshShapes.Count; i++) shapeOwners.Remove(rt.meshShapes[i].ShapeId);
+            if (rt.meshShapes.Count > 0)
+            {
+                if (ReferenceEquals(body, rt.staticBody)) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+                else body.RemoveShapes(rt.meshShapes, MassInertiaUpdateMode.Preserve);
+            }
+            rt.meshShapes = null;
+        }
+        else if (rt.shape != null)
+        {
+            shapeOwners.Remove(rt.shape.ShapeId);
+            body.RemoveShape(rt.shape, MassInertiaUpdateMode.Preserve);
+        }
+        if (rt.rb?.rt != null && !ReferenceEquals(body, rt.staticBody))
+        {
+            rt.rb.rt.colliders.Remove(rt);
+            rt.rb.rt.massDirty = rt.rb.rt.materialDirty = true;
+        }
+        RemoveTrigger(rt);
+        rt.attached = false;
+        rt.body = null;
+    }
+
+    static bool NeedsWrap(ShapeKind kind, Vector3 offset, Quaternion rotation) =>
+        offset.LengthSquared() > 1e-12f || (kind != ShapeKind.Sphere && !IsIdentity(rotation));
+
+    static bool IsIdentity(Quaternion q) => MathF.Abs(q.W) > 0.9999999f;
+
+    void BuildPrimitive(ColliderRuntime rt, ShapeKind kind, bool wrapped, Vector3 dims, Vector3 offset, Quaternion rotation)
+    {
+        var c = rt.collider;
+        RigidBodyShape MakeOwned() => kind switch
+        {
+            ShapeKind.Sphere => new OwnedSphere(c, dims.X),
+            ShapeKind.Box => new OwnedBox(c, dims.J()),
+            _ => new OwnedCapsule(c, dims.X, dims.Y),
+        };
+        RigidBodyShape MakePlain() => kind switch
+        {
+            ShapeKind.Sphere => new SphereShape(dims.X),
+            ShapeKind.Box => new BoxShape(dims.J()),
+            _ => new CapsuleShape(dims.X, dims.Y),
+        };
+        if (wrapped)
+        {
+            rt.inner = MakePlain();
+            rt.shape = new OwnedTransformed(c, rt.inner, offset.J(), JConv.RotationMatrix(rotation));
+        }
+        else
+        {
+            rt.shape = MakeOwned();
+            rt.inner = rt.shape;
+        }
+        rt.kind = kind;
+        rt.wrapped = wrapped;
+        rt.dims = dims;
+        rt.offset = offset;
+        rt.rotation = rotation;
+    }
+
+    void UpdatePrimitive(ColliderRuntime rt, Vector3 dims, Vector3 offset, Quaternion rotation)
+    {
+        if (rt.dims != dims)
+        {
+            switch (rt.inner)
+            {
+                case SphereShape s: s.Radius = dims.X; break;
+                case BoxShape b: b.Size = dims.J(); break;
+                case CapsuleShape k: k.Radius = dims.X; k.Length = dims.Y; break;
+            }
+            rt.dims = dims;
+        }
+        if (rt.wrapped && (rt.offset != offset || rt.rotation != rotation))
+        {
+            var t = (TransformedShape)rt.shape!;
+            t.Translation = offset.J();
+            t.Transformation = JConv.RotationMatrix(rotation);
+        }
+        rt.offset = offset;
+        rt.rotation = rotation;
+        // the tree keeps its own (padded) box per shape: refit it now so queries and the next step see the new size
+        if (rt.attached && rt.shape!.RigidBody != null) jw.DynamicTree.Update(rt.shape);
+    }
+
+    /// <summary>Picks up changes of a live collider: trigger flag, layer, size fields, scale and pose in its body.</summary>
+    void RefreshCollider(ColliderRuntime rt, bool force)
+    {
+        var c = rt.collider;
+        var tr = c.transform;
+        if (c.isTrigger != rt.trigger)
+        {
+            rt.trigger = c.isTrigger;
+            if (rt.trigger) AddTrigger(rt); else RemoveTrigger(rt);
+            rt.body?.ClearContactCache();
+            if (rt.rb?.rt != null) rt.rb.rt.massDirty = true;
+        }
+        int layer = c.gameObject.layer;
+        if (layer != rt.layer)
+        {
+            rt.layer = layer;
+            rt.body?.ClearContactCache();
+        }
+        bool fields = c.FieldsDiffer(rt);
+        bool moved = tr.physicsChanged;
+        if (!force && !fields && !moved && !rt.rebuild) return;
+        if (!rt.attached) return;
+
+        if (rt.rb == null) PlaceStatic(rt);
+        if (rt.rebuild) { Rebuild(rt); return; }
+        ComputeFrame(rt, out var toBody, out var relRot, out var scale);
+        if (rt.kind == ShapeKind.Mesh)
+        {
+            if (fields || !Near(toBody, rt.bakedToBody)) Rebuild(rt);
+            return;
+        }
+        var kind = c.Describe(toBody, relRot, scale, out var dims, out var offset, out var rotation);
+        c.Snapshot(rt);
+        if (kind != rt.kind || NeedsWrap(kind, offset, rotation) != rt.wrapped) { Rebuild(rt); return; }
+        if (!Near(dims, rt.dims) || !Near(offset, rt.offset) || !Near(rotation, rt.rotation))
+        {
+            UpdatePrimitive(rt, dims, offset, rotation);
+            if (rt.rb?.rt != null && rt.Solid) rt.rb.rt.massDirty = true;
+        }
+    }
+
+    void Rebuild(ColliderRuntime rt)
+    {
+        DetachShapes(rt);
+        if (rt.kind != ShapeKind.Mesh) rt.shape = null; // force a fresh primitive of the right kind
+        AttachShapes(rt);
+    }
+
+    void PlaceStatic(ColliderRuntime rt)
+    {
+        var b = rt.staticBody!;
+        var tr = rt.collider.transform;
+        var p = tr.position.J();
+        var q = tr.rotation.J();
+        // assigning always would drop the contacts resting on it every step
+        if (!b.Position.Equals(p)) b.Position = p;
+        if (!b.Orientation.Equals(q)) b.Orientation = q;
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
+    static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;
+    static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        for (int r = 0; r < 4; r++)
+            for (int k = 0; k < 4; k++)
+                if (MathF.Abs(a[r, k] - b[r, k]) > 1e-6f) return false;
+        return true;
+    }
+
+    void AddTrigger(ColliderRuntime rt)
+    {
+        if (rt.triggerIndex >= 0) return;
+        rt.triggerIndex = triggers.Count;
+        triggers.Add(rt);
+    }
+
+    void RemoveTrigger(ColliderRuntime rt)
+    {
+        if (rt.triggerIndex < 0) return;
+        RemoveAt(triggers, rt.triggerIndex, static (x, i) => x.triggerIndex = i);
+        rt.triggerIndex = -1;
+    }
+
+    /// <summary>Swap-removes item i, telling the moved item its new index.</summary>
+    static void RemoveAt<T>(List<T> list, int i, Action<T, int> setIndex)
+    {
+        if ((uint)i >= (uint)list.Count) return;
+        int last = list.Count - 1;
+        if (i != last)
+        {
+            list[i] = list[last];
+            setIndex(list[i], i);
+        }
+        list.RemoveAt(last);
+    }
+
+    static void ApplyMaterial(JBody body, PhysicMaterial? m)
+    {
+        float friction = m != null && float.IsFinite(m.dynamicFriction) ? MathF.Max(0f, m.dynamicFriction) : 0.6f;
+        float bounce = m != null && float.IsFinite(m.bounciness) ? Mathf.Clamp01(m.bounciness) : 0f;
+        if (body.Friction != friction) body.Friction = friction;
+        if (body.Restitution != bounce) body.Restitution = bounce;
+    }
+
+    /// <summary>Builds Jitter triangles for a mesh-like collider; false when the mesh has none usable.</summary>
+    internal static bool BuildTriangles(Collider owner, Vector3[] vertices, int[] indices, List<RigidBodyShape> output)
+    {
+        int usable = indices.Length - indices.Length % 3;
+        if (usable < 3) return false;
+        for (int i = 0; i < usable; i++)
+            if ((uint)indices[i] >= (uint)vertices.Length) return false;
+        TriangleMesh mesh;
+        try { mesh = TriangleMesh.Create<Vector3>(vertices, indices.AsSpan(0, usable), ignoreDegenerated: true); }
+        catch (ArgumentException) { return false; }
+        int count = mesh.Indices.Length;
+        for (int i = 0; i < count; i++) output.Add(new OwnedTriangle(owner, mesh, i));
+        return count > 0;
+    }
+
+    /// <summary>Builds the convex hull of the points (a box around them when they are flat or fewer than four).</summary>
+    internal static void BuildHull(Collider owner, Vector3[] points, int maxPoints, List<RigidBodyShape> output)
+    {
+        if (points.Length == 0) return;
+        var j = new JVector[points.Length];
+        for (int i = 0; i < j.Length; i++) j[i] = points[i].J();
+        try
+        {
+            ReadOnlySpan<JVector> cloud = j;
+            if (j.Length > maxPoints) cloud = ShapeHelper.SampleHull(j, 3).ToArray();
+            output.Add(new OwnedPointCloud(owner, cloud));
+            return;
+        }
+        catch (ArgumentException) { }
+        catch (InvalidOperationException) { }
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        var size = new Vector3(Collider.Clamp(max.X - min.X), Collider.Clamp(max.Y - min.Y), Collider.Clamp(max.Z - min.Z));
+        output.Add(new OwnedTransformed(owner, new BoxShape(size.J()), ((min + max) * 0.5f).J(), JMatrix.Identity));
+    }
+
+    // =====================================================================================
+    // Bodies: settings, mass, forces, write-back
+    // =====================================================================================
+
+    static float ClampMass(float m) => float.IsFinite(m) ? Math.Clamp(m, 1e-4f, 1e7f) : 1f;
+
+    // Per-step velocity damping giving v / (1 + drag·dt) each step.
+    static float Damping(float drag, float dt)
+    {
+        if (float.IsNaN(drag) || drag <= 0f) return 0f;
+        if (float.IsPositiveInfinity(drag)) return 1f;
+        float k = drag * dt;
+        return Math.Clamp(k / (1f + k), 0f, 1f);
+    }
+
+    static MotionAxes AxesOf(RigidbodyConstraints c)
+    {
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
+    }
+
+    static Vector3 FreezeLinear(Vector3 v, RigidbodyConstraints c) => new(
+        (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
+        (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
+        (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
+
+    static Vector3 FreezeAngular(Vector3 w, RigidbodyConstraints c) => new(
+        (c & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : w.X,
+        (c & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : w.Y,
+        (c & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : w.Z);
+
+    Vector3 Finite(Vector3 v)
+    {
+        if (Mathf.IsFinite(v)) return v;
+        world.LogOnce("Rigidbody: a non-finite velocity was ignored");
+        return Vector3.Zero;
+    }
+
+    void ApplySettings(BodyRuntime rt, float dt)
+    {
+        var rb = rt.rb;
+        var b = rt.body;
+        bool known = rt.settingsKnown;
+        if (!known || rb.isKinematic != rt.kinematic)
+        {
+            rt.kinematic = rb.isKinematic;
+            b.MotionType = rt.kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            b.ClearContactCache();
+            // triangle meshes are only allowed on bodies that do not move by themselves
+            for (int i = 0; i < rt.colliders.Count; i++)
+                if (rt.colliders[i].kind == ShapeKind.Mesh) { rt.colliders[i].rebuild = true; QueueCollider(rt.colliders[i].collider); }
+            rt.massDirty = true;
+        }
+        if (!known) b.AffectedByGravity = false; // see PushVelocity
+        if (!known || rb.drag != rt.drag || rb.angularDrag != rt.angularDrag || dt != rt.dampingDt)
+        {
+            rt.drag = rb.drag;
+            rt.angularDrag = rb.angularDrag;
+            rt.dampingDt = dt;
+            b.Damping = (Damping(rt.drag, dt), Damping(rt.angularDrag, dt));
+        }
+        if (!known || rb.constraints != rt.constraints)
+        {
+            rt.constraints = rb.constraints;
+            b.AllowedMotion = AxesOf(rt.constraints);
+        }
+        if (!known || rb.collisionDetectionMode != rt.detection)
+        {
+            rt.detection = rb.collisionDetectionMode;
+            b.EnableCcd = rt.detection != CollisionDetectionMode.Discrete;
+        }
+        if (!known || rb.mass != rt.mass)
+        {
+            rt.mass = rb.mass;
+            rt.massDirty = true;
+        }
+        rt.settingsKnown = true;
+    }
+
+    /// <summary>Mass from the rigidbody, inertia from its solid shapes (triggers and triangle meshes weigh nothing).</summary>
+    static void UpdateMass(BodyRuntime rt)
+    {
+        rt.massDirty = false;
+        float mass = ClampMass(rt.rb.mass);
+        var sum = JSymmetricMatrix.Zero;
+        float unitMass = 0f;
+        for (int i = 0; i < rt.colliders.Count; i++)
+        {
+            var c = rt.colliders[i];
+            if (!c.Solid || c.shape == null) continue;
+            c.shape.CalculateMassInertia(out var inertia, out _, out float m);
+            if (!(m > 0f) || !float.IsFinite(m)) continue;
+            JSymmetricMatrix.Add(in sum, in inertia, out sum);
+            unitMass += m;
+        }
+        var identity = JSymmetricMatrix.Identity;
+        JSymmetricMatrix tensor;
+        if (unitMass > 1e-12f) JSymmetricMatrix.Multiply(in sum, mass / unitMass, out tensor);
+        else JSymmetricMatrix.Multiply(in identity, 0.1f * mass, out tensor); // as a 0.5 m ball
+        try { rt.body.SetMassInertia(in tensor, mass); }
+        catch (ArgumentException)
+        {
+            JSymmetricMatrix.Multiply(in identity, 0.1f * mass, out tensor);
+            rt.body.SetMassInertia(in tensor, mass);
+        }
+    }
+
+    void UpdateMaterial(BodyRuntime rt)
+    {
+        rt.materialDirty = false;
+        PhysicMaterial? m = null;
+        for (int i = 0; i < rt.colliders.Count && m == null; i++)
+            if (!rt.colliders[i].trigger) m = rt.colliders[i].collider.material;
+        ApplyMaterial(rt.body, m);
+    }
+
+    /// <summary>Hands the game's velocity plus the forces gathered since the last step to the body.</summary>
+    void PushVelocity(BodyRuntime rt, float dt)
+    {
+        var rb = rt.rb;
+        var b = rt.body;
+        var tr = rb.transform;
+        rt.prePosition = b.Position.V();
+        rt.preRotation = b.Orientation.Q();
+        if (rt.kinematic)
+        {
+            // a kinematic body only moves where MovePosition/MoveRotation send it, at the speed that gets it there in one step
+            var v = rb.hasMoveTarget ? (rb.moveTarget - rt.prePosition) / dt : Vector3.Zero;
+            var w = Vector3.Zero;
+            if (rb.hasRotateTarget)
+            {
+                var dq = Rotation.SafeNormalize(rb.rotateTarget * Quaternion.Inverse(rt.preRotation));
+                if (dq.W < 0f) dq = new Quaternion(-dq.X, -dq.Y, -dq.Z, -dq.W);
+                float sin = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);
+                if (sin > 1e-7f)
+                {
+                    float angle = 2f * MathF.Atan2(sin, dq.W);
+                    w = new Vector3(dq.X, dq.Y, dq.Z) / sin * (angle / dt);
+                }
+            }
+            b.Velocity = FreezeLinear(v, rt.constraints).J();
+            b.AngularVelocity = FreezeAngular(w, rt.constraints).J();
+            rt.preVelocity = v;
+            rb.ClearPending();
+            return;
+        }
+        float invMass = 1f / ClampMass(rb.mass);
+        var vel = Finite(rb.velocity);
+        var accel = rb.pendingForce * invMass + rb.pendingAcceleration;
+        if (rb.useGravity) accel += _gravity;
+        vel += accel * dt + rb.pendingImpulse * invMass + rb.pendingVelocityChange;
+        var ang = Finite(rb.angularVelocity);
+        var angularImpulse = rb.pendingTorque * dt + rb.pendingAngularImpulse;
+        if (angularImpulse != Vector3.Zero)
+        {
+            // world inverse inertia: R · I⁻¹(body) · Rᵀ
+            var q = rt.preRotation;
+            var local = Vector3.Transform(angularImpulse, Quaternion.Inverse(q)).J();
+            var invI = b.InverseInertia;
+            JVector.Transform(in local, in invI, out var dwLocal);
+            ang += Vector3.Transform(dwLocal.V(), q);
+        }
+        ang += rb.pendingAngularAcceleration * dt + rb.pendingAngularVelocityChange;
+        rb.ClearPending();
+        vel = FreezeLinear(vel, rt.constraints);
+        ang = FreezeAngular(ang, rt.constraints);
+        float maxW = rb.maxAngularVelocity;
+        if (maxW >= 0f && float.IsFinite(maxW))
+        {
+            float len = ang.Length();
+            if (len > maxW) ang *= maxW / len;
+        }
+        if (!Mathf.IsFinite(vel) || !Mathf.IsFinite(ang)) { vel = Vector3.Zero; ang = Vector3.Zero; world.LogOnce($"Rigidbody on '{rb.name}': forces gave a non-finite velocity; stopped"); }
+        b.Velocity = vel.J();
+        b.AngularVelocity = ang.J();
+        rt.preVelocity = vel;
+    }
+
+    /// <summary>Puts the body's pose and velocity back on the transform and the rigidbody fields.</summary>
+    void WriteBack(BodyRuntime rt)
+    {
+        var rb = rt.rb;
+        var b = rt.body;
+        var tr = rb.transform;
+        if (rt.kinematic)
+        {
+            if (rb.hasMoveTarget || rb.hasRotateTarget)
+            {
+                var p = rb.hasMoveTarget ? rb.moveTarget : tr.position;
+                var q = rb.hasRotateTarget ? rb.rotateTarget : tr.rotation;
+                rb.hasMoveTarget = rb.hasRotateTarget = false;
+                tr.SetPositionAndRotation(p, q);
+                var jp = p.J();
+                var jq = q.J();
+                if (!b.Position.Equals(jp)) b.Position = jp;
+                if (!b.Orientation.Equals(jq)) b.Orientation = jq;
+            }
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            return;
+        }
+        var pos = b.Position.V();
+        var rot = b.Orientation.Q();
+        if (tr.parent == null)
+        {
+            tr.SetPositionAndRotation(pos, rot);
+        }
+        else
+        {
+            // under a parent that may have moved this step (another body writing back, say): apply this
+            // body's own motion to where the parent has put it, then bring the body there
+            var dp = pos - rt.prePosition;
+            var dq = rot * Quaternion.Inverse(rt.preRotation);
+            var newPos = tr.position;
+            var newRot = tr.rotation;
+            if (dp != Vector3.Zero || !IsIdentity(dq))
+            {
+                newPos += dp;
+                newRot = Rotation.SafeNormalize(dq * newRot);
+                tr.SetPositionAndRotation(newPos, newRot);
+                newPos = tr.position;
+                newRot = tr.rotation;
+            }
+            if (!Near(newPos, pos) || !Near(newRot, rot))
+            {
+                b.Position = newPos.J();
+                b.Orientation = newRot.J();
+            }
+        }
+        rb.velocity = FreezeLinear(b.Velocity.V(), rt.constraints);
+        rb.angularVelocity = FreezeAngular(b.AngularVelocity.V(), rt.constraints);
+    }
+
+    // =====================================================================================
+    // Joints
+    // =====================================================================================
+
+    void ProcessJoint(HingeJoint h)
+    {
+        var rt = h.rt!;
+        rt.queued = false;
+        bool want = !h.destroyed && Ours(h) && h.gameObject.activeInHierarchy;
+        if (!want)
+        {
+            if (rt.live)
+            {
+                RemoveJoint(rt);
+                RemoveAt(liveJoints, rt.liveIndex, static (x, i) => x.liveIndex = i);
+                rt.live = false;
+            }
+            return;
+        }
+        if (rt.live) return;
+        rt.live = true;
+        rt.liveIndex = liveJoints.Count;
+        liveJoints.Add(rt);
+    }
+
+    static void RemoveJoint(JointRuntime rt)
+    {
+        if (rt.joint == null) return;
+        try { rt.joint.Remove(); }
+        catch (InvalidOperationException) { } // its body went first and took the constraints with it
+        rt.joint = null;
+        rt.b1 = rt.b2 = null;
+    }
+
+    void SyncJoint(JointRuntime rt)
+    {
+        var h = rt.hinge;
+        var own = h.gameObject.GetComponent<Rigidbody>();
+        JBody? b1 = own?.rt != null && own.rt.live ? own.rt.body : null;
+        JBody? b2 = h.connectedBody == null ? jw.NullBody
+            : h.connectedBody.Alive() && h.connectedBody.rt != null && h.connectedBody.rt.live ? h.connectedBody.rt.body : null;
+        if (b1 == null || b2 == null || ReferenceEquals(b1, b2))
+        {
+            if (b1 == null && own == null) world.LogOnce($"HingeJoint on '{h.name}' needs a Rigidbody on the same object");
+            RemoveJoint(rt);
+            return;
+        }
+        float min = MathF.Min(h.limits.min, h.limits.max), max = MathF.Max(h.limits.min, h.limits.max);
+        if (rt.joint != null && ReferenceEquals(rt.b1, b1) && ReferenceEquals(rt.b2, b2) && rt.anchor == h.anchor && rt.axis == h.axis
+            && rt.useLimits == h.useLimits && (!h.useLimits || (rt.min == min && rt.max == max))) return;
+        RemoveJoint(rt);
+        var tr = h.transform;
+        var axis = tr.TransformDirection(h.axis);
+        axis = axis.LengthSquared() > 1e-12f && Mathf.IsFinite(axis) ? Vector3.Normalize(axis) : tr.right;
+        var center = tr.TransformPoint(h.anchor);
+        var limit = h.useLimits
+            ? Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -180f, 180f), Math.Clamp(max, -180f, 180f))
+            : Jitter2.Dynamics.Constraints.AngularLimit.Full;
+        try
+        {
+            rt.joint = new Jitter2.Dynamics.Constraints.HingeJoint(jw, b1, b2, center.J(), axis.J(), limit);
+            rt.b1 = b1;
+            rt.b2 = b2;
+            rt.anchor = h.anchor;
+            rt.axis = h.axis;
+            rt.useLimits = h.useLimits;
+            rt.min = min;
+            rt.max = max;
+        }
+        catch (ArgumentException e) { world.LogOnce($"HingeJoint on '{h.name}': {e.Message}"); }
+    }
+
+    void CheckJointBreak(JointRuntime rt, float dt)
+    {
+        var h = rt.hinge;
+        if (rt.joint == null || !float.IsFinite(h.breakForce)) return;
+        float force = rt.joint.BallSocket.Impulse.Length() / dt;
+        if (force <= h.breakForce) return;
+        RemoveJoint(rt);
+        world.Destroy(h);
+    }
+
+    // =====================================================================================
+    // The step
+    // =====================================================================================
+
+    /// <summary>Brings the physics up to date with every transform moved since the last step (a pass over all colliders and bodies).</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        for (int i = 0; i < liveBodies.Count; i++)
+        {
+            var rt = liveBodies[i];
+            var tr = rt.rb.transform;
+            if (!tr.physicsChanged) continue;
+            var p = tr.position.J();
+            var q = tr.rotation.J();
+            if (!rt.body.Position.Equals(p)) rt.body.Position = p;
+            if (!rt.body.Orientation.Equals(q)) rt.body.Orientation = q;
+        }
+        for (int i = 0; i < liveColliders.Count; i++)
+        {
+            var rt = liveColliders[i];
+            if (rt.collider.transform.physicsChanged) RefreshCollider(rt, force: false);
+        }
+        // the flags stay set: the next step still wants to see these moves
+    }
+
+    void ClearAllContacts()
+    {
+        for (int i = 0; i < liveBodies.Count; i++) liveBodies[i].body.ClearContactCache();
+    }
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        lastDt = dt;
+        Flush();
+
+        // 1. the transform wins: teleport moved bodies, apply settings
+        for (int i = 0; i < liveBodies.Count; i++)
+        {
+            var rt = liveBodies[i];
+            ApplySettings(rt, dt);
+            var tr = rt.rb.transform;
+            if (tr.physicsChanged)
+            {
+                var p = tr.position.J();
+                var q = tr.rotation.J();
+                if (!rt.body.Position.Equals(p)) rt.body.Position = p;
+                if (!rt.body.Orientation.Equals(q)) rt.body.Orientation = q;
+            }
+        }
+        // 2. colliders: size fields, trigger flag, layer, scale and pose within their body
+        for (int i = 0; i < liveColliders.Count; i++) RefreshCollider(liveColliders[i], force: false);
+        Flush(); // rebuilds asked for while refreshing (a body turned kinematic with a triangle mesh on it)
+        for (int i = 0; i < liveColliders.Count; i++) liveColliders[i].collider.transform.physicsChanged = false;
+        // 3. mass, material, velocities and forces
+        if (bodyOrderDirty)
+        {
+            liveBodies.Sort(byDepth);
+            for (int i = 0; i < liveBodies.Count; i++) liveBodies[i].liveIndex = i;
+            bodyOrderDirty = false;
+        }
+        for (int i = 0; i < liveBodies.Count; i++)
+        {
+            var rt = liveBodies[i];
+            if (rt.massDirty) UpdateMass(rt);
+            if (rt.materialDirty) UpdateMaterial(rt);
+            PushVelocity(rt, dt);
+            rt.rb.transform.physicsChanged = false;
+        }
+        for (int i = 0; i < liveJoints.Count; i++) SyncJoint(liveJoints[i]);
+
+        jw.Step(dt, multiThread: false);
+
+        // 4. write back, parents before children
+        for (int i = 0; i < liveBodies.Count; i++) WriteBack(liveBodies[i]);
+        for (int i = 0; i < liveBodies.Count; i++)
+        {
+            var rt = liveBodies[i];
+            rt.rb.transform.physicsChanged = false;
+            for (int k = 0; k < rt.colliders.Count; k++) rt.colliders[k].collider.transform.physicsChanged = false;
+        }
+        for (int i = liveJoints.Count - 1; i >= 0; i--)
+            if (i < liveJoints.Count) CheckJointBreak(liveJoints[i], dt);
+
+        // 5. contacts and triggers, then the calls
+        CollectEvents();
+        DeliverEvents();
+    }
+}
