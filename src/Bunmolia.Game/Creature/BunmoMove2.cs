@@ -2,8 +2,8 @@ namespace Bunmolia.Game;
 
 /// <summary>
 /// The controller on the root of every Bunmo: its whole record (identity, family, needs, moods, looks,
-/// body-part handles, targets, clips) and the two set-up steps. The life step, locomotion, animation and
-/// the reactions live in the other files of this partial class.
+/// body-part handles, targets, clips). Its two set-up steps are in BunmoMove2.Setup.cs; the life step,
+/// locomotion, animation and the reactions live in the other files of this partial class.
 /// </summary>
 public partial class BunmoMove2 : Behaviour
 {
@@ -205,8 +205,10 @@ public partial class BunmoMove2 : Behaviour
     public Rigidbody? rigidY;
     public Animator? animator;
     public AudioSource? audioS;
-    /// <summary>The name label's text component and its object.</summary>
-    public Component? textName;
+    /// <summary>The world state hub on the main camera, found at creation.</summary>
+    public BunmoSpawn? bunmoSpawn;
+    /// <summary>The name label's text and its object.</summary>
+    public TextMesh? textName;
     public GameObject? myNameObj;
 
     // ---------------------------------------------------------------- auxiliary objects it made
