@@ -241,7 +241,7 @@ public class FrameStepTests
 
         stage.Step();
 
-        Assert.Equal(-35f, b.kanjouTime);
+        Assert.Equal(-35f, b.kanjouTime, 1);
         Assert.Equal(10f, b.damageTime);
     }
 

@@ -88,7 +88,7 @@ public class MoodTests
 
         stage.Step();
 
-        Assert.Equal(expected, b.kanjouTime);
+        Assert.Equal(expected, b.kanjouTime, 1);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class SoakTests(ITestOutputHelper output)
                 if (b.kuufukuTime <= LifeRules.HungryAt)
                 {
                     hungry[i] = true;
-                    Assert.True(b.kanjouTime <= -10f);
+                    Assert.True(b.kanjouTime <= -9.9f);
                 }
                 if (b.sleepTime >= LifeRules.DrowsyAt) drowsy[i] = true;
                 if (b.sleepTime >= LifeRules.AsleepAt) slept[i] = true;

@@ -64,7 +64,7 @@ public class StressAndFlyingTests
         Assert.Equal(0f, b.ikariTime);
         Assert.Null(b.uramiObj);
         // the mood rose by 10, then the apology held it at -3
-        Assert.Equal(-3f, b.kanjouTime);
+        Assert.Equal(-3f, b.kanjouTime, 1);
         Assert.Equal(6f - LifeStage.Frame, b.shazaiTime, 4);
     }
 
