@@ -22,7 +22,7 @@ public sealed class GuiStyle
 public sealed class GuiSkin
 {
     public GuiStyle box = new() { alignment = TextAnchor.UpperCenter, background = new Color(0.98f, 0.97f, 0.95f, 0.9f), cornerRadius = 14f };
-    public GuiStyle button = new() { background = new Color(0.55f, 0.7f, 0.95f), hoverBackground = new Color(0.62f, 0.76f, 0.98f), activeBackground = new Color(0.45f, 0.6f, 0.86f), textColor = Color.white, cornerRadius = 12f };
+    public GuiStyle button = new() { background = new Color(0.45f, 0.62f, 0.93f), hoverBackground = new Color(0.53f, 0.69f, 0.97f), activeBackground = new Color(0.36f, 0.52f, 0.84f), textColor = Color.white, cornerRadius = 12f };
     public GuiStyle label = new() { alignment = TextAnchor.UpperLeft, background = Color.clear, hoverBackground = Color.clear, activeBackground = Color.clear, border = Color.clear, padding = 0f };
     public GuiStyle textField = new() { alignment = TextAnchor.MiddleLeft, background = Color.white, hoverBackground = Color.white, activeBackground = Color.white, border = new Color(0.35f, 0.45f, 0.7f, 0.45f), cornerRadius = 8f, wordWrap = false };
 }

@@ -13,8 +13,8 @@ public static class Ui
     public static readonly Color Panel = new(0.98f, 0.97f, 0.95f, 0.94f);
     public static readonly Color Ink = new(0.2f, 0.21f, 0.25f);
     public static readonly Color Hint = new(0.55f, 0.56f, 0.62f);
-    public static readonly Color Accent = new(0.55f, 0.7f, 0.95f);
-    public static readonly Color AccentDark = new(0.38f, 0.52f, 0.82f);
+    public static readonly Color Accent = new(0.45f, 0.62f, 0.93f);
+    public static readonly Color AccentDark = new(0.32f, 0.47f, 0.8f);
     public static readonly Color Track = new(0.86f, 0.87f, 0.9f);
     public static readonly Color Field = Color.white;
 
