@@ -425,8 +425,9 @@ public sealed partial class World : IDisposable
             if (!worldPose && parent == null && original.transform.parent != null)
                 clone.transform.SetLocalPositionAndRotation(original.transform.position, original.transform.rotation);
         }
+        // the clone's own components carry its name too, as they do the original's
         clone.name = baseName + "(Clone)";
-        clone.transform.name = clone.name;
+        for (int i = 0; i < clone.components.Count; i++) clone.components[i].name = clone.name;
         if (parent != null) parent.AttachChildRaw(clone.transform);
         if (worldPose) clone.transform.SetPositionAndRotation(position!.Value, rotation!.Value);
         AttachHierarchy(clone);

@@ -29,6 +29,13 @@ public class AllocationTests
 
     sealed class Idle : Behaviour { }
 
+    sealed class Mortal : Behaviour
+    {
+        public int farewells;
+        public override void OnDisable() => farewells++;
+        public override void OnDestroy() => farewells++;
+    }
+
     [Fact]
     public void A_steady_frame_with_a_hundred_busy_behaviours_allocates_nothing()
     {
@@ -45,13 +52,30 @@ public class AllocationTests
             var child = world.CreateGameObject("child");
             child.transform.SetParent(go.transform);
         }
-        for (int i = 0; i < 30; i++) world.Step(1f / 60f);   // warm up: Starts, list growth, JIT
+        // a pool of objects to destroy, one a frame, at once or after a short delay
+        var pool = new List<GameObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var go = world.CreateGameObject("mortal" + i);
+            go.tag = "Mortal";
+            go.AddComponent<Mortal>();
+        }
+        world.FindGameObjectsWithTag("Mortal", pool);
+        int next = 0;
+        void Frame()
+        {
+            world.Destroy(pool[next], next % 2 == 0 ? 0f : 0.05f);
+            next++;
+            world.Step(1f / 60f);
+        }
+        for (int i = 0; i < 30; i++) Frame();   // warm up: Starts, list growth, JIT
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        for (int i = 0; i < 120; i++) Frame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.True(pool[100].GetComponent<Mortal>() == null && !pool[100].Alive());
         Assert.All(busy, b => Assert.Equal(150, b.updates));
         Assert.All(busy, b => Assert.True(b.fixedCalls >= 120));
         Assert.NotNull(busy[0].player);

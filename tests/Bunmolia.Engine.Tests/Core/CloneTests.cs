@@ -106,7 +106,10 @@ public class CloneTests
         var cHidden = clone.transform.Find("Bone/Hidden")!;
 
         Assert.Equal("Creature(Clone)", clone.name);
+        Assert.Equal("Creature(Clone)", c.name);
+        Assert.Equal("Creature(Clone)", clone.transform.name);
         Assert.Equal("Bone", cBone.gameObject.name);
+        Assert.Equal("Bone", cBone.name);
         Assert.Equal("Bunmo", clone.tag);
         Assert.Equal(9, clone.layer);
         Assert.False(cHidden.gameObject.activeSelf);
