@@ -922,10 +922,21 @@ public sealed partial class World : IDisposable
 
     internal void UnloadSceneObjects()
     {
-        foreach (var r in roots.ToArray())
-            if (!r.dontDestroyOnLoad) Destroy(r);
+        // what an OnDestroy creates during the unload belongs to the old scene too: repeat until only
+        // the kept objects are left
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool any = false;
+            foreach (var r in roots.ToArray())
+            {
+                if (r.dontDestroyOnLoad || r.destroyed) continue;
+                Destroy(r);
+                any = true;
+            }
+            if (!any) break;
+            RemoveDestroyed();
+        }
         delayedDestroys.RemoveAll(static d => d.obj.destroyed || !OwnerRoot(d.obj).dontDestroyOnLoad);
-        RemoveDestroyed();
         Physics.ResetForNewScene();
         RenderSettings.Reset();
     }

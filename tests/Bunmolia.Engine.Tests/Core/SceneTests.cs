@@ -93,6 +93,23 @@ public class SceneTests
         Assert.Equal(PhysicsWorld.DefaultGravity, world.Physics.gravity);
     }
 
+    sealed class LeavesSmoke : Behaviour
+    {
+        public override void OnDestroy() => world.CreateGameObject("smoke").tag = "Smoke";
+    }
+
+    [Fact]
+    public void What_OnDestroy_creates_while_a_scene_unloads_does_not_reach_the_next_scene()
+    {
+        var log = new List<string>();
+        var tw = WithScenes(log);
+        tw.world.CreateGameObject("creature").AddComponent<LeavesSmoke>();
+        tw.world.Scenes.LoadScene("Stage");
+        tw.world.Step();
+        Assert.Equal(0, tw.world.CountWithTag("Smoke"));
+        Assert.Equal(new[] { "stage" }, tw.world.RootObjects.Select(r => r.name));
+    }
+
     [Fact]
     public void A_failing_builder_is_logged_and_the_game_goes_on()
     {
