@@ -234,10 +234,10 @@ public sealed class TimeOfDaySky : Behaviour
         // low sun: orange; high sun: warm white. The moon is faint and blue.
         var sunColor = Color.Lerp(new Color(1f, 0.55f, 0.3f), new Color(1f, 0.96f, 0.9f), Mathf.InverseLerp(0.02f, 0.45f, sunDir.Y));
         var moonColor = new Color(0.55f, 0.65f, 0.95f);
-        float sunI = 1.05f * sunUp, moonI = 0.28f * moonUp;
+        float sunI = 0.9f * sunUp, moonI = 0.25f * moonUp;
         bool bySun = sunI >= moonI;
 
-        var ambientDay = new Color(0.50f, 0.53f, 0.60f);
+        var ambientDay = new Color(0.44f, 0.47f, 0.54f);
         var ambientNight = new Color(0.10f, 0.12f, 0.22f);
         var ambient = Color.Lerp(ambientNight, ambientDay, daylight);
         // twilight warms the shade a little
