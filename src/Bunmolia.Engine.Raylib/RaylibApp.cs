@@ -1,4 +1,7 @@
+using System.Globalization;
 using Bunmolia.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Bunmolia.Engine.Raylib;
 
@@ -14,6 +17,13 @@ public sealed class RaylibOptions
     public RuntimePlatform Platform = RuntimePlatform.Desktop;
     /// <summary>Called once with the new world, before the first frame (registers scenes, asks for the first load).</summary>
     public Action<World>? Setup;
+    public int Width = 1280;
+    public int Height = 720;
+    public string Title = "Bunmolia";
+    /// <summary>Ask for 4× multisampling (the window opens without it when the driver has none).</summary>
+    public bool Msaa = true;
+    /// <summary>Called after every frame with the world and its renderer (the bench reads timings here).</summary>
+    public Action<World, RaylibRenderer>? AfterFrame;
 }
 
 /// <summary>The desktop window: opens it, runs the world's frames in it, closes it.</summary>
@@ -21,7 +31,150 @@ public static class RaylibApp
 {
     public static int Run(RaylibOptions options)
     {
-        Console.Error.WriteLine("The window is not built yet; run with --headless.");
-        return 1;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWindow(options))
+        {
+            Console.Error.WriteLine("Could not open a window (no display or no OpenGL 3.3); run with --headless.");
+            return 1;
+        }
+        // Escape belongs to the game: the window closes only when the game asks (App.Quit) or the user closes it
+        RL.SetExitKey(KeyboardKey.Null);
+
+        var world = World.CreateWindowed(options.Seed, options.Store);
+        world.App.platform = options.Platform;
+        if (options.Platform == RuntimePlatform.Android) world.Input.mouseAsTouch = true;
+        var dataDir = DataFolder(options.Store);
+        if (string.IsNullOrEmpty(world.App.persistentDataPath) && dataDir != null) world.App.persistentDataPath = dataDir;
+
+        RaylibText? text = null;
+        RaylibUi? ui = null;
+        RaylibRenderer? renderer = null;
+        try
+        {
+            world.Input.Source = new RaylibInput();
+            world.Audio.Backend = RaylibAudio.Open(world);
+            text = RaylibText.Load(world);
+            ui = new RaylibUi(world, text);
+            renderer = new RaylibRenderer(world, ui, text) { keepLastFrame = options.Screenshot != null && options.Frames < 0 };
+            world.Renderer = renderer;
+            world.Screen.SetSize(RL.GetRenderWidth(), RL.GetRenderHeight());
+            options.Setup?.Invoke(world);
+
+            var timing = new FrameTiming();
+            int frame = 0;
+            while (!(options.Frames >= 0 && frame >= options.Frames) && !RL.WindowShouldClose() && !world.App.isQuitRequested)
+            {
+                timing.Apply(world);
+                HandleWindowKeys(world, renderer, dataDir);
+                ApplyRequestedResolution(world);
+                world.Screen.SetSize(RL.GetRenderWidth(), RL.GetRenderHeight());
+                world.Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+                if (options.Screenshot != null && options.Frames >= 0 && frame == options.Frames - 1)
+                    renderer.RequestScreenshot(PrepareFile(options.Screenshot));
+                float dt = frame == 0 ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
+                world.Step(dt);
+                options.AfterFrame?.Invoke(world, renderer);
+                frame++;
+            }
+            if (options.Screenshot != null && options.Frames < 0 && !renderer.SaveLastFrame(PrepareFile(options.Screenshot)))
+                Console.Error.WriteLine($"screenshot: no frame was drawn, nothing written to {options.Screenshot}");
+            world.Settings.Flush();
+            return 0;
+        }
+        finally
+        {
+            world.Renderer = null;
+            renderer?.Dispose();
+            ui?.Dispose();
+            text?.Dispose();
+            world.Dispose();
+            RL.CloseWindow();
+        }
+    }
+
+    static bool OpenWindow(RaylibOptions o)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (o.Msaa)
+        {
+            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(o.Width, o.Height, o.Title);
+            if (RL.IsWindowReady()) return true;
+        }
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(o.Width, o.Height, o.Title);
+        return RL.IsWindowReady();
+    }
+
+    /// <summary>Vertical sync and the frame-rate cap follow the game's settings whenever they change.</summary>
+    sealed class FrameTiming
+    {
+        int vsync = -1;
+        int fps = int.MinValue;
+
+        public void Apply(World world)
+        {
+            int v = world.Quality.vSyncCount > 0 ? 1 : 0;
+            if (v != vsync)
+            {
+                vsync = v;
+                if (v == 1) RL.SetWindowState(ConfigFlags.VSyncHint);
+                else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            int f = world.App.targetFrameRate > 0 ? world.App.targetFrameRate : 0;
+            if (f != fps)
+            {
+                fps = f;
+                RL.SetTargetFPS(f);
+            }
+        }
+    }
+
+    static void HandleWindowKeys(World world, RaylibRenderer renderer, string? dataDir)
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+            RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            var folder = ScreenshotFolder(dataDir);
+            var path = Path.Combine(folder, "Bunmolia-" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png");
+            renderer.RequestScreenshot(PrepareFile(path));
+            world.Log($"screenshot: {path}");
+        }
+    }
+
+    static void ApplyRequestedResolution(World world)
+    {
+        if (world.Screen.requestedResolution is not { } r) return;
+        world.Screen.requestedResolution = null;
+        bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (r.fullScreen != full) RL.ToggleBorderlessWindowed();
+        if (!r.fullScreen) RL.SetWindowSize(r.width, r.height);
+    }
+
+    /// <summary>Where F12 pictures go: $XDG_PICTURES_DIR, else ~/Pictures, else the data folder.</summary>
+    public static string ScreenshotFolder(string? dataDir)
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) && Directory.Exists(xdg)) return xdg;
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(home))
+        {
+            var pictures = Path.Combine(home, "Pictures");
+            if (Directory.Exists(pictures)) return pictures;
+        }
+        return dataDir ?? Directory.GetCurrentDirectory();
+    }
+
+    static string? DataFolder(ISettingsStore? store) =>
+        store is SqliteSettingsStore s ? Path.GetDirectoryName(Path.GetFullPath(s.FilePath)) : null;
+
+    static string PrepareFile(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        return full;
     }
 }

@@ -1,0 +1,474 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Bunmolia.Engine.Raylib;
+
+/// <summary>What a program draws. Each kind has variants chosen by <see cref="ProgramFlags"/>.</summary>
+internal enum ProgramKind { Lit, Unlit, Terrain, Depth, Sky, Billboard }
+
+[Flags]
+internal enum ProgramFlags
+{
+    None = 0,
+    Shadows = 1,
+    /// <summary>Nine shadow taps instead of four (higher quality levels).</summary>
+    WideShadowKernel = 2,
+    /// <summary>Hardware depth compare (filtered shadow sampler) is available.</summary>
+    HardwareCompare = 4,
+    Clouds = 8,
+}
+
+/// <summary>A compiled GL program with the locations of every uniform the renderer sets.</summary>
+internal sealed unsafe class GpuProgram
+{
+    public readonly uint id;
+    public readonly ProgramKind kind;
+    public readonly ProgramFlags flags;
+    /// <summary>The frame whose shared uniforms were last uploaded to this program.</summary>
+    public int frameStamp = -1;
+
+    // shared by the frame
+    public readonly int viewProj, cameraPos, lightDir, lightColor, ambient, fogColor, fogParams;
+    public readonly int shadowMatrix, shadowParams, extraCount, extraPos, extraColor, extraSpot;
+    // per material
+    public readonly int colDiffuse, texST, emission, faceSign, receiveShadows;
+    // terrain
+    public readonly int layerST, layerTint, layerCount, terrainSize;
+    // sky
+    public readonly int camRight, camUp, camForward, zenith, horizon, ground, sunDir, sunColor, skyParams;
+    // billboards
+    public readonly int additive;
+
+    public GpuProgram(uint id, ProgramKind kind, ProgramFlags flags)
+    {
+        this.id = id;
+        this.kind = kind;
+        this.flags = flags;
+        viewProj = Loc("viewProj"); cameraPos = Loc("cameraPos"); lightDir = Loc("lightDir"); lightColor = Loc("lightColor");
+        ambient = Loc("ambient"); fogColor = Loc("fogColor"); fogParams = Loc("fogParams");
+        shadowMatrix = Loc("shadowMatrix"); shadowParams = Loc("shadowParams");
+        extraCount = Loc("extraCount"); extraPos = Loc("extraPos"); extraColor = Loc("extraColor"); extraSpot = Loc("extraSpot");
+        colDiffuse = Loc("colDiffuse"); texST = Loc("texST"); emission = Loc("emission"); faceSign = Loc("faceSign");
+        receiveShadows = Loc("receiveShadows");
+        layerST = Loc("layerST"); layerTint = Loc("layerTint"); layerCount = Loc("layerCount"); terrainSize = Loc("terrainSize");
+        camRight = Loc("camRight"); camUp = Loc("camUp"); camForward = Loc("camForward");
+        zenith = Loc("zenith"); horizon = Loc("horizon"); ground = Loc("ground"); sunDir = Loc("sunDir"); sunColor = Loc("sunColor");
+        skyParams = Loc("skyParams");
+        additive = Loc("additive");
+
+        // samplers live on fixed texture units
+        Rlgl.EnableShader(id);
+        SetInt(Loc("texture0"), Units.Main);
+        SetInt(Loc("shadowMap"), Units.Shadow);
+        SetInt(Loc("splat0"), Units.Splat0);
+        SetInt(Loc("splat1"), Units.Splat1);
+        for (int i = 0; i < TerrainData.MaxLayers; i++) SetInt(Loc($"layers[{i}]"), Units.Layer0 + i);
+        Rlgl.DisableShader();
+    }
+
+    int Loc(string name)
+    {
+        var bytes = Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* p = bytes) return Rlgl.GetLocationUniform(id, (sbyte*)p);
+    }
+
+    public static void SetInt(int loc, int v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1); }
+    public static void SetFloat(int loc, float v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1); }
+    public static void SetVec2(int loc, Vector2 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1); }
+    public static void SetVec3(int loc, Vector3 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1); }
+    public static void SetVec4(int loc, Vector4 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1); }
+    public static void SetColor3(int loc, Color c) => SetVec3(loc, new Vector3(c.r, c.g, c.b));
+    public static void SetColor4(int loc, Color c) => SetVec4(loc, new Vector4(c.r, c.g, c.b, c.a));
+    public static void SetVec4Array(int loc, Vector4* v, int count) { if (loc >= 0 && count > 0) Rlgl.SetUniform(loc, v, (int)ShaderUniformDataType.Vec4, count); }
+
+    /// <summary>Uploads an engine (row-vector) matrix for column-vector GLSL.</summary>
+    public static void SetMatrix(int loc, in Matrix4x4 m) { if (loc >= 0) Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(m)); }
+}
+
+/// <summary>Texture units of the programs.</summary>
+internal static class Units
+{
+    public const int Main = 0, Shadow = 1, Splat0 = 2, Splat1 = 3, Layer0 = 4;
+}
+
+/// <summary>Compiles programs on first use and keeps them for the life of the window.</summary>
+internal sealed unsafe class ShaderLibrary : IDisposable
+{
+    readonly Dictionary<(ProgramKind, ProgramFlags), GpuProgram?> programs = new();
+    readonly Action<string> log;
+
+    public ShaderLibrary(Action<string> log) => this.log = log;
+
+    public GpuProgram? Get(ProgramKind kind, ProgramFlags flags)
+    {
+        flags &= Relevant(kind);
+        if (programs.TryGetValue((kind, flags), out var p)) return p;
+        p = Compile(kind, flags);
+        programs[(kind, flags)] = p;
+        return p;
+    }
+
+    static ProgramFlags Relevant(ProgramKind kind) => kind switch
+    {
+        ProgramKind.Lit or ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.HardwareCompare,
+        ProgramKind.Sky => ProgramFlags.Clouds,
+        _ => ProgramFlags.None,
+    };
+
+    GpuProgram? Compile(ProgramKind kind, ProgramFlags flags)
+    {
+        var defines = new StringBuilder();
+        defines.Append("#version 330\n");
+        if (kind is ProgramKind.Lit or ProgramKind.Terrain) defines.Append("#define LIT\n");
+        if (kind == ProgramKind.Terrain) defines.Append("#define TERRAIN\n");
+        if ((flags & ProgramFlags.Shadows) != 0) defines.Append("#define SHADOWS\n");
+        if ((flags & ProgramFlags.WideShadowKernel) != 0) defines.Append("#define WIDE_KERNEL\n");
+        if ((flags & ProgramFlags.HardwareCompare) != 0) defines.Append("#define SHADOW_HW\n");
+        if ((flags & ProgramFlags.Clouds) != 0) defines.Append("#define CLOUDS\n");
+        string head = defines.ToString();
+        var (vs, fs) = kind switch
+        {
+            ProgramKind.Depth => (DepthVs, DepthFs),
+            ProgramKind.Sky => (SkyVs, SkyFs),
+            ProgramKind.Billboard => (BillboardVs, BillboardFs),
+            _ => (MeshVs, MeshFs),
+        };
+        var vsBytes = Encoding.UTF8.GetBytes(head + vs + "\0");
+        var fsBytes = Encoding.UTF8.GetBytes(head + Common + fs + "\0");
+        uint id;
+        fixed (byte* v = vsBytes)
+        fixed (byte* f = fsBytes)
+            id = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
+        if (id == 0 || id == Rlgl.GetShaderIdDefault())
+        {
+            log($"renderer: the {kind} program ({flags}) did not compile; those objects are not drawn");
+            return null;
+        }
+        return new GpuProgram(id, kind, flags);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in programs.Values)
+            if (p != null) Rlgl.UnloadShaderProgram(p.id);
+        programs.Clear();
+    }
+
+    // =====================================================================================
+    // GLSL
+    // =====================================================================================
+
+    const string MeshVs = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 instance0;
+        layout(location = 5) in vec4 instance1;
+        layout(location = 6) in vec4 instance2;
+        layout(location = 7) in vec4 instance3;
+        uniform mat4 viewProj;
+        uniform vec4 texST;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        #ifdef SHADOWS
+        uniform mat4 shadowMatrix;
+        uniform vec4 shadowParams;   // x: normal offset in metres
+        uniform vec3 lightDir;
+        out vec3 vShadow;
+        #endif
+        void main()
+        {
+            mat4 model = mat4(instance0, instance1, instance2, instance3);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // normals by the cofactor matrix: right under any scale, and kept outward when mirrored
+            mat3 m = mat3(model);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = cof * vertexNormal * (dot(m[0], cof[0]) < 0.0 ? -1.0 : 1.0);
+            vNormal = n;
+            vWorld = world.xyz;
+            vUv = vertexTexCoord * texST.xy + texST.zw;
+            vColor = vertexColor;
+        #ifdef SHADOWS
+            float len = length(n);
+            vec3 nn = len > 1e-8 ? n / len : vec3(0.0, 1.0, 0.0);
+            float nl = clamp(dot(nn, lightDir), 0.0, 1.0);
+            vShadow = (shadowMatrix * vec4(world.xyz + nn * shadowParams.x * (1.0 - nl * 0.7), 1.0)).xyz;
+        #endif
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    const string Common = """
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;   // x: 0 off, 1 linear, 2 exponential, 3 exponential squared; y density; z start; w end
+
+        float FogFactor(vec3 world)
+        {
+            if (fogParams.x < 0.5) return 1.0;
+            float d = length(world - cameraPos);
+            if (fogParams.x < 1.5) return clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
+            if (fogParams.x < 2.5) return exp(-fogParams.y * d);
+            float e = fogParams.y * d;
+            return exp(-e * e);
+        }
+
+        """;
+
+    const string MeshFs = """
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+
+        #ifdef LIT
+        uniform vec3 lightDir;      // towards the main light
+        uniform vec3 lightColor;    // colour × intensity
+        uniform vec3 ambient;
+        uniform float faceSign;     // which GL facing is the mesh's front (flips for mirrored objects)
+        uniform int extraCount;
+        uniform vec4 extraPos[4];   // xyz position (w 1) or direction towards the light (w 0)
+        uniform vec4 extraColor[4]; // rgb colour × intensity, w range
+        uniform vec4 extraSpot[4];  // xyz spot direction, w cos of the half angle (−2: not a spot)
+        #endif
+
+        #ifdef SHADOWS
+        in vec3 vShadow;
+        uniform vec4 shadowParams;  // x normal offset, y texel size, z strength, w fade start (metres)
+        uniform float receiveShadows;
+        #ifdef SHADOW_HW
+        uniform sampler2DShadow shadowMap;
+        float Tap(vec2 uv, float z) { return texture(shadowMap, vec3(uv, z)); }
+        #else
+        uniform sampler2D shadowMap;
+        float Tap(vec2 uv, float z) { return z <= texture(shadowMap, uv).r ? 1.0 : 0.0; }
+        #endif
+        float Shadow()
+        {
+            vec3 c = vShadow;
+            if (receiveShadows < 0.5 || c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float t = shadowParams.y;
+        #ifdef WIDE_KERNEL
+            float s = 0.0;
+            for (int y = -1; y <= 1; y++)
+                for (int x = -1; x <= 1; x++)
+                    s += Tap(c.xy + vec2(x, y) * t, c.z);
+            s *= 1.0 / 9.0;
+        #else
+            float s = 0.25 * (Tap(c.xy + vec2(-0.75, -0.75) * t, c.z) + Tap(c.xy + vec2(0.75, -0.75) * t, c.z)
+                            + Tap(c.xy + vec2(-0.75, 0.75) * t, c.z) + Tap(c.xy + vec2(0.75, 0.75) * t, c.z));
+        #endif
+            // shadows fade out towards the edge of the shadowed distance
+            float d = length(vWorld - cameraPos);
+            float fade = clamp((d - shadowParams.w) / max(shadowParams.w * 0.25, 1.0), 0.0, 1.0);
+            return mix(1.0, s, shadowParams.z * (1.0 - fade));
+        }
+        #endif
+
+        #ifdef TERRAIN
+        uniform sampler2D splat0;
+        uniform sampler2D splat1;
+        uniform sampler2D layers[8];
+        uniform vec4 layerST[8];    // xy 1 / tile size, zw offset / tile size
+        uniform vec4 layerTint[8];
+        uniform int layerCount;
+        uniform vec2 terrainSize;
+        #endif
+
+        void main()
+        {
+        #ifdef TERRAIN
+            vec4 w0 = texture(splat0, vUv);
+            vec4 w1 = layerCount > 4 ? texture(splat1, vUv) : vec4(0.0);
+            vec2 p = vUv * terrainSize;
+            vec3 albedo = vec3(0.0);
+            if (w0.x > 0.004) albedo += w0.x * texture(layers[0], p * layerST[0].xy + layerST[0].zw).rgb * layerTint[0].rgb;
+            if (w0.y > 0.004) albedo += w0.y * texture(layers[1], p * layerST[1].xy + layerST[1].zw).rgb * layerTint[1].rgb;
+            if (w0.z > 0.004) albedo += w0.z * texture(layers[2], p * layerST[2].xy + layerST[2].zw).rgb * layerTint[2].rgb;
+            if (w0.w > 0.004) albedo += w0.w * texture(layers[3], p * layerST[3].xy + layerST[3].zw).rgb * layerTint[3].rgb;
+            if (w1.x > 0.004) albedo += w1.x * texture(layers[4], p * layerST[4].xy + layerST[4].zw).rgb * layerTint[4].rgb;
+            if (w1.y > 0.004) albedo += w1.y * texture(layers[5], p * layerST[5].xy + layerST[5].zw).rgb * layerTint[5].rgb;
+            if (w1.z > 0.004) albedo += w1.z * texture(layers[6], p * layerST[6].xy + layerST[6].zw).rgb * layerTint[6].rgb;
+            if (w1.w > 0.004) albedo += w1.w * texture(layers[7], p * layerST[7].xy + layerST[7].zw).rgb * layerTint[7].rgb;
+            if (layerCount == 0) albedo = vec3(1.0);
+            vec4 base = vec4(albedo, 1.0) * colDiffuse;
+        #else
+            vec4 base = texture(texture0, vUv) * colDiffuse * vColor;
+        #endif
+            vec3 color;
+        #ifdef LIT
+            vec3 N = normalize(vNormal);
+            // a double-sided surface seen from behind is lit as its back
+            if (gl_FrontFacing == (faceSign < 0.0)) N = -N;
+            float nl = dot(N, lightDir);
+            // half-Lambert: soft, wrapped light that suits round bodies
+            float wrap = nl * 0.5 + 0.5;
+            float direct = wrap * wrap;
+        #ifdef SHADOWS
+            // Around the terminator the shadow map would cut the wrapped light off with a hard line
+            // (the body shadows its own far side); there the wrap alone shades.
+            float band = nl < 0.0 ? clamp(1.0 + nl / 0.3, 0.0, 1.0) : clamp(1.0 - nl / 0.15, 0.0, 1.0);
+            direct *= mix(Shadow(), 1.0, band);
+        #endif
+            vec3 light = ambient * (0.8 + 0.3 * (N.y * 0.5 + 0.5)) + lightColor * direct;
+            for (int i = 0; i < extraCount; i++)
+            {
+                vec3 L;
+                float att = 1.0;
+                if (extraPos[i].w < 0.5) L = extraPos[i].xyz;
+                else
+                {
+                    vec3 d = extraPos[i].xyz - vWorld;
+                    float dist = length(d);
+                    L = d / max(dist, 1e-4);
+                    float a = clamp(1.0 - dist / max(extraColor[i].w, 1e-3), 0.0, 1.0);
+                    att = a * a;
+                    if (extraSpot[i].w > -1.5) att *= smoothstep(extraSpot[i].w, extraSpot[i].w + 0.08, dot(-L, extraSpot[i].xyz));
+                }
+                float w = dot(N, L) * 0.5 + 0.5;
+                light += extraColor[i].rgb * (w * w * att);
+            }
+            color = base.rgb * light + emission;
+        #else
+            color = base.rgb + emission;
+        #endif
+            color = mix(fogColor, color, FogFactor(vWorld));
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    const string DepthVs = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 4) in vec4 instance0;
+        layout(location = 5) in vec4 instance1;
+        layout(location = 6) in vec4 instance2;
+        layout(location = 7) in vec4 instance3;
+        uniform mat4 viewProj;
+        void main()
+        {
+            mat4 model = mat4(instance0, instance1, instance2, instance3);
+            gl_Position = viewProj * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    const string DepthFs = """
+        void main() { }
+        """;
+
+    const string SkyVs = """
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 vNdc;
+        void main()
+        {
+            vNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
+    const string SkyFs = """
+        in vec2 vNdc;
+        uniform vec3 camRight;    // camera right × tan(half fov) × aspect
+        uniform vec3 camUp;       // camera up × tan(half fov)
+        uniform vec3 camForward;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec4 skyParams;   // x sun disc shown, y night 0–1, z cloudiness 0–1, w seconds
+        out vec4 finalColor;
+
+        float Hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float Noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = Hash(vec3(i, 1.0)), b = Hash(vec3(i + vec2(1.0, 0.0), 1.0));
+            float c = Hash(vec3(i + vec2(0.0, 1.0), 1.0)), d = Hash(vec3(i + vec2(1.0, 1.0), 1.0));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        void main()
+        {
+            vec3 dir = normalize(camForward + vNdc.x * camRight + vNdc.y * camUp);
+            float h = dir.y;
+            vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(clamp(h, 0.0, 1.0), 0.5))
+                              : mix(horizon, ground, clamp(pow(-h, 0.6) * 1.6, 0.0, 1.0));
+            float day = 1.0 - skyParams.y;
+            float sd = max(dot(dir, sunDir), 0.0);
+            // glow around the sun, brightest near the horizon
+            c += sunColor * (pow(sd, 10.0) * 0.22 + pow(sd, 120.0) * 0.35) * skyParams.x * (1.0 - 0.7 * skyParams.z);
+            if (skyParams.y > 0.01 && h > 0.0)
+            {
+                vec3 cell = floor(dir * 220.0);
+                float r = Hash(cell);
+                float star = step(0.9985, r) * (0.5 + 0.5 * Hash(cell + 7.0));
+                c += vec3(star) * skyParams.y * (1.0 - skyParams.z) * smoothstep(0.0, 0.2, h);
+            }
+        #ifdef CLOUDS
+            if (h > 0.0 && skyParams.z > 0.02)
+            {
+                vec2 uv = dir.xz / (h + 0.15) * 0.9 + vec2(skyParams.w * 0.004, skyParams.w * 0.001);
+                float n = Noise(uv) * 0.6 + Noise(uv * 2.3 + 5.1) * 0.3 + Noise(uv * 5.1 + 1.7) * 0.1;
+                float cover = smoothstep(1.0 - skyParams.z * 0.85, 1.15 - skyParams.z * 0.5, n + 0.1);
+                vec3 cloud = mix(horizon, vec3(1.0), 0.55) * (0.3 + 0.7 * day);
+                c = mix(c, cloud, cover * smoothstep(0.0, 0.12, h) * 0.9);
+            }
+        #endif
+            float disc = smoothstep(0.99965, 0.99985, sd) * skyParams.x * (1.0 - 0.8 * skyParams.z);
+            c = mix(c, sunColor * 1.4 + vec3(0.25), disc);
+            // fog swallows the horizon band so distant ground melts into the sky
+            if (fogParams.x > 0.5) c = mix(c, fogColor, (1.0 - smoothstep(-0.05, 0.3, h)) * 0.85);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    const string BillboardVs = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 viewProj;
+        out vec3 vWorld;
+        out vec2 vUv;
+        out vec4 vColor;
+        void main()
+        {
+            vWorld = vertexPosition;
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            gl_Position = viewProj * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string BillboardFs = """
+        in vec3 vWorld;
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D texture0;
+        uniform float additive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, vUv) * vColor;
+            if (c.a < 0.004) discard;
+            float f = FogFactor(vWorld);
+            // added light fades to nothing in fog; blended colour fades to the fog
+            c.rgb = additive > 0.5 ? c.rgb * f : mix(fogColor, c.rgb, f);
+            finalColor = c;
+        }
+        """;
+}

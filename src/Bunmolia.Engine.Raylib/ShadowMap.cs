@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Bunmolia.Engine.Raylib;
+
+/// <summary>What each quality level asks of the main light's shadow.</summary>
+internal readonly record struct ShadowSettings(int size, float distance, bool wideKernel)
+{
+    public bool enabled => size > 0;
+
+    public static ShadowSettings For(int qualityLevel) => qualityLevel switch
+    {
+        <= 0 => new(0, 0f, false),
+        1 => new(1024, 30f, false),
+        2 => new(2048, 40f, false),
+        3 => new(2048, 50f, true),
+        4 => new(4096, 60f, true),
+        _ => new(4096, 80f, true),
+    };
+}
+
+/// <summary>
+/// A depth map of the main directional light over the part of the camera's view that gets shadows.
+/// The light's box is a sphere around that part of the view (so it does not swim when the camera
+/// turns) with its centre snapped to whole texels (so edges do not crawl when it moves).
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public uint fbo { get; private set; }
+    public uint depthTexture { get; private set; }
+    public int size { get; private set; }
+    public bool hardwareCompare { get; private set; }
+
+    /// <summary>World → shadow-map texture coordinates and depth (0–1), row-vector.</summary>
+    public Matrix4x4 textureMatrix;
+    /// <summary>World → light clip space, row-vector.</summary>
+    public Matrix4x4 viewProj;
+    public Vector3 lightForward;
+    public Vector3 lightRight, lightUp;
+    public Vector3 center;
+    public float radius;
+    public float nearDepth;
+    public float texelWorld;
+
+    /// <summary>Creates or resizes the map; false when the GL driver refuses it.</summary>
+    public bool Ensure(int wanted, GlExtras gl)
+    {
+        if (wanted == size && fbo != 0) return true;
+        Dispose();
+        fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        depthTexture = Rlgl.LoadTextureDepth(wanted, wanted, false);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool ok = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!ok || depthTexture == 0) { Dispose(); return false; }
+        size = wanted;
+        Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        hardwareCompare = gl.canCompareDepth;
+        if (hardwareCompare)
+        {
+            // filtered compare: each tap already blends the four nearest texels
+            Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.EnableTexture(depthTexture);
+            gl.EnableDepthCompare();
+            Rlgl.DisableTexture();
+        }
+        else
+        {
+            Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        }
+        return true;
+    }
+
+    /// <summary>Places the light's box over the first <paramref name="distance"/> metres of the camera's view.</summary>
+    public void Fit(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance, Quaternion lightRotation)
+    {
+        // the smallest sphere around the view slice [near, distance]
+        float tanX = tanHalfY * aspect;
+        float k = tanX * tanX + tanHalfY * tanHalfY;
+        float far = MathF.Max(distance, near + 1f);
+        float cz = MathF.Min(far, 0.5f * (far + near) * (1f + k));
+        var farCorner = new Vector3(far * tanX, far * tanHalfY, far - cz);
+        var nearCorner = new Vector3(near * tanX, near * tanHalfY, near - cz);
+        radius = MathF.Max(farCorner.Length(), nearCorner.Length());
+        radius = MathF.Ceiling(radius * 4f) / 4f; // steady size while the camera only turns
+
+        lightForward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lightRotation));
+        lightRight = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, lightRotation));
+        lightUp = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, lightRotation));
+
+        var c = camPos + camForward * cz;
+        texelWorld = 2f * radius / size;
+        // snap the centre to whole texels across the light's view
+        float x = MathF.Round(Vector3.Dot(c, lightRight) / texelWorld) * texelWorld;
+        float y = MathF.Round(Vector3.Dot(c, lightUp) / texelWorld) * texelWorld;
+        float z = Vector3.Dot(c, lightForward);
+        center = lightRight * x + lightUp * y + lightForward * z;
+
+        // casters up to 80 m towards the light still throw their shadow into the box
+        nearDepth = -(radius + 80f);
+        float farDepth = radius;
+        var view = new Matrix4x4(
+            lightRight.X, lightUp.X, lightForward.X, 0f,
+            lightRight.Y, lightUp.Y, lightForward.Y, 0f,
+            lightRight.Z, lightUp.Z, lightForward.Z, 0f,
+            -Vector3.Dot(center, lightRight), -Vector3.Dot(center, lightUp), -Vector3.Dot(center, lightForward), 1f);
+        float r = radius;
+        var ortho = new Matrix4x4(
+            1f / r, 0f, 0f, 0f,
+            0f, 1f / r, 0f, 0f,
+            0f, 0f, 2f / (farDepth - nearDepth), 0f,
+            0f, 0f, -(farDepth + nearDepth) / (farDepth - nearDepth), 1f);
+        viewProj = view * ortho;
+        var bias = new Matrix4x4(
+            0.5f, 0f, 0f, 0f,
+            0f, 0.5f, 0f, 0f,
+            0f, 0f, 0.5f, 0f,
+            0.5f, 0.5f, 0.5f, 1f);
+        textureMatrix = viewProj * bias;
+    }
+
+    /// <summary>Whether a bounding sphere can throw a shadow into the box.</summary>
+    public bool Catches(Vector3 c, float r)
+    {
+        var d = c - center;
+        float x = Vector3.Dot(d, lightRight), y = Vector3.Dot(d, lightUp), z = Vector3.Dot(d, lightForward);
+        float lim = radius + r;
+        return MathF.Abs(x) <= lim && MathF.Abs(y) <= lim && z <= lim && z >= nearDepth - r;
+    }
+
+    public void Dispose()
+    {
+        // unloading the framebuffer may already free its attachment; freeing a freed name is a no-op
+        if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+        if (depthTexture != 0) Rlgl.UnloadTexture(depthTexture);
+        depthTexture = 0;
+        fbo = 0;
+        size = 0;
+    }
+}
