@@ -21,7 +21,18 @@ public sealed class Input
     public float axisSensitivity = 3f;
     public float axisGravity = 3f;
 
-    public IInputSource? Source { get; set; }
+    /// <summary>Where the input comes from. A new source's first frame reports no pointer movement.</summary>
+    public IInputSource? Source
+    {
+        get => source;
+        set
+        {
+            if (ReferenceEquals(value, source)) return;
+            source = value;
+            firstFrame = true;
+        }
+    }
+    IInputSource? source;
 
     /// <summary>The device's gyroscope; the game keeps it off.</summary>
     public bool gyroEnabled { get; set; }
@@ -43,7 +54,7 @@ public sealed class Input
             current.touches.RemoveAt(current.touches.Count - 1);
             touchSynthesised = false;
         }
-        Source?.Poll(current);
+        source?.Poll(current);
         mouseDelta = firstFrame ? Vector2.Zero : current.mousePosition - previous.mousePosition;
         firstFrame = false;
         if (mouseAsTouch) SynthesiseTouchFromMouse();

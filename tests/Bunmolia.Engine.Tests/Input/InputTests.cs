@@ -108,6 +108,18 @@ public class InputTests
     }
 
     [Fact]
+    public void A_source_attached_later_does_not_make_the_pointer_jump()
+    {
+        var tw = new TestWorld();
+        tw.world.Step();
+        tw.world.Step();
+        tw.world.Input.Source = new ScriptedInput().MoveMouse(640, 360);
+        tw.world.Step();
+        Assert.Equal(0f, tw.world.Input.GetAxis("Mouse X"));
+        Assert.Equal(Vector2.Zero, tw.world.Input.mousePositionDelta);
+    }
+
+    [Fact]
     public void Virtual_joystick_adds_to_an_axis_within_bounds()
     {
         var (world, input, logs) = Make();
