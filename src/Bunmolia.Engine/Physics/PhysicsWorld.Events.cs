@@ -12,7 +12,10 @@ internal sealed class PairState
     public Collider a = null!, b = null!;     // a has the smaller id
     public long key;
     public int stamp;                         // last step in which the pair touched
+    public int seenStamp;                     // last step with any contact, predicted ones included
     public bool fresh;                        // no Enter delivered yet
+    public bool hasApproach;                  // a predicted contact came first: the speed it was closing at
+    public Vector3 approachA;
     public int count;                         // contact points gathered this step, seen from a
     public readonly ContactPoint[] points = new ContactPoint[PhysicsWorld.MaxContactsPerPair];
     public Vector3 impulseOnA;
@@ -23,6 +26,9 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Contact points farther apart than this are only predicted (speculative) and are no collision yet.</summary>
     internal const float TouchSlop = 0.005f;
+
+    /// <summary>Steps an unannounced (predicted only) contact pair is kept after its last sighting.</summary>
+    const int PredictionGrace = 10;
 
     readonly Dictionary<long, PairState> triggerPairs = new();
     readonly Dictionary<long, PairState> contactPairs = new();
@@ -42,7 +48,7 @@ public sealed partial class PhysicsWorld
 
     static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
 
-    PairState Touch(Dictionary<long, PairState> map, List<PairState> list, Collider x, Collider y)
+    PairState Pair(Dictionary<long, PairState> map, List<PairState> list, Collider x, Collider y)
     {
         var (a, b) = x.rt!.id < y.rt!.id ? (x, y) : (y, x);
         long key = KeyOf(a.rt!.id, b.rt!.id);
@@ -53,10 +59,18 @@ public sealed partial class PhysicsWorld
             p.b = b;
             p.key = key;
             p.fresh = true;
-            p.stamp = 0;
+            p.hasApproach = false;
+            p.stamp = p.seenStamp = 0;
             map.Add(key, p);
             list.Add(p);
         }
+        p.seenStamp = stepStamp;
+        return p;
+    }
+
+    PairState Touch(Dictionary<long, PairState> map, List<PairState> list, Collider x, Collider y)
+    {
+        var p = Pair(map, list, x, y);
         if (p.stamp != stepStamp)
         {
             p.stamp = stepStamp;
@@ -97,8 +111,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < span.Length; i++)
         {
             ref var cd = ref span[i];
+            // bits 0–3: contacts valid now; bits 4–7: contacts the solver used this step (an impact can be
+            // solved and the contact break within the same step)
+            if ((cd.UsageMask & 0xFFu) == 0) continue;
             uint used = cd.UsageMask & ContactData.MaskContactAll;
-            if (used == 0) continue;
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
             if (c1.destroyed || c2.destroyed || c1.rt == null || c2.rt == null) continue;
             ref var d1 = ref cd.Body1.Data;
@@ -108,8 +124,17 @@ public sealed partial class PhysicsWorld
             // make c1 the collider on body 1
             if (c1.rt.body == null || !c1.rt.body.Handle.Equals(cd.Body1)) (c1, c2) = (c2, c1);
 
-            PairState? pair = null;
-            bool c1IsA = false;
+            var pair = Pair(contactPairs, contactList, c1, c2);
+            bool c1IsA = ReferenceEquals(pair.a, c1);
+            bool touching = false;
+            if (pair.fresh)
+            {
+                // remember how fast they closed: with continuous detection the impact is resolved while the
+                // contact is still only predicted, and the Enter should still tell how hard it was
+                var closing = VelocityOf(pair.b) - VelocityOf(pair.a);
+                if (!pair.hasApproach || closing.LengthSquared() > pair.approachA.LengthSquared()) pair.approachA = closing;
+                pair.hasApproach = true;
+            }
             for (int k = 0; k < 4; k++)
             {
                 if ((used & (1u << k)) == 0) continue;
@@ -119,10 +144,10 @@ public sealed partial class PhysicsWorld
                 var p2 = d2.Position + ct.RelativePosition2;
                 float penetration = JVector.Dot(p1 - p2, n);
                 if (penetration < -TouchSlop) continue;   // predicted, not touching
-                if (pair == null)
+                if (!touching)
                 {
-                    pair = Touch(contactPairs, contactList, c1, c2);
-                    c1IsA = ReferenceEquals(pair.a, c1);
+                    touching = true;
+                    Touch(contactPairs, contactList, c1, c2);
                 }
                 // Jitter's normal pushes body 2 along it; each side's normal points towards itself
                 var nA = c1IsA ? -n.V() : n.V();
@@ -229,6 +254,8 @@ public sealed partial class PhysicsWorld
                 p.fresh = false;
                 continue;
             }
+            // only predicted so far (or solved and bounced back): wait a little, keeping the closing speed
+            if (p.fresh && stepStamp - p.seenStamp <= PredictionGrace) continue;
             map.Remove(p.key);
             int last = list.Count - 1;
             list[i] = list[last];
@@ -286,10 +313,11 @@ public sealed partial class PhysicsWorld
             fa.relativeVelocity = fb.relativeVelocity = Vector3.Zero;
             return;
         }
-        var va = VelocityOf(p.a);
-        var vb = VelocityOf(p.b);
-        fa.relativeVelocity = vb - va;
-        fb.relativeVelocity = va - vb;
+        var rel = VelocityOf(p.b) - VelocityOf(p.a);
+        if (p.hasApproach && p.approachA.LengthSquared() > rel.LengthSquared()) rel = p.approachA;
+        p.hasApproach = false;
+        fa.relativeVelocity = rel;
+        fb.relativeVelocity = -rel;
         fa.impulse = p.impulseOnA;
         fb.impulse = -p.impulseOnA;
         var arrA = fa.ArrayOf(p.count);
