@@ -8,7 +8,7 @@ namespace Bunmolia.Engine.Raylib;
 
 /// <summary>
 /// Keyboard, mouse, typed text and touches from the raylib window, once per frame. The pointer is
-/// reported in window pixels with the origin at the bottom-left. Escape is a game key here (the
+/// reported in render pixels (the units of <see cref="Screen"/>) with the origin at the bottom-left. Escape is a game key here (the
 /// back button), not a request to close the window.
 /// </summary>
 public sealed class RaylibInput : IInputSource
@@ -47,8 +47,11 @@ public sealed class RaylibInput : IInputSource
         state.keys[(int)KeyCode.Mouse1] = state.mouse[1];
         state.keys[(int)KeyCode.Mouse2] = state.mouse[2];
 
-        float h = GetScreenHeight();
-        var m = GetMousePosition();
+        // window points → render pixels (they differ on high-DPI screens), origin bottom-left
+        float sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
+        var toPixels = new Vector2(GetRenderWidth() / sw, GetRenderHeight() / sh);
+        float h = GetRenderHeight();
+        var m = GetMousePosition() * toPixels;
         state.mousePosition = new Vector2(m.X, h - m.Y);
         state.scroll = GetMouseWheelMoveV();
 
@@ -61,10 +64,10 @@ public sealed class RaylibInput : IInputSource
             state.typed.Append(utf16[..n]);
         }
 
-        PollTouches(state, h);
+        PollTouches(state, h, toPixels);
     }
 
-    void PollTouches(InputState state, float h)
+    void PollTouches(InputState state, float h, Vector2 toPixels)
     {
         state.touches.Clear();
         if (!ReportTouches) return;
@@ -74,7 +77,7 @@ public sealed class RaylibInput : IInputSource
         for (int i = 0; i < count; i++)
         {
             int id = GetTouchPointId(i);
-            var p = GetTouchPosition(i);
+            var p = GetTouchPosition(i) * toPixels;
             var pos = new Vector2(p.X, h - p.Y);
             bool known = lastTouches.TryGetValue(id, out var last);
             var delta = known ? pos - last : Vector2.Zero;

@@ -39,6 +39,7 @@ public sealed unsafe class RaylibUi : IDisposable
     public void Draw()
     {
         if (disposed) return;
+        Begin2D();
         Canvas.CollectRootCanvases(world, canvases);
 
         // every text of the frame first, so the atlas is rebuilt (at most) once, before drawing
@@ -75,6 +76,29 @@ public sealed unsafe class RaylibUi : IDisposable
         graphics.Clear();
         DrawCarets();
         world.RunGui(gui);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Puts raylib's 2D state back whatever the 3D pass left: pending batch drawn, a projection in
+    /// render pixels (the units of <see cref="Screen"/> and of the pointer), no depth test, alpha
+    /// blending, and no face culling (the UI has no back faces).
+    /// </summary>
+    void Begin2D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     void DrawImage(Image img, Rectangle rec, float unit)
@@ -122,9 +146,9 @@ public sealed unsafe class RaylibUi : IDisposable
         float caretX = CaretX(field!.caretPosition);
         float boxW = rec.Width / unit;
         float shift = caretX > boxW - 2f ? boxW - 2f - caretX : 0f;
-        BeginScissorMode((int)rec.X, (int)rec.Y - 2, (int)MathF.Ceiling(rec.Width), (int)MathF.Ceiling(rec.Height) + 4);
+        Clip(new Rectangle(rec.X, rec.Y - 2f, rec.Width, rec.Height + 4f));
         text.DrawLayout(layout, origin + new Vector2(shift * unit, 0f), unit, color);
-        EndScissorMode();
+        Unclip();
     }
 
     /// <summary>Draws the caret of the focused text field (after its text, so it sits on top).</summary>
@@ -196,6 +220,22 @@ public sealed unsafe class RaylibUi : IDisposable
         float w = r.Width, h = r.Width / aspect;
         if (h > r.Height) { h = r.Height; w = h * aspect; }
         return new Rectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    /// <summary>Clips drawing to a rectangle in render pixels (top-left origin), until <see cref="Unclip"/>.</summary>
+    internal static void Clip(Rectangle r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
+        Rlgl.Scissor(x, GetRenderHeight() - (y + h), Math.Max(0, w), Math.Max(0, h)); // GL counts rows from the bottom
+    }
+
+    internal static void Unclip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     internal static float Roundness(Rectangle r, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);

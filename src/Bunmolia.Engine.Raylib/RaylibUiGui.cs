@@ -41,11 +41,11 @@ internal sealed class RaylibUiGui : Gui
         float shift = MathF.Min(0f, inner.width - 3f - width); // keep the end (where typing happens) in view
         float lineH = text.LineHeight(style.fontSize);
         float y = inner.y + (inner.height - lineH) * 0.5f;
-        BeginScissorMode((int)inner.x, (int)rect.y, (int)MathF.Ceiling(inner.width), (int)MathF.Ceiling(rect.height));
+        RaylibUi.Clip(new Rectangle(inner.x, rect.y, inner.width, rect.height));
         text.DrawText(value, new Vector2(inner.x + shift, y), style.fontSize, RaylibUi.ToRaylib(style.textColor * tint));
         if (focused && (GetTime() % 1.0) < 0.55)
             DrawRectangleRec(new Rectangle(MathF.Round(inner.x + shift + width + 1f), y, 2f, lineH), RaylibUi.ToRaylib(style.textColor * tint));
-        EndScissorMode();
+        RaylibUi.Unclip();
     }
 
     void Panel(Rect r, EColor fill, EColor border, float radius, bool shadow, float borderWidth = 1.5f)
