@@ -353,7 +353,8 @@ public sealed unsafe class RaylibText : IDisposable, IGlyphMetrics
         if (!hasTexture || FontCoverage.IsLayoutOnly(codepoint) || codepoint == ' ' || codepoint == 0x3000) return;
         if (!glyphIndex.TryGetValue(codepoint, out int gi))
         {
-            if (!glyphIndex.TryGetValue(replacement, out gi)) return;
+            // a character still waiting for the next rebuild draws nothing for that frame; one no face has draws the replacement
+            if (!unavailable.Contains(codepoint) || !glyphIndex.TryGetValue(replacement, out gi)) return;
         }
         float s = fontSize / AtlasEm;
         var rec = font.Recs[gi];

@@ -196,6 +196,21 @@ public class EventSystemTests
         Assert.Equal(1, probe.presses);
     }
 
+    [Fact]
+    public void A_steady_UI_frame_allocates_nothing()
+    {
+        using var rig = new UiRig();
+        var panel = rig.Box("Panel", 0, 0, 600, 600);
+        for (int i = 0; i < 5; i++) rig.Place(Ui.Button(panel, $"B{i}", "B", new Vector2(100, 40)), 10, 10 + i * 50, 100, 40);
+        rig.Place(Ui.Slider(panel, "S", 0, 1, 0.5f, new Vector2(200, 30)), 200, 10, 200, 30);
+        rig.Place(Ui.InputField(panel, "F", "name", new Vector2(200, 40)), 200, 100, 200, 40);
+        rig.input.MoveMouse(50, 30).PressMouse(0);
+        for (int i = 0; i < 3; i++) rig.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) EventSystem.ProcessFrame(rig.world);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     sealed class PressProbe : Behaviour
     {
         public int presses;
