@@ -80,7 +80,7 @@ public static class Ui
         var root = CreateChild(parent, name);
         root.sizeDelta = size;
         // a transparent hit area so the label is clickable too
-        var hit = root.gameObject.AddComponent<Image>(i => i.color = Color.clear);
+        root.gameObject.AddComponent<Image>(i => i.color = Color.clear);
         var box = Image(root, "Background", Field, 8f);
         box.outlineWidth = 2f;
         box.outlineColor = AccentDark.WithAlpha(0.5f);
@@ -92,7 +92,6 @@ public static class Ui
         text.rectTransform!.Stretch(size.Y, 0f, 0f, 0f);
         var toggle = root.gameObject.AddComponent<Toggle>(t => { t.targetGraphic = box; t.graphic = check; });
         toggle.SetIsOnWithoutNotify(isOn);
-        _ = hit;
         return toggle;
     }
 
