@@ -11,6 +11,9 @@ if (options.Error != null)
     return options.Error.Length > 0 ? 2 : 0;
 }
 
+// read-only: looks at a copy of the store, so it is safe while the game runs
+if (options.InspectSave) return SaveInspector.Run(SqliteSettingsStore.DefaultPath(options.DataDir), Console.Out);
+
 using var store = new SqliteSettingsStore(SqliteSettingsStore.DefaultPath(options.DataDir));
 
 if (options.Headless)
