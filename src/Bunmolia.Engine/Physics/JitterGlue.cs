@@ -41,6 +41,37 @@ internal sealed class OwnedTriangle : TriangleShape, IColliderShape
 {
     public OwnedTriangle(Collider owner, TriangleMesh mesh, int index) : base(mesh, index) => Owner = owner;
     public Collider Owner { get; }
+
+    // Barycentric slack: Jitter's own test is strict, so a ray landing exactly on the edge shared by two
+    // triangles (any ray at a grid coordinate of a terrain) would miss both.
+    const float EdgeSlack = 1e-5f;
+
+    /// <summary>Ray against the front face (normal (b−a)×(c−a)), with edges counted as inside.</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = JVector.Zero;
+        lambda = float.MaxValue;
+        ref readonly var t = ref Mesh.Indices[Index];
+        var verts = Mesh.Vertices;
+        var a = verts[t.IndexA];
+        var e1 = verts[t.IndexB] - a;
+        var e2 = verts[t.IndexC] - a;
+        var p = JVector.Cross(direction, e2);
+        float det = JVector.Dot(e1, p);
+        if (det <= 1e-12f) return false; // parallel, or seen from behind
+        float inv = 1f / det;
+        var s = origin - a;
+        float u = JVector.Dot(s, p) * inv;
+        if (u < -EdgeSlack || u > 1f + EdgeSlack) return false;
+        var q = JVector.Cross(s, e1);
+        float v = JVector.Dot(direction, q) * inv;
+        if (v < -EdgeSlack || u + v > 1f + EdgeSlack) return false;
+        float hit = JVector.Dot(e2, q) * inv;
+        if (hit < 0f) return false;
+        lambda = hit;
+        normal = JVector.Normalize(JVector.Cross(e1, e2));
+        return true;
+    }
 }
 
 /// <summary>A primitive moved and turned inside its body (a centre offset, or a child collider of a compound body).</summary>
