@@ -725,7 +725,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthMask();
         var lit = LitFlags();
         BlendMode blend = BlendMode.Alpha;
-        Rlgl.SetBlendMode(blend);
+        SetBlend(blend);
         var items = queue.items;
         for (int k = 0; k < transparentCount; k++)
         {
@@ -736,7 +736,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 bool unlit = (it.flags & ItemFlags.Unlit) != 0;
                 var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, unlit ? ProgramFlags.None : lit);
                 if (p == null) continue;
-                if (blend != BlendMode.Alpha) Rlgl.SetBlendMode(blend = BlendMode.Alpha);
+                if (blend != BlendMode.Alpha)
+                {
+                    SetBlend(blend = BlendMode.Alpha);
+                    p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, unlit ? ProgramFlags.None : lit)!;
+                }
                 bool mirrored = (it.flags & ItemFlags.Mirrored) != 0;
                 SetMaterial(p, it.material);
                 GpuProgram.SetFloat(p.faceSign, mirrored ? 1f : -1f);
@@ -747,11 +751,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             else
             {
                 ref var run = ref billboards.runs[tItem.index];
+                var want = run.additive ? BlendMode.Additive : BlendMode.Alpha;
+                if (want != blend) SetBlend(blend = want);
                 var p = Use(ProgramKind.Billboard, ProgramFlags.None);
                 if (p == null) continue;
                 boundMaterial = null;
-                var want = run.additive ? BlendMode.Additive : BlendMode.Alpha;
-                if (want != blend) Rlgl.SetBlendMode(blend = want);
                 GpuProgram.SetFloat(p.additive, run.additive ? 1f : 0f);
                 Rlgl.ActiveTextureSlot(Units.Main);
                 Rlgl.EnableTexture(run.texture);
@@ -763,8 +767,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         Rlgl.EnableDepthMask();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        SetBlend(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>raylib flushes its 2D batch on a blend change, which also unbinds the current program: bind again after.</summary>
+    void SetBlend(BlendMode mode)
+    {
+        Rlgl.SetBlendMode(mode);
+        bound = null;
+        boundMaterial = null;
     }
 
     public void Dispose()

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Reflection;
+using Xunit.Abstractions;
+
+namespace Bunmolia.Smoke.Tests;
+
+/// <summary>Starts the built game in its window on the engine demo scene and judges the screenshot it saves.</summary>
+[Collection("Window")]
+public class DemoSceneSmokeTests(ITestOutputHelper output)
+{
+    static string GameDll =>
+        typeof(DemoSceneSmokeTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "GameExecutable").Value!;
+
+    [Fact]
+    public async Task The_demo_scene_opens_a_window_and_draws_sky_over_ground()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        var dir = WindowKit.TempDir("demo");
+        var shot = Path.Combine(dir, "demo.png");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dir,
+        };
+        foreach (var a in new[] { GameDll, "--scene", "23", "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "1" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        try { await p.WaitForExitAsync(timeout.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish 120 frames in two minutes");
+        }
+        string err = await stderr;
+        await stdout;
+        output.WriteLine(err);
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        var png = Png.Read(shot);
+        Assert.Equal(1280, png.width);
+        Assert.Equal(720, png.height);
+
+        // not blank: plenty of distinct colours
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.height; y += 3)
+            for (int x = 0; x < png.width; x += 3)
+            {
+                var c = png[x, y];
+                colours.Add(c.r >> 4 << 8 | c.g >> 4 << 4 | c.b >> 4);
+            }
+        output.WriteLine($"{colours.Count} distinct colours");
+        Assert.True(colours.Count > 60, $"only {colours.Count} distinct colours");
+
+        // sky on top (blue leads), ground at the bottom (green leads, and it is not the sky)
+        var top = Mean(png, 0, png.height / 12);
+        var bottom = Mean(png, png.height - png.height / 10, png.height);
+        output.WriteLine($"top {top}, bottom {bottom}");
+        Assert.True(top.b > top.r + 0.1f && top.b > top.g, $"top rows are not sky-coloured: {top}");
+        Assert.True(bottom.g > bottom.b && bottom.g > top.g * 0.5f && MathF.Abs(bottom.b - top.b) > 0.2f, $"bottom rows are not ground-coloured: {bottom}");
+    }
+
+    static (float r, float g, float b) Mean(Png png, int y0, int y1)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < png.width; x += 2)
+            {
+                var c = png[x, y];
+                r += c.r; g += c.g; b += c.b; n++;
+            }
+        return ((float)(r / n / 255), (float)(g / n / 255), (float)(b / n / 255));
+    }
+}

@@ -1,0 +1,192 @@
+using Bunmolia.Engine.Raylib;
+using Xunit.Abstractions;
+
+namespace Bunmolia.Smoke.Tests;
+
+/// <summary>What the window draws, read back pixel by pixel.</summary>
+[Collection("Window")]
+public class RendererWindowTests(ITestOutputHelper output)
+{
+    static readonly Color Black = new(0f, 0f, 0f);
+
+    static Material Flat(Color c) => new("Flat", c, "Unlit");
+
+    static void AssertColour(Png png, (int x, int y) p, (byte r, byte g, byte b) want, string what, int tolerance = 40)
+    {
+        Assert.InRange(p.x, 0, png.width - 1);
+        Assert.InRange(p.y, 0, png.height - 1);
+        var c = png[p.x, p.y];
+        bool ok = Math.Abs(c.r - want.r) <= tolerance && Math.Abs(c.g - want.g) <= tolerance && Math.Abs(c.b - want.b) <= tolerance;
+        Assert.True(ok, $"{what}: pixel {p} is {c}, expected about {want}");
+    }
+
+    [Fact]
+    public void Objects_are_drawn_where_the_camera_says_and_plus_X_is_on_the_right()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var right = new Vector3(1.4f, 0.5f, 4f);
+        var left = new Vector3(-1.4f, -0.6f, 5f);
+        var far = new Vector3(0.3f, 1.2f, 9f);
+        var (png, _, stats) = WindowKit.Render(w =>
+        {
+            // the camera looks along +Z from a turned, raised spot, so a mirrored or transposed projection shows
+            cam = WindowKit.AddCamera(w, new Vector3(-0.8f, 0.6f, -1.5f), new Vector3(0f, 0.2f, 5f), Black);
+            var cube = MeshBuilder.Box(0.35f, 0.35f, 0.35f);
+            WindowKit.Shape(w, cube, Flat(Color.red), right);
+            WindowKit.Shape(w, cube, Flat(Color.green), left);
+            WindowKit.Shape(w, cube, Flat(Color.blue), far);
+        });
+        Assert.Equal(1280, png.width);
+        Assert.Equal(720, png.height);
+        var pr = WindowKit.PixelOf(cam!, png, right);
+        var pl = WindowKit.PixelOf(cam!, png, left);
+        var pf = WindowKit.PixelOf(cam!, png, far);
+        AssertColour(png, pr, (255, 0, 0), "red cube at +X");
+        AssertColour(png, pl, (0, 255, 0), "green cube at −X");
+        AssertColour(png, pf, (0, 0, 255), "blue cube far up");
+        Assert.True(pr.x > pl.x, "+X must be on the right of −X");
+        Assert.True(pf.y < pl.y, "+Y must be above −Y");
+        // and nothing where nothing is
+        AssertColour(png, (pr.x, Math.Max(0, pr.y - 120)), (0, 0, 0), "empty space above the red cube");
+    }
+
+    /// <summary>A square in the XY plane whose front (clockwise seen from −Z) faces a camera looking along +Z.</summary>
+    static Mesh Quad(float half)
+    {
+        var m = new Mesh
+        {
+            name = "Quad",
+            vertices = new[] { new Vector3(-half, -half, 0f), new Vector3(-half, half, 0f), new Vector3(half, half, 0f), new Vector3(half, -half, 0f) },
+            normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            uv = new[] { Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        m.MarkChanged();
+        return m;
+    }
+
+    [Fact]
+    public void Front_faces_show_mirrored_objects_keep_theirs_and_back_faces_are_culled()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var plain = new Vector3(-1.2f, 0.5f, 4f);
+        var mirrored = new Vector3(0f, 0.5f, 4f);
+        var turned = new Vector3(1.2f, 0.5f, 4f);
+        var litPlain = new Vector3(-0.7f, -0.7f, 4f);
+        var litMirrored = new Vector3(0.7f, -0.7f, 4f);
+        var (png, _, stats) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, new Vector3(0f, 0f, -1f), new Vector3(0f, 0f, 4f), Black);
+            var q = Quad(0.3f);
+            WindowKit.Shape(w, q, Flat(Color.red), plain);
+            WindowKit.Shape(w, q, Flat(Color.green), mirrored).transform.localScale = new Vector3(-1f, 1f, 1f);
+            WindowKit.Shape(w, q, Flat(Color.blue), turned).transform.rotation = Rotation.Euler(0f, 180f, 0f);
+            // lit from the camera's side: a mirrored ball must stay bright where it faces the light
+            var sun = w.CreateGameObject("Sun").AddComponent<Light>();
+            sun.transform.rotation = Rotation.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+            w.RenderSettings.ambientLight = new Color(0.1f, 0.1f, 0.1f);
+            var ball = MeshBuilder.Sphere(0.3f, 24, 16);
+            var white = new Material("White", Color.white);
+            WindowKit.Shape(w, ball, white, litPlain);
+            WindowKit.Shape(w, ball, white, litMirrored).transform.localScale = new Vector3(-1f, 1f, 1f);
+        });
+        AssertColour(png, WindowKit.PixelOf(cam!, png, plain), (255, 0, 0), "front face");
+        AssertColour(png, WindowKit.PixelOf(cam!, png, mirrored), (0, 255, 0), "mirrored front face");
+        AssertColour(png, WindowKit.PixelOf(cam!, png, turned), (0, 0, 0), "back face (culled)");
+        float a = WindowKit.Brightness(png[WindowKit.PixelOf(cam!, png, litPlain - new Vector3(0, 0, 0.3f)).x, WindowKit.PixelOf(cam!, png, litPlain - new Vector3(0, 0, 0.3f)).y]);
+        var pm = WindowKit.PixelOf(cam!, png, litMirrored - new Vector3(0, 0, 0.3f));
+        float b = WindowKit.Brightness(png[pm.x, pm.y]);
+        Assert.True(a > 0.6f, $"lit ball centre too dark ({a:0.00})");
+        Assert.True(MathF.Abs(a - b) < 0.08f, $"mirrored ball lit {b:0.00}, plain {a:0.00}");
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    public void The_main_light_casts_a_shadow_from_quality_level_one(int quality, bool shadowed)
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var (png, _, stats) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, new Vector3(0f, 3f, -4f), Vector3.Zero, new Color(0.3f, 0.4f, 0.6f));
+            var sun = w.CreateGameObject("Sun").AddComponent<Light>();
+            sun.transform.rotation = Rotation.Euler(90f, 0f, 0f); // straight down
+            WindowKit.Shape(w, MeshBuilder.Plane(12f, 12f, 4), new Material("Ground", new Color(0.8f, 0.8f, 0.8f)), Vector3.Zero);
+            WindowKit.Shape(w, MeshBuilder.Box(0.8f, 0.8f, 0.8f), new Material("Box", Color.white), new Vector3(0f, 1.2f, 0f));
+        }, quality: quality);
+        var under = WindowKit.PixelOf(cam!, png, Vector3.Zero);
+        var aside = WindowKit.PixelOf(cam!, png, new Vector3(1.8f, 0f, 0f));
+        float ratio = WindowKit.Brightness(png[under.x, under.y]) / MathF.Max(1e-3f, WindowKit.Brightness(png[aside.x, aside.y]));
+        output.WriteLine($"quality {quality}: shadowed/lit = {ratio:0.00}");
+        if (shadowed) Assert.True(ratio < 0.75f, $"no shadow under the box (ratio {ratio:0.00})");
+        else Assert.InRange(ratio, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void Fog_swallows_what_lies_beyond_its_end_but_not_what_is_near()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var near = new Vector3(-0.6f, 0f, 1.5f);
+        var far = new Vector3(4f, 0f, 30f);
+        var (png, _, stats) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, Vector3.Zero, new Vector3(0f, 0f, 10f), Black);
+            var rs = w.RenderSettings;
+            rs.fog = true;
+            rs.fogMode = FogMode.Linear;
+            rs.fogStartDistance = 3f;
+            rs.fogEndDistance = 12f;
+            rs.fogColor = new Color(1f, 0f, 1f);
+            WindowKit.Shape(w, MeshBuilder.Box(0.4f, 0.4f, 0.4f), Flat(Color.white), near);
+            WindowKit.Shape(w, MeshBuilder.Box(3f, 3f, 3f), Flat(Color.white), far);
+        });
+        AssertColour(png, WindowKit.PixelOf(cam!, png, near - new Vector3(0, 0, 0.2f)), (255, 255, 255), "near box");
+        AssertColour(png, WindowKit.PixelOf(cam!, png, far - new Vector3(0, 0, 1.5f)), (255, 0, 255), "box in the fog");
+    }
+
+    [Fact]
+    public void Particles_and_world_text_reach_the_screen()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var (png, _, stats) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, new Vector3(0f, 0f, -4f), Vector3.Zero, Black);
+            var sparks = w.CreateGameObject("Sparks");
+            sparks.transform.position = new Vector3(-1.5f, 0f, 0f);
+            sparks.AddComponent<ParticleSystem>(p =>
+            {
+                p.shape = ParticleShape.Sphere;
+                p.shapeRadius = 0.5f;
+                p.startSpeed = 0f;
+                p.startSize = 0.3f;
+                p.emissionRate = 200f;
+                p.endColor = Color.white;
+                p.additive = true;
+            });
+            var label = w.CreateGameObject("Label");
+            label.transform.position = new Vector3(1.5f, 0f, 0f);
+            label.AddComponent<TextMesh>(t => { t.text = "Hello"; t.characterSize = 0.6f; t.color = Color.white; });
+        }, frames: 10);
+        int Lit(Vector3 centre, float halfWorld)
+        {
+            var a = WindowKit.PixelOf(cam!, png, centre - new Vector3(halfWorld, halfWorld, 0f));
+            var b = WindowKit.PixelOf(cam!, png, centre + new Vector3(halfWorld, halfWorld, 0f));
+            int n = 0;
+            for (int y = Math.Min(a.y, b.y); y <= Math.Max(a.y, b.y); y++)
+                for (int x = Math.Min(a.x, b.x); x <= Math.Max(a.x, b.x); x++)
+                    if (WindowKit.Brightness(png[x, y]) > 0.3f) n++;
+            return n;
+        }
+        int particles = Lit(new Vector3(-1.5f, 0f, 0f), 0.8f);
+        int text = Lit(new Vector3(1.5f, 0f, 0f), 0.9f);
+        output.WriteLine($"bright pixels: particles {particles}, text {text}; {stats.billboards} quads in {stats.drawCalls} draws");
+        Assert.True(particles > 200, "particles not drawn");
+        Assert.True(text > 200, "text not drawn");
+    }
+}

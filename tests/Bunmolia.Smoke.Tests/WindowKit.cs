@@ -1,0 +1,91 @@
+using Bunmolia.Engine.Raylib;
+using Xunit.Abstractions;
+
+namespace Bunmolia.Smoke.Tests;
+
+/// <summary>Window tests share the one display and raylib's one window per process: never in parallel.</summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection { }
+
+public static class WindowKit
+{
+    /// <summary>True when a window can be opened (an X or Wayland display, or a desktop OS).</summary>
+    public static bool HasDisplay =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Says why the test did nothing; the test then passes.</summary>
+    public static bool SkipWithoutDisplay(ITestOutputHelper output)
+    {
+        if (HasDisplay) return false;
+        output.WriteLine("skipped: no display (set DISPLAY, e.g. run under xvfb-run)");
+        return true;
+    }
+
+    public static string TempDir(string name)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bunmolia-smoke", name + "-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>
+    /// Opens the real window, builds a scene with <paramref name="build"/>, draws a few frames and
+    /// returns the last one as read back from the screen, with the world it showed.
+    /// </summary>
+    public static (Png png, World world, RenderStats stats) Render(Action<World> build, int frames = 3, int quality = 0)
+    {
+        var dir = TempDir("frame");
+        var file = Path.Combine(dir, "frame.png");
+        World? shown = null;
+        RenderStats last = default;
+        int code = RaylibApp.Run(new RaylibOptions
+        {
+            AfterFrame = (_, r) => last = r.stats,
+            Frames = frames,
+            Screenshot = file,
+            Setup = w =>
+            {
+                shown = w;
+                w.Quality.level = quality;
+                w.LogSink = _ => { };
+                build(w);
+            },
+        });
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(file), "no frame was saved");
+        return (Png.Read(file), shown!, last);
+    }
+
+    /// <summary>A camera at <paramref name="position"/> looking at <paramref name="target"/>, clearing to a flat colour.</summary>
+    public static Camera AddCamera(World w, Vector3 position, Vector3 target, Color background)
+    {
+        var go = w.CreateGameObject("Main Camera");
+        go.tag = "MainCamera";
+        var cam = go.AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = background;
+        go.transform.position = position;
+        go.transform.LookAt(target);
+        return cam;
+    }
+
+    public static GameObject Shape(World w, Mesh mesh, Material mat, Vector3 position)
+    {
+        var go = w.CreateGameObject(mesh.name);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = mat;
+        go.transform.position = position;
+        return go;
+    }
+
+    /// <summary>The picture pixel a world point is drawn at, by the camera's own projection (origin bottom-left → row from the top).</summary>
+    public static (int x, int y) PixelOf(Camera cam, Png png, Vector3 world)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        return ((int)MathF.Floor(s.X), png.height - 1 - (int)MathF.Floor(s.Y));
+    }
+
+    public static float Brightness((byte r, byte g, byte b) c) => (c.r + c.g + c.b) / (3f * 255f);
+}
