@@ -1,17 +1,576 @@
 namespace Bunmolia.Game;
 
-// Voice and dialogue. Empty until voices land.
+// Voice and dialogue: which call a creature makes (KakegoeSelect and the five small selectors), when it
+// makes it (Voice, VoicePlay), its song-and-dance mood (ReturnVoice), and the line it says while carried
+// (SerifuSystem). A request only ever picks a clip and leaves it pending; Voice plays it once the
+// cool-down allows, so a burst of requests costs nothing but the last pick.
 public partial class BunmoMove2
 {
-    /// <summary>Asks for a call; picks the one that fits and leaves it pending for <see cref="Voice"/>.</summary>
-    public void KakegoeSelect() { }
+    // ---------------------------------------------------------------- numbers
 
-    /// <summary>Plays the pending call once the voice cool-down has run out.</summary>
-    public void Voice() { }
+    /// <summary>Temperament at or below this uses the rank-C groups.</summary>
+    const float RankCTemperament = 50f;
+    /// <summary>A call request is heard while the lifespan is above this (or, below it, only when the source is quiet).</summary>
+    const float VoiceLifespanAbove = 50f;
+    /// <summary>At or below this health a creature only coughs, and plays no voice at all.</summary>
+    const float CoughHealth = 10f;
+    const float StressedStress = 80f, FuriousStressCalls = 90f;
+    /// <summary>The first ikareVoice clip of the furious part.</summary>
+    const int FuriousClipsFrom = 5;
+    const float MustExcrete = 550f;
+    const float LabourBefore = 60f;
+    const float SingingAt = 60f;
+    const float HotBody = 35f, ColdBody = 0f;
+    const float SadMood = -1f;
+    const float HungryFullness = 400f;
+    const float LickKimochiiRise = 8f;
+    const float CakeAttachment = 999f, CakeBliss = 999f;
+    const float LeafBadTaste = 4f;
+    const float ProudPregnancy = 500f, ShowingPregnancy = 10f;
+    const float RollingCalls = 20f;
+    const float ChattyTemperament = 70f;
+    const float AffectionateAt = 100f, DotingAt = 150f;
+    const float WeakCallHealth = 40f;
+    const string CakeName = "Food_Cake(Clone)", LeafName = "Food_Leaf(Clone)";
+    const string ReasonRainVoice = "rain", ReasonFireVoice = "fire";
+    const string BunmoTagV = "Bunmo", FoodTagV = "Food", EnemyTag = "Enemy", GhostTag = "Ghost";
+    const string FireTagV = "Fire", FireBallTag = "FireBall", PlayerTag = "Player", SkyTag = "Sky";
 
-    /// <summary>The song-and-dance mood.</summary>
-    public void ReturnVoice() { }
+    const float CoolDownMin = 3f, CoolDownMax = 10f;
+    const float HeavyPitchBase = 1.3f, HeavyPitchFloor = 0.75f, LightPitchBase = 1.15f, LightPitchFloor = 0.65f, PitchPerSize = 0.1f;
+    const float LoudReach = 10f, QuietReach = 3f;
+    const int GroundedMaxType = 9;
 
-    /// <summary>Recomputes the text line shown while the player carries the creature.</summary>
-    public void SerifuSystem() { }
+    // song and dance
+    const float SongCap = 100f;
+    const float SongMoodPerSecond = 0.4f;
+    const int SongStartMin = 80, SongStartMaxExclusive = 95;
+    const int SongRestartMaxExclusive = 30;
+    const float SongStopsRolling = 30f, SongNeedsHealth = 40f, SongNeedsLifespan = 100f;
+    const float BigEnoughToDance = 0.25f;
+    const int DanceLayerOff = 1, DanceLayerOn = 2;
+    const string DanceNumParam = "DanceNum", SongTimeParam = "SongTime", RunSpeedVoiceParam = "RunSpeed";
+    const int Chen = 6;
+
+    // text line
+    const float LineHealthy = 40f, LineCritical = 20f, LineHot = 30f, LineCold = 0f;
+    const float LineAsleep = 490f, LineDrowsy = 400f, LineStarving = 100f;
+    const float LovesPlayer = 90f, LikesPlayer = 70f;
+
+    bool RankC => seikaku00 <= RankCTemperament;
+
+    // ---------------------------------------------------------------- the request
+
+    /// <summary>Asks for a call; picks the one that fits best and leaves it pending for <see cref="Voice"/>.</summary>
+    public void KakegoeSelect()
+    {
+        if (!audioS.Alive()) return;
+        bool playing = audioS.isPlaying;
+        bool heard = (captureTime <= 0f && !ikareFlag && jumyouTime > VoiceLifespanAbove)
+            || (ikareFlag && !playing && sleepTime < LifeRules.DrowsyAt)
+            || (!playing && jumyouTime <= VoiceLifespanAbove);
+        if (!heard) return;
+
+        if (poizonTime > 0f) { Choose(poizonVoice); return; }                  // 1
+        if (healthTime <= CoughHealth) { Choose(sekiVoice); return; }          // 2
+        if (sutoresu >= StressedStress)                                         // 3
+        {
+            if (playing || !Random.OneIn(15)) return;
+            if (unkoTime >= MustExcrete) Choose(ununVoice);
+            else if (sutoresu < FuriousStressCalls) ChooseAt(ikareVoice, 0, ikareVoice.Length - FuriousClipsFrom);
+            else ChooseAt(ikareVoice, FuriousClipsFrom, ikareVoice.Length);
+            return;
+        }
+        bool talkRoll = Random.OneIn(talkObj.Alive() ? 3 : 6);                // 4
+        if (!talkRoll || (playing && mustVoice != 1f)) return;
+        ChooseByState();
+        mustVoice = 0f;
+    }
+
+    /// <summary>Rules 5 to 16 of a request that got through: the first that matches decides.</summary>
+    void ChooseByState()
+    {
+        if (ninshinTime > 0f && ninshinTime < LabourBefore) Choose(umareruVoice);                 //  5
+        else if (songTime >= SingingAt) Choose(RankC ? songVoiceC : songVoiceA);                   //  6
+        else if (kusaitime > 0f && damageTime <= 0f) Choose(kusaiVoice);                           //  7
+        else if (helpTime <= 0f && ikariTime > 0f && damageTime <= 0f) AngryCall();                //  8
+        else if (damageTime > 0f) CryCall();                                                        //  9
+        else if (helpTime <= 0f && kanjouTime <= SadMood) SadCall();                               // 10
+        else if (unkoTime >= MustExcrete) Choose(ununVoice);                                        // 11
+        else if (peroperoTime > 0f || eatTime > 0f) LickOrEatCall();                               // 12
+        else if (FoodInSight()) FoodCall();                                                         // 13
+        else if (kuufukuTime <= HungryFullness) Choose(kuufukuKoe);                                 // 14
+        else if (helpTime > 0f) WorriedCall();                                                      // 15
+        else EverydayCall();                                                                        // 16
+    }
+
+    void AngryCall()
+    {
+        if (shazaiTime > 0f && Random.OneIn(2)) DoushiteVoiceSelect();
+        else if (helpObj.Alive() && Random.OneIn(2)) Choose(chuuiVoice);
+        else if (HeatColdOrGiveBack()) { }
+        else if (Random.OneIn(2)) Choose(RankC ? ikariKoeRankC : ikariKoe);
+        else Choose(darekairu);
+    }
+
+    /// <summary>The heat, cold and give-back rolls shared by the angry and the sad calls; true when one chose.</summary>
+    bool HeatColdOrGiveBack()
+    {
+        if (bodyTemp >= HotBody && Random.OneIn(2)) AtsuiVoiceSelect();
+        else if (bodyTemp <= ColdBody && Random.OneIn(2)) SamuiVoiceSelect();
+        else if (kaeshiteTime > 0f && Random.OneIn(2)) KaeshiteVoiceSelect();
+        else return false;
+        return true;
+    }
+
+    void CryCall() => Choose(RankC ? nakiGoeRankC : nakiGoe);
+
+    void SadCall()
+    {
+        if (shazaiTime > 0f && Random.OneIn(2))
+        {
+            if (RankC) DoushiteVoiceSelect();
+            else GomenVoiceSelect();
+        }
+        else if (HeatColdOrGiveBack()) { }
+        else if (kuufukuTime <= HungryFullness && eatTime <= 0f) Choose(kuufukuKoe);
+        else if (!Random.OneIn(2)) CryCall();
+        else if (kanashiminoRiyuu == ReasonRainVoice) Choose(rainVoice);
+        else if (kanashiminoRiyuu == ReasonFireVoice)
+        {
+            if (targetKiken.Alive() && (targetKiken.CompareTag(FireTagV) || targetKiken.CompareTag(FireBallTag))) Choose(fireVoice);
+        }
+        else CryCall();
+    }
+
+    void LickOrEatCall()
+    {
+        if (peroperoTarget.Alive() && Random.OneIn(4))
+        {
+            if (!peroperoTarget.CompareTag(BunmoTagV)) return;
+            var licked = peroperoTarget.GetComponent<BunmoMove2>();
+            if (licked.Alive()) licked.kimochiiTime += LickKimochiiRise;
+            if (IsMyChild(peroperoTarget)) Choose(akachanOokiku);
+            else if (IsMyYoungerSister(peroperoTarget)) Choose(imoutoOokiku);
+            return;
+        }
+        if (eatTime <= 0f)
+        {
+            if (peroperoTarget.Alive() || Random.OneIn(30)) ChooseOne(peroperoVoice);
+            return;
+        }
+        if (!Random.OneIn(10)) return;
+        if (lastFood == CakeName)
+        {
+            natsukiTime = CakeAttachment;
+            Choose(RankC ? eatVoiceC_Cake : eatVoice_Cake);
+        }
+        else if (lastFood == LeafName)
+        {
+            mazuiTime = LeafBadTaste;
+            Choose(RankC ? eatVoiceC_Mazui : eatVoice_Mazui);
+        }
+        else Choose(RankC ? eatVoiceC : eatVoice);
+    }
+
+    bool FoodInSight()
+    {
+        if (!targetObj.Alive()) return false;
+        if (targetObj.CompareTag(FoodTagV)) return true;
+        if (!targetObj.CompareTag(BunmoTagV)) return false;
+        var t = targetObj.transform;
+        return t.GetChild(0) is { } first && first.childCount > childcount;
+    }
+
+    void FoodCall()
+    {
+        talkObj = null;
+        string name = targetObj!.name;
+        if (name == LeafName) Choose(gohanda_Leaf);
+        else if (name == CakeName)
+        {
+            Choose(gohanda_Cake);
+            if (damageTime > 0f) return;
+            uramiObj = null;
+            ikariTime = 0f;
+            sleepTime -= 2f * deltaTime;
+            aijouTime = CakeBliss;
+            kanjouTime = CakeBliss;
+        }
+        else Choose(gohanda);
+    }
+
+    void WorriedCall()
+    {
+        var crier = targetCryBunmo;
+        if (!crier.Alive())
+        {
+            if (Random.OneIn(3) && kanjouTime >= -10f && kanjouTime < 0f) Choose(nakiGoe);
+            else Choose(shinpaiVoice);
+            return;
+        }
+        if (IsMyChild(crier)) ChooseOne(ochibi);
+        else if (IsSame(crier, myMama)) ChooseOne(okaa);
+        else if (IsSame(crier, myPapa)) ChooseOne(otou);
+        else if (IsSame(crier, myKoibito))
+        {
+            var name = PartnerNameClip();
+            if (name != null) ChooseOne(name);
+            else Choose(nakiGoe);
+        }
+        else if (IsMyElderSister(crier)) ChooseOne(onee);
+        else if (IsMyYoungerSister(crier)) ChooseOne(imou);
+        else if (kanjouTime < 0f)
+        {
+            if (Random.OneIn(3)) Choose(shinpaiVoice);
+            else Choose(nakiGoe);
+        }
+    }
+
+    /// <summary>Rule 16: nothing pressing, so the creature says what its day brings.</summary>
+    void EverydayCall()
+    {
+        if (sleepTime >= LifeRules.DrowsyAt) return;                                                                   //  1
+        if (healthTime <= WeakCallHealth) { Choose(sekiVoice); return; }                                     //  2
+        if (ninshinTime > ProudPregnancy || PregnancyOf(myKoibito) > ProudPregnancy)                         //  3
+        { Choose(akachanDekita); return; }
+        if (Random.OneIn(6) && ninshinTime >= ShowingPregnancy) { Choose(akachanOokiku); return; }          //  4
+        if (myKoibito.Alive() && Random.OneIn(6) && PregnancyOf(myKoibito) >= ShowingPregnancy)             //  5
+        { Choose(akachanOokiku); return; }
+        if (myMama.Alive() && Random.OneIn(6) && PregnancyOf(myMama) >= ShowingPregnancy)                   //  6
+        { Choose(imoutoOokiku); return; }
+        if (korokoroTime >= RollingCalls) { Choose(korokoroVoice); return; }                                //  7
+        if (kimochiiTime > 0f || (surisuriTime > 0f && Random.Range(0, 3) == 0))                            //  8
+        { Choose(RankC ? kimochiiVoiceC : kimochiiVoice); return; }
+        if ((targetObj.Alive() && (targetObj.CompareTag(EnemyTag) || targetObj.CompareTag(GhostTag)))       //  9
+            || (uramiObj.Alive() && Random.Range(0, 2) == 0))
+        {
+            talkObj = null;
+            Choose(darekairu);
+            return;
+        }
+        if (osoraFlag || rope)                                                                               // 10
+        {
+            if (Random.OneIn(2)) Choose(osoraVoice);
+            else JoyCall();
+            return;
+        }
+        if (talkObj.Alive()) { TalkCall(); return; }                                                         // 11
+        if (surisuriTime > 0f) { Choose(surisuriGoe); return; }                                             // 12
+        if (aijouTime >= AffectionateAt)                                                                     // 13
+        {
+            if (!(targetObj.Alive() && Random.OneIn(6) && CallByRelation(targetObj, answerLittleOnes: false))) JoyCall();
+            return;
+        }
+        if (!(targetObj.Alive() && Random.OneIn(6) && CallByRelation(targetObj, answerLittleOnes: true)))   // 14
+            OrdinaryCall();
+    }
+
+    void TalkCall()
+    {
+        if (surisuriTime > 0f && Random.OneIn(3)) { Choose(surisuriGoe); return; }
+        if (seikaku00 < ChattyTemperament) return;
+        if (IsThePlayer(talkObj) && Random.OneIn(2))
+        {
+            if (Random.OneIn(2)) Greet();
+            return;
+        }
+        int d = Random.Range(0, 4);
+        if (d < 2) Choose(asoboVoice);
+        else if (d == 2) OrdinaryCall();
+        else Choose(RankC ? songVoiceC : songVoiceA);
+    }
+
+    /// <summary>Greets the player by the sky clock: morning, day or evening. Without a sky there is no greeting.</summary>
+    void Greet()
+    {
+        var skyObj = FindWithTag(SkyTag);
+        var sky = skyObj.Alive() ? skyObj.GetComponent<TimeOfDaySky>() : null;
+        if (!sky.Alive()) return;
+        float hour = sky.Cycle.Hour;
+        if (hour >= 6f && hour < 10f) Choose(ningenOhayou);
+        else if (hour >= 10f && hour < 17f) Choose(ningenKonichiwa);
+        else Choose(ningenKonbanwa);
+    }
+
+    /// <summary>
+    /// Calls a relative by what it is to this creature; false for anybody who is not a relative, so the
+    /// caller falls back to its own call. A partner of a kind without a name clip is a relative that gets
+    /// no call. With <paramref name="answerLittleOnes"/> a child or a younger sister is told to grow big
+    /// half the time instead of being called.
+    /// </summary>
+    bool CallByRelation(GameObject target, bool answerLittleOnes)
+    {
+        if (IsMyChild(target))
+        {
+            if (answerLittleOnes && Random.Range(0, 2) != 0) Choose(akachanOokiku);
+            else ChooseOne(ochibi);
+        }
+        else if (IsSame(target, myMama)) ChooseOne(okaa);
+        else if (IsSame(target, myPapa)) ChooseOne(otou);
+        else if (IsSame(target, myKoibito)) ChooseOne(PartnerNameClip());
+        else if (IsMyElderSister(target)) ChooseOne(onee);
+        else if (IsMyYoungerSister(target))
+        {
+            if (answerLittleOnes && Random.Range(0, 2) != 0) Choose(imoutoOokiku);
+            else ChooseOne(imou);
+        }
+        else return false;
+        return true;
+    }
+
+    void OrdinaryCall() => Choose(RankC ? kakegoeRankC : kakegoe);
+
+    /// <summary>Joy: never the group's last clip, except now and then for a creature that dotes.</summary>
+    void JoyCall()
+    {
+        var group = RankC ? yorokobiRankC : yorokobi;
+        int n = group.Length;
+        if (n == 0) return;
+        int index = Random.Range(0, n - 1);
+        if (aijouTime >= DotingAt && Random.OneIn(10)) index = n - 1;
+        ChooseOne(group[index]);
+    }
+
+    // ---------------------------------------------------------------- the five small selectors
+
+    public void KaeshiteVoiceSelect() { if (healthTime > CoughHealth) Choose(kaeshiteVoice); }
+    public void AtsuiVoiceSelect() { if (healthTime > CoughHealth) Choose(atsuiVoice); }
+    public void SamuiVoiceSelect() { if (healthTime > CoughHealth) Choose(samuiVoice); }
+    public void GomenVoiceSelect() { if (healthTime > CoughHealth) Choose(gomenVoice); }
+    public void DoushiteVoiceSelect() { if (healthTime > CoughHealth) Choose(doushiteVoice); }
+
+    // ---------------------------------------------------------------- picking helpers
+
+    /// <summary>A clip of the group, chosen uniformly; an empty group (or a missing clip) leaves the pending call as it is.</summary>
+    void Choose(AudioClip[]? group)
+    {
+        if (group == null || group.Length == 0) return;
+        ChooseOne(group[Random.Range(0, group.Length)]);
+    }
+
+    /// <summary>
+    /// A clip from the part [from, toExclusive) of the group. A group too short for that part picks
+    /// nothing rather than reading past its end.
+    /// </summary>
+    void ChooseAt(AudioClip[]? group, int from, int toExclusive)
+    {
+        if (group == null) return;
+        int index = Random.Range(from, toExclusive);
+        if ((uint)index < (uint)group.Length) ChooseOne(group[index]);
+    }
+
+    void ChooseOne(AudioClip? clip)
+    {
+        if (clip != null) kakegoeClip = clip;
+    }
+
+    /// <summary>The clip that calls the partner by its kind; none for a kind that has no name clip.</summary>
+    AudioClip? PartnerNameClip()
+    {
+        var partner = myKoibito.Alive() ? myKoibito.GetComponent<BunmoMove2>() : null;
+        if (!partner.Alive()) return null;
+        return partner.myType switch
+        {
+            0 => reimuu,
+            1 => marisaa,
+            2 => arisuu,
+            3 => pachurii,
+            10 => chirunoo,
+            20 => remiryaa,
+            21 => frannn,
+            _ => null,
+        };
+    }
+
+    static float PregnancyOf(GameObject? relative)
+    {
+        if (!relative.Alive()) return 0f;
+        var b = relative.GetComponent<BunmoMove2>();
+        return b.Alive() ? b.ninshinTime : 0f;
+    }
+
+    static bool IsSame(GameObject? a, GameObject? relative) => a.Alive() && relative.Alive() && ReferenceEquals(a, relative);
+
+    bool IsMyChild(GameObject? o) => IsSame(o, myChild1) || IsSame(o, myChild2) || IsSame(o, myChild3);
+    bool IsMyElderSister(GameObject? o) => IsSame(o, myAne1) || IsSame(o, myAne2) || IsSame(o, myAne3);
+    bool IsMyYoungerSister(GameObject? o) => IsSame(o, myImo1) || IsSame(o, myImo2) || IsSame(o, myImo3);
+
+    /// <summary>The player is its rig (tagged "Player") or the main camera on it.</summary>
+    bool IsThePlayer(GameObject? o)
+    {
+        if (!o.Alive()) return false;
+        if (o.CompareTag(PlayerTag)) return true;
+        var cam = MainCamera;
+        return cam.Alive() && ReferenceEquals(o, cam.gameObject);
+    }
+
+    // ---------------------------------------------------------------- playing
+
+    /// <summary>Plays the pending call once the voice cool-down has run out; at most one call every 3 to 10 seconds.</summary>
+    public void Voice()
+    {
+        if (voiceTime > 0f)
+        {
+            voiceTime -= deltaTime;
+            return;
+        }
+        if (kakegoeClip == null) return;
+        voiceTime = Random.Range(CoolDownMin, CoolDownMax);
+        voiceClip = kakegoeClip;
+        kakegoeClip = null;
+        VoicePlay();
+    }
+
+    /// <summary>Plays <see cref="voiceClip"/> at the creature's own pitch and reach; bigger creatures sound lower.</summary>
+    public void VoicePlay()
+    {
+        if (healthTime <= CoughHealth) return;                                                    // 1
+        var clip = voiceClip;                                                                     // 2
+        float pitch = ninshinType != 0
+            ? MathF.Max(HeavyPitchFloor, HeavyPitchBase - PitchPerSize * taichou)
+            : MathF.Max(LightPitchFloor, LightPitchBase - PitchPerSize * taichou);
+        bool somethingAtTheRear = onaraPos.Alive() && onaraPos.childCount > 0;                    // 3
+        float reach = somethingAtTheRear || (healthTime >= WeakCallHealth && kanjouTime < 0f) ? LoudReach : QuietReach;
+        if (!waterObj.Alive() && myType <= GroundedMaxType && swimTime <= 0f && kanjouTime >= 0f  // 4
+            && osoraVoice.Length > 0 && !GroundBelow())
+            clip = osoraVoice[Random.Range(0, osoraVoice.Length)];
+        if (!audioS.Alive() || clip == null) return;                                              // 5
+        audioS.pitch = pitch;
+        audioS.volume = 1f;
+        audioS.minDistance = taichou * reach + 1f;
+        audioS.clip = clip;
+        audioS.Play();
+    }
+
+    /// <summary>A sphere a third of the body cast down from half a body above: is there ground within twice the scale?</summary>
+    bool GroundBelow()
+    {
+        var t = transform;
+        var from = t.position + new Vector3(0f, 0.5f * taichou, 0f);
+        return Physics.SphereCast(from, taichou / 3f, -Vector3.UnitY, 2f * t.localScale.X, whatGround);
+    }
+
+    // ---------------------------------------------------------------- song and dance
+
+    /// <summary>
+    /// The song-and-dance mood: a content creature's mood to sing rises slowly; once it reaches 60 the
+    /// creature sings and dances for a while, calling out now and then, until the song runs down or
+    /// something spoils it.
+    /// </summary>
+    public void ReturnVoice()
+    {
+        if (healthTime <= CoughHealth) return;
+        float dt = deltaTime;
+        if (kusaitime > 0f)                                                                        // 1
+        {
+            kusaitime -= dt;
+            if (Random.Range(0, 8) == 0) KakegoeSelect();
+        }
+        if (songTime >= SingingAt)                                                                 // 2
+        {
+            bool goesOn = kanjouTime >= 0f && korokoroTime < SongStopsRolling && kusaitime <= 0f   // 2.1
+                && helpTime <= 0f && eatTime <= 0f && damageTime <= 0f && sleepTime < LifeRules.DrowsyAt
+                && kuufukuTime > HungryFullness && ikariTime <= 0f && peroperoTime <= 0f
+                && unkoTime < MustExcrete && healthTime >= SongNeedsHealth && jumyouTime > SongNeedsLifespan;
+            if (!goesOn) songTime = 0f;
+            else                                                                                    // 2.2
+            {
+                if (animator.Alive())
+                {
+                    animator.SetLayerWeight(DanceLayerOff, 0f);
+                    if (taichou >= BigEnoughToDance && animator.GetInteger(DanceNumParam) == 0)
+                        animator.SetInteger(DanceNumParam, Random.Range(1, 4));
+                }
+                surisuriTime = 0f;
+                if (songTime > SongCap) songTime = SongCap;
+                songTime -= dt;
+            }
+            if (songTime < SingingAt) songTime = Random.Range(0, SongRestartMaxExclusive);         // 2.3
+            else
+            {
+                if (Random.Range(0, 12) == 0) KakegoeSelect();
+                if (danceChangeTime > 0f) danceChangeTime -= dt;
+                else ChangeDance();
+                if (animator.Alive()) animator.speed = 1f;
+            }
+        }
+        if (songTime < SingingAt)                                                                  // 3
+        {
+            if (animator.Alive())
+            {
+                animator.SetLayerWeight(DanceLayerOn, 0f);
+                animator.SetInteger(DanceNumParam, 0);
+            }
+            if (korokoroTime < SongStopsRolling)
+            {
+                songTime += SongMoodPerSecond * dt;
+                if (songTime < 0f) songTime = 0f;
+                else if (songTime >= SingingAt) songTime = Random.Range(SongStartMin, SongStartMaxExclusive);
+            }
+        }
+        if (animator.Alive())                                                                      // 4
+        {
+            animator.SetFloat(SongTimeParam, songTime);
+            animator.SetFloat(RunSpeedVoiceParam, 0f);
+        }
+    }
+
+    void ChangeDance()
+    {
+        danceChangeTime = Random.Range(0, 10);
+        if (!animator.Alive()) return;
+        int dance = animator.GetInteger(DanceNumParam);
+        if (dance <= 2)
+        {
+            dance = taichou >= BigEnoughToDance ? Random.Range(1, 4) : Random.Range(0, 4);
+            animator.SetInteger(DanceNumParam, dance);
+        }
+        if (dance == 0 || dance == 3 || (myType == Chen && dance > 0)) animator.SetLayerWeight(DanceLayerOn, 1f);
+    }
+
+    // ---------------------------------------------------------------- the text line
+
+    /// <summary>Recomputes the line a carried creature says; a language code outside 0–3 leaves it as it is.</summary>
+    public void SerifuSystem()
+    {
+        if ((uint)language > 3u) return;
+        serifu = SerifuNow()?.Text(language) ?? "";
+    }
+
+    /// <summary>The row of the text table that fits the creature now, tested in table order; null for no line.</summary>
+    public SerifuLine? SerifuNow()
+    {
+        if (sutoresu >= StressedStress) return SerifuTable.Confused;
+        if (healthTime >= LineHealthy)
+        {
+            if (bodyTemp >= LineHot) return SerifuTable.Hot;
+            if (bodyTemp <= LineCold) return SerifuTable.Cold;
+            if (sleepTime >= LineAsleep) return SerifuTable.Asleep;
+            if (sleepTime >= LineDrowsy) return SerifuTable.Sleepy;
+            if (damageTime > 0f) return SerifuTable.Ouch;
+            if (kuufukuTime <= LineStarving) return SerifuTable.Starving;
+            if (kuufukuTime <= HungryFullness) return SerifuTable.Hungry;
+            if (ikariTime > 0f) return SerifuTable.Angry;
+            if (kanjouTime < 0f) return SerifuTable.Sad;
+            if (aijouTime >= DotingAt) return SerifuTable.TakeItEasy;
+            if (aijouTime >= AffectionateAt) return SerifuTable.Goody;
+            if (surisuriTime > 0f) return SerifuTable.Snuggle;
+            if (smileTime > 0f) return SerifuTable.Fun;
+            if (koukando >= LovesPlayer) return SerifuTable.LoveYou;
+            if (koukando >= LikesPlayer) return SerifuTable.LikeYou;
+            if (koukando >= 0f) return SerifuTable.WhatsUp;
+            return null;
+        }
+        if (damageTime > 0f && healthTime <= LineCritical) return SerifuTable.Painful;
+        if (damageTime > 0f) return SerifuTable.BodyPainful;
+        if (kuufukuTime <= HungryFullness && healthTime <= LineCritical) return SerifuTable.WantToEat;
+        if (kuufukuTime <= HungryFullness) return SerifuTable.WantSomethingToEat;
+        if (kanjouTime < 0f) return SerifuTable.WantToRest;
+        if (koukando >= LovesPlayer && healthTime <= LineCritical) return SerifuTable.SoHappy;
+        if (koukando >= LikesPlayer && healthTime <= LineCritical) return SerifuTable.GoodNight;
+        if (koukando >= LikesPlayer) return SerifuTable.FeelSleepy;
+        if (healthTime <= LineCritical) return SerifuTable.DontWantToDie;
+        return SerifuTable.Lethargic;
+    }
 }
