@@ -66,21 +66,26 @@ public partial class CreateBunmo
     int RandomVariant()
     {
         int r = Random.Range(0, 110);
-        int bound = r < 51 ? 11 : r < 71 ? 14 : r < 81 ? 16 : r < 91 ? 18 : r <= 100 ? 19 : 20;
-        return Random.Range(0, bound) switch
-        {
-            <= 5 => 0,
-            <= 10 => 1,
-            11 or 12 => 2,
-            13 => 3,
-            14 => 10,
-            15 => 20,
-            16 => 21,
-            17 => 4,
-            18 => 6,
-            _ => 5,
-        };
+        return NewcomerVariant(Random.Range(0, NewcomerBound(r)));
     }
+
+    /// <summary>How far up the newcomer table a roll <paramref name="r"/> (0 to 109) may reach.</summary>
+    public static int NewcomerBound(int r) => r < 51 ? 11 : r < 71 ? 14 : r < 81 ? 16 : r < 91 ? 18 : r <= 100 ? 19 : 20;
+
+    /// <summary>Entry <paramref name="k"/> of the newcomer table.</summary>
+    public static int NewcomerVariant(int k) => k switch
+    {
+        <= 5 => 0,
+        <= 10 => 1,
+        11 or 12 => 2,
+        13 => 3,
+        14 => 10,
+        15 => 20,
+        16 => 21,
+        17 => 4,
+        18 => 6,
+        _ => 5,
+    };
 
     /// <summary>Newcomers come in small groups: next to the last one, or somewhere in a random area.</summary>
     Vector3 RandomCreaturePlace(Vector3 last, ref Transform? lastArea)
@@ -187,12 +192,15 @@ public partial class CreateBunmo
     int SeaVariant()
     {
         int r = Random.Range(0, 110);
-        int bound = r < 41 ? 4 : r < 61 ? 5 : r < 81 ? 6 : r < 91 ? 7 : r <= 100 ? 8 : 10;
-        return Random.Range(0, bound) switch
-        {
-            0 => 0, 1 => 1, 2 => 2, 3 => 3, 4 => 10, 5 => 20, 6 => 21, 7 => 4, 8 => 5, _ => 6,
-        };
+        return SeaVariantOf(Random.Range(0, SeaBound(r)));
     }
+
+    public static int SeaBound(int r) => r < 41 ? 4 : r < 61 ? 5 : r < 81 ? 6 : r < 91 ? 7 : r <= 100 ? 8 : 10;
+
+    public static int SeaVariantOf(int k) => k switch
+    {
+        0 => 0, 1 => 1, 2 => 2, 3 => 3, 4 => 10, 5 => 20, 6 => 21, 7 => 4, 8 => 5, _ => 6,
+    };
 
     /// <summary>In the far sea shells, fish and swim rings; elsewhere the season's hats, rarely a special one.</summary>
     void SeaHat(BunmoMove2 b)
@@ -262,27 +270,30 @@ public partial class CreateBunmo
     int VendingVariant()
     {
         int r = Random.Range(0, 110);
-        int bound = r < 41 ? 11 : r < 61 ? 16 : r < 81 ? 17 : r < 91 ? 18 : r <= 100 ? 19 : 26;
-        return Random.Range(0, bound) switch
-        {
-            <= 5 => 0,
-            <= 10 => 1,
-            11 or 12 => 2,
-            13 or 14 => 3,
-            15 => 10,
-            16 => 20,
-            17 => 21,
-            18 => 4,
-            _ => 6,
-        };
+        return VendingVariantOf(Random.Range(0, VendingBound(r)));
     }
+
+    public static int VendingBound(int r) => r < 41 ? 11 : r < 61 ? 16 : r < 81 ? 17 : r < 91 ? 18 : r <= 100 ? 19 : 26;
+
+    public static int VendingVariantOf(int k) => k switch
+    {
+        <= 5 => 0,
+        <= 10 => 1,
+        11 or 12 => 2,
+        13 or 14 => 3,
+        15 => 10,
+        16 => 20,
+        17 => 21,
+        18 => 4,
+        _ => 6,
+    };
 
     // =====================================================================================
     // L. Looks given at spawn
     // =====================================================================================
 
     /// <summary>One newcomer in six wears a hat of the season. True when it was given one.</summary>
-    bool SeasonalHat(BunmoMove2 b)
+    public bool SeasonalHat(BunmoMove2 b)
     {
         if (Random.Range(0, 6) != 1) return false;
         int month = Month;
@@ -304,7 +315,7 @@ public partial class CreateBunmo
     }
 
     /// <summary>Now and then an angel's ring or a balloon.</summary>
-    void SpecialHat(BunmoMove2 b)
+    public void SpecialHat(BunmoMove2 b)
     {
         if (Random.Range(0, 10) == 1) SpecialHatChoice(b);
     }
@@ -316,7 +327,7 @@ public partial class CreateBunmo
     }
 
     /// <summary>Models with the newer hair set start with hair 2, one in twenty with any style.</summary>
-    void HairRule(BunmoMove2 b)
+    public void HairRule(BunmoMove2 b)
     {
         if (!b.newType) return;
         b.reqHairNumber = Random.Range(0, 20) == 19 ? Random.Range(0, 12) : 2;
