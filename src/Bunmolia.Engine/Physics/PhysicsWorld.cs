@@ -50,6 +50,9 @@ public sealed partial class PhysicsWorld : IDisposable
             // gravity is added with the other velocity changes before each step (Jitter would apply it
             // one step late), so a body's first step already falls
             Gravity = JVector.Zero,
+            // two substeps: joint limits and stacked contacts hold firmly at the 50 Hz step (one lets a
+            // swinging hinge run a dozen degrees past its limit)
+            SubstepCount = 2,
         };
         jw.BroadPhaseFilter = new PairFilter(this);
         rayPre = RayPre;

@@ -12,12 +12,12 @@ internal static class PhysicsKit
         return w;
     }
 
-    /// <summary>A static 40 × 1 × 40 box whose top face is at <paramref name="top"/>.</summary>
-    public static GameObject Floor(World w, float top = 0f, string name = "floor")
+    /// <summary>A static size × 1 × size box whose top face is at <paramref name="top"/>.</summary>
+    public static GameObject Floor(World w, float top = 0f, string name = "floor", float size = 40f)
     {
         var go = w.CreateGameObject(name);
         go.transform.position = new Vector3(0f, top - 0.5f, 0f);
-        go.AddComponent<BoxCollider>(b => b.size = new Vector3(40f, 1f, 40f));
+        go.AddComponent<BoxCollider>(b => b.size = new Vector3(size, 1f, size));
         return go;
     }
 

@@ -1,0 +1,150 @@
+namespace Bunmolia.Engine.Tests.Physics;
+
+using static PhysicsKit;
+
+public class JointAndCarTests
+{
+    static (GameObject bob, HingeJoint hinge) Pendulum(World w, bool limited, float min = -30f, float max = 30f)
+    {
+        var bob = Ball(w, new Vector3(1f, 0f, 0f), radius: 0.2f, name: "bob");
+        var hinge = bob.AddComponent<HingeJoint>(h =>
+        {
+            h.anchor = new Vector3(-1f, 0f, 0f);  // the world origin
+            h.axis = Vector3.UnitZ;
+            h.useLimits = limited;
+            h.limits = new JointLimits { min = min, max = max };
+        });
+        return (bob, hinge);
+    }
+
+    [Fact]
+    public void A_hinge_to_the_world_swings_the_body_on_a_circle_about_its_axis()
+    {
+        var w = NewWorld();
+        var (bob, _) = Pendulum(w, limited: false);
+        float lowest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            w.Step(Dt);
+            var p = bob.transform.position;
+            Assert.InRange(p.Length(), 0.97f, 1.03f);
+            Assert.InRange(p.Z, -0.01f, 0.01f);
+            lowest = MathF.Min(lowest, p.Y);
+        }
+        Assert.True(lowest < -0.95f, $"never swung down: {lowest}");
+    }
+
+    [Theory]
+    [InlineData(-30f, 30f)]
+    [InlineData(30f, -30f)]  // given the wrong way round
+    public void Hinge_limits_keep_the_angle_in_range(float min, float max)
+    {
+        var w = NewWorld();
+        var (bob, hinge) = Pendulum(w, limited: true, min, max);
+        float widest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            w.Step(Dt);
+            widest = MathF.Max(widest, MathF.Abs(hinge.angle));
+        }
+        // the limit is a stiff spring: a falling pendulum runs a few degrees past it, then rests on it
+        Assert.InRange(widest, 28f, 38f);
+        Assert.InRange(MathF.Abs(hinge.angle), 28f, 32f);
+        Assert.InRange(bob.transform.position.Y, -0.55f, -0.45f); // hanging 30° below the horizontal
+    }
+
+    [Fact]
+    public void A_hinge_between_two_bodies_carries_the_connected_one_along()
+    {
+        var w = NewWorld();
+        var door = Ball(w, new Vector3(1f, 0f, 0f), radius: 0.2f, name: "door", gravity: false);
+        var frame = Ball(w, Vector3.Zero, radius: 0.2f, name: "frame", kinematic: true);
+        door.AddComponent<HingeJoint>(h => { h.connectedBody = frame.GetComponent<Rigidbody>(); h.anchor = new Vector3(-1f, 0f, 0f); h.axis = Vector3.UnitY; });
+        var frb = frame.GetComponent<Rigidbody>()!;
+        for (int i = 1; i <= 50; i++) { frb.MovePosition(new Vector3(0f, 0f, 0.05f * i)); w.Step(Dt); }
+        Assert.InRange(Vector3.Distance(door.transform.position, frame.transform.position), 0.95f, 1.05f);
+        Assert.True(door.transform.position.Z > 1.5f, $"{door.transform.position}");
+    }
+
+    [Fact]
+    public void A_hinge_loaded_past_its_break_force_breaks()
+    {
+        var w = NewWorld();
+        var (bob, hinge) = Pendulum(w, limited: false);
+        hinge.breakForce = 0.5f;
+        bob.GetComponent<Rigidbody>()!.mass = 10f;
+        Steps(w, 20);
+        Assert.False(hinge.Alive());
+        Assert.True(bob.transform.position.Y < -0.5f); // free fall once broken
+        Assert.InRange(bob.transform.position.X, 0.99f, 1.01f);
+    }
+
+    static (GameObject car, RaycastCar drive) Car(World w)
+    {
+        Floor(w, size: 400f);
+        var car = w.CreateGameObject("car");
+        car.transform.position = new Vector3(0f, 0.8f, 0f);
+        car.AddComponent<BoxCollider>(b => b.size = new Vector3(1.6f, 0.5f, 3.6f));
+        car.AddComponent<Rigidbody>(r => r.mass = 800f);
+        var wheels = new List<Transform>();
+        foreach (var (x, z) in new[] { (-0.8f, 1.3f), (0.8f, 1.3f), (-0.8f, -1.3f), (0.8f, -1.3f) })
+        {
+            var wheel = w.CreateGameObject("wheel");
+            wheel.transform.SetParent(car.transform, false);
+            wheel.transform.localPosition = new Vector3(x, -0.3f, z);
+            wheels.Add(wheel.transform);
+        }
+        var drive = car.AddComponent<RaycastCar>(c => c.wheels = wheels);
+        return (car, drive);
+    }
+
+    [Fact]
+    public void The_car_settles_on_its_wheels_then_drives_forward_upright()
+    {
+        var w = NewWorld();
+        var (car, drive) = Car(w);
+        Steps(w, 100);
+        Assert.Equal(4, drive.groundedWheels);
+        float rest = car.transform.position.Y;
+        Assert.InRange(rest, 0.4f, 0.9f);
+        Assert.True(MathF.Abs(car.transform.position.Z) < 0.05f, "a car without throttle creeps");
+
+        drive.acccel = 1f;
+        Steps(w, 150);
+        Assert.True(car.transform.position.Z > 8f, $"{car.transform.position}");
+        Assert.True(drive.speed > 5f);
+        Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.95f);
+        Assert.True(MathF.Abs(car.transform.position.X) < 0.3f, "drives straight without steering");
+
+        drive.acccel = -1f;
+        Steps(w, 400);
+        Assert.True(drive.speed < -1f, "brakes, then reverses");
+    }
+
+    [Fact]
+    public void Steering_right_turns_the_car_right_and_the_handbrake_stops_it_sooner()
+    {
+        var w = NewWorld();
+        var (car, drive) = Car(w);
+        Steps(w, 50);
+        drive.acccel = 1f;
+        drive.handle = 1f;
+        Steps(w, 120);
+        Assert.True(car.transform.position.X > 2f, $"{car.transform.position}");
+        Assert.True(Vector3.Dot(car.transform.forward, Vector3.UnitX) > 0.3f, $"heading {car.transform.forward}");
+
+        float Coast(bool brake)
+        {
+            var w2 = NewWorld();
+            var (_, d2) = Car(w2);
+            Steps(w2, 50);
+            d2.acccel = 1f;
+            Steps(w2, 100);
+            d2.acccel = 0f;
+            d2.handbrake = brake;
+            Steps(w2, 50);
+            return d2.speed;
+        }
+        Assert.True(Coast(true) < Coast(false) - 2f);
+    }
+}
