@@ -16,6 +16,10 @@ public sealed class PopulationStage : IDisposable
     public CreateBunmo Loader { get; private set; } = null!;
     public List<string> Log => Fixture.log;
 
+    Action<CreateBunmo>? configure;
+    (Vector3 at, float sx, float sz)[]? areas;
+    int stage;
+
     PopulationStage(StageFixture fixture) => Fixture = fixture;
 
     /// <summary>
@@ -26,7 +30,10 @@ public sealed class PopulationStage : IDisposable
     public static PopulationStage Load(int stage = 0, Action<ISettingsStore>? stored = null, Action<CreateBunmo>? configure = null,
         (Vector3 at, float sx, float sz)[]? areas = null, int seed = 1, bool setUp = true)
     {
-        var p = new PopulationStage(StageFixture.Load(stage + GameScenes.FirstStage, stored, seed: seed));
+        var p = new PopulationStage(StageFixture.Load(stage + GameScenes.FirstStage, stored, seed: seed))
+        {
+            configure = configure, areas = areas, stage = stage,
+        };
         p.Loader = p.AddLoader(configure, areas);
         if (setUp) p.Step();
         return p;
@@ -51,6 +58,14 @@ public sealed class PopulationStage : IDisposable
     }
 
     public void Step(int frames = 1) => Fixture.Step(frames);
+
+    /// <summary>Loads the stage again from the same store (what a restart of the game does), with the same loader.</summary>
+    public void Reload()
+    {
+        Fixture.LoadScene(stage + GameScenes.FirstStage);
+        Loader = AddLoader(configure, areas);
+        Step();
+    }
 
     public List<BunmoMove2> Creatures(string tag = "Bunmo") =>
         World.FindGameObjectsWithTag(tag).Select(g => g.GetComponent<BunmoMove2>()!).ToList();
