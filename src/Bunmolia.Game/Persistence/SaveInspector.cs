@@ -186,6 +186,7 @@ public static class SaveInspector
         line.Append(e.family == CarryFamily ? $"  carry {N(e.slot)}" : $"  slot {e.slot.ToString(CultureInfo.InvariantCulture),4}");
         if (!e.loads)
         {
+            if (e.name.Length > 0) line.Append("  ").Append(Quote(e.name));
             line.Append("  ! would not load: ").Append(e.problem);
             return line.ToString();
         }

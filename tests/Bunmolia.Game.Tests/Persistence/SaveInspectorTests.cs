@@ -1,0 +1,98 @@
+using System.Security.Cryptography;
+using Bunmolia.Game;
+
+namespace Bunmolia.Game.Tests.Persistence;
+
+public sealed class SaveInspectorTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "bunmolia-inspector-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    static void Household(ISettingsStore s)
+    {
+        Records.Creature(s, 0, 1, Records.Stat(myType: 1, health: 87, jumyou: 6535, kuufuku: 1187), "Momo", ids: Records.Ids(12, partner: 34));
+        Records.Creature(s, 0, 2, Records.Stat(myType: 2), "Kiki", ids: Records.Ids(34, partner: 12, mama: 999));
+        Records.Creature(s, 0, 25, Records.Stat(), "Stray");                         // past the 20 slots of stage 0
+        Records.Creature(s, 3, 301, Records.Stat()[..16] + "12a4" + Records.Stat()[20..], "Broken");
+        Records.Creature(s, 3, 302, Records.Stat(health: 0), "", ids: Records.Ids(56, mama: 12));
+        Records.Carried(s, 2, Records.Stat(myType: 20), "Traveller", ids: Records.Ids(78));
+        Records.Creature(s, 0, 1, Records.Stat(myType: 3), "Bud", family: SaveCodec.PlantFamily);
+    }
+
+    [Fact]
+    public void It_lists_every_stage_with_names_needs_and_family_and_marks_what_would_not_load()
+    {
+        var store = new MemorySettingsStore();
+        Household(store);
+        var output = new StringWriter();
+        int broken = SaveInspector.Print(store, output);
+        string text = output.ToString();
+
+        Assert.Equal(2, broken);
+        var lines = text.Split('\n');
+        string momo = lines.Single(l => l.Contains("slot    1  marisa", StringComparison.Ordinal));
+        Assert.Contains("marisa", momo);
+        Assert.Contains("health 87", momo);
+        Assert.Contains("lifespan 6535", momo);
+        Assert.Contains("fullness 1187", momo);
+        Assert.Contains("partner 34 (\"Kiki\")", momo);
+        string kiki = lines.Single(l => l.Contains("slot    2  alice", StringComparison.Ordinal));
+        Assert.Contains("mother 999 (not in the store)", kiki);
+        Assert.Contains(lines, l => l.Contains("slot  301  \"Broken\"", StringComparison.Ordinal) && l.Contains("would not load", StringComparison.Ordinal) && l.Contains("kuufukuTime", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("\"Stray\"", StringComparison.Ordinal) && l.Contains("not loaded", StringComparison.Ordinal));
+        string body = lines.Single(l => l.Contains("slot  302", StringComparison.Ordinal));
+        Assert.Contains("(dead)", body);
+        Assert.Contains("mother 12 (\"Momo\", stage 0)", body);
+        Assert.Contains(lines, l => l.Contains("carry 2", StringComparison.Ordinal) && l.Contains("\"Traveller\"", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("\"Bud\"", StringComparison.Ordinal) && l.Contains("pachu", StringComparison.Ordinal));
+        Assert.Contains("Stage 9 (slots 901-920): no creatures", text);
+    }
+
+    [Fact]
+    public void It_reads_a_copy_and_leaves_the_players_store_exactly_as_it_was()
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "settings.db");
+        using (var store = new SqliteSettingsStore(path))
+        {
+            Household(store);
+            store.Flush();
+        }
+        var before = Files(path);
+        var output = new StringWriter();
+        Assert.Equal(1, SaveInspector.Run(path, output));
+        Assert.Contains("\"Momo\"", output.ToString());
+        Assert.Equal(before, Files(path));
+    }
+
+    [Fact]
+    public void Without_a_store_it_says_so_and_creates_nothing()
+    {
+        string path = Path.Combine(folder, "settings.db");
+        var output = new StringWriter();
+        Assert.Equal(0, SaveInspector.Run(path, output));
+        Assert.Contains("No saved game", output.ToString());
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_store_that_is_not_a_database_is_reported_and_left_where_it_is()
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "settings.db");
+        File.WriteAllText(path, "these are not the settings you are looking for");
+        var output = new StringWriter();
+        Assert.Equal(2, SaveInspector.Run(path, output));
+        Assert.Contains("cannot be read", output.ToString());
+        Assert.Equal(new[] { "settings.db" }, Directory.GetFiles(folder).Select(f => Path.GetFileName(f)));
+    }
+
+    /// <summary>Names and contents of the store file and its companions.</summary>
+    static Dictionary<string, string> Files(string path) =>
+        Directory.GetFiles(Path.GetDirectoryName(path)!)
+            .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))));
+}
