@@ -78,7 +78,7 @@ public partial class BunmoMove2
 
     void DestroyWhenTheHubSaysSo()
     {
-        if (Hub is { destroyY: true }) Destroy(gameObject);
+        if (bunmoSpawn.Alive() && bunmoSpawn.destroyY) Destroy(gameObject);
     }
 
     void StayIndoorsInTheStarvingRoom()
@@ -127,7 +127,7 @@ public partial class BunmoMove2
             if (targetKiken.CompareTag(TankTag)) return ReasonTank;
         }
         if (targetGhost.Alive()) return ReasonGhost;
-        if (!inRoom && Hub is { rain: true } && !ShieldsRain(reqHatNumber)) return ReasonRain;
+        if (!inRoom && bunmoSpawn.Alive() && bunmoSpawn.rain && !ShieldsRain(reqHatNumber)) return ReasonRain;
         if (damageTime > 0f) return ReasonDamage;
         if ((myMomiageL.Alive() || myMomiageR.Alive()) && kanjouTime <= -1f) return ReasonMomi;
         if (kanjouTime <= -1f && (nowHatNumber == NoHat || myHat.Alive())) return ReasonHat;
@@ -609,17 +609,6 @@ public partial class BunmoMove2
 
     // ---------------------------------------------------------------- helpers
 
-    BunmoSpawn? lifeHub;
-
-    /// <summary>The world state hub on the main camera, found once and kept while it lives.</summary>
-    BunmoSpawn? Hub
-    {
-        get
-        {
-            if (!lifeHub.Alive()) lifeHub = MainCamera?.GetComponent<BunmoSpawn>();
-            return lifeHub.Alive() ? lifeHub : null;
-        }
-    }
 
     /// <summary>Caps the mood at <paramref name="cap"/>: a higher mood drops to it, a lower one stays.</summary>
     void CapMood(float cap)
@@ -629,7 +618,7 @@ public partial class BunmoMove2
 
     bool InStarvingRoom() => Scenes.ActiveScene.buildIndex == StarvingSceneBuildIndex;
 
-    bool RealHardMode() => Hub is { } hub && hub.fogDist >= BunmoSpawn.RealHardThreshold;
+    bool RealHardMode() => bunmoSpawn.Alive() && bunmoSpawn.fogDist >= BunmoSpawn.RealHardThreshold;
 
     /// <summary>Held means parented straight to the player's camera.</summary>
     bool HeldByPlayer()

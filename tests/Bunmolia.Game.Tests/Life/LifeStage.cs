@@ -33,6 +33,22 @@ public sealed class LifeStage : IDisposable
         return b;
     }
 
+    /// <summary>A creature as its set-up made it (only held in place), before its first frame.</summary>
+    public BunmoMove2 Place(int myType, Vector3 at)
+    {
+        var b = Fixture.PlaceCreatures((myType, at))[0].GetComponent<BunmoMove2>()!;
+        HoldStill(b);
+        return b;
+    }
+
+    static void HoldStill(BunmoMove2 b)
+    {
+        var body = b.GetComponent<Rigidbody>();
+        if (body == null) return;
+        body.isKinematic = true;
+        body.useGravity = false;
+    }
+
     /// <summary>
     /// Content, rested, awake and well fed, held in place: nothing in the step changes by itself except
     /// the slow clocks (fullness, sleepiness, lifespan).
@@ -42,11 +58,7 @@ public sealed class LifeStage : IDisposable
         b.animator ??= b.transform.Find("Bunmo")?.GetComponent<Animator>();
         b.rigidY ??= b.GetComponent<Rigidbody>();
         b.sceneNum = Hub.stageNum;
-        if (b.rigidY != null)
-        {
-            b.rigidY.isKinematic = true;
-            b.rigidY.useGravity = false;
-        }
+        HoldStill(b);
         b.startTime = 0f;
         b.taichou = 0.5f;
         b.transform.localScale = new Vector3(0.5f);

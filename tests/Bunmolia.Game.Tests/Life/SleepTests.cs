@@ -43,7 +43,7 @@ public class SleepTests
         using var stage = new LifeStage();
         var b = stage.Spawn();
         var house = stage.Thing("House", "House", b.transform.position + new Vector3(0f, 0f, 3f));
-        b.targetHouses.Add(house);
+        b.targetHouses[0] = house;
         b.targetHouse = house;
         b.sleepTime = 420f;
 

@@ -9,21 +9,13 @@ public class SoakTests(ITestOutputHelper output)
     {
         const float dt = 0.25f;
         const float hours = 4f;
-        using var host = GameHost.CreateHeadless(5, new MemorySettingsStore());
-        host.World.rethrowScriptExceptions = true;
-        host.LoadScene(Stage0Scene.BuildIndex);
-        host.Step();
-        var creatures = host.World.FindGameObjectsWithTag("Bunmo").Select(go => go.GetComponent<BunmoMove2>()!).ToArray();
-        Assert.Equal(12, creatures.Length);
-        var random = host.World.Random;
-        foreach (var b in creatures)
-        {
-            // the spread of needs a creature is born with, where its set-up has not drawn them yet
-            if (b.kuufukuTime == 0f) b.kuufukuTime = random.Range(500, 3600);
-            if (b.sleepTime == 0f) b.sleepTime = random.Range(0, 490);
-            if (b.jumyouTime == 0f) b.jumyouTime = random.Range(5000, 9000);
-            if (b.taichou == 0f) b.taichou = b.transform.localScale.X;
-        }
+        // the shared stand-in for stage 0: the same hub and templates, a flat ground instead of the garden
+        using var stage = new LifeStage(stage: 0, seed: 5);
+        var creatures = new BunmoMove2[12];
+        for (int i = 0; i < creatures.Length; i++)
+            creatures[i] = stage.Place(CreatureModels.VariantTypes[i % 10], new Vector3(i * 1.5f - 8f, 0f, 6f));
+        stage.Step(); // every creature past its first frame, with the needs it was born with
+        stage.World.Time.maxPhysicsStepsPerFrame = 1; // the bodies stand still; hours of needs is what runs here
 
         var hungry = new bool[12];
         var drowsy = new bool[12];
@@ -37,7 +29,7 @@ public class SoakTests(ITestOutputHelper output)
         int frames = (int)(hours * 3600f / dt);
         for (int f = 0; f < frames; f++)
         {
-            host.World.Step(dt);
+            stage.World.Step(dt);
             for (int i = 0; i < 12; i++)
             {
                 var b = creatures[i];
