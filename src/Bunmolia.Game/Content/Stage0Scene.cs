@@ -14,27 +14,37 @@ public static class Stage0Scene
     public const float MinX = -60f, MaxX = 46.4f, MinZ = -13.6f, MaxZ = 79.52f;
     public const float YardMinX = -11.66f, YardMaxX = 22.1f, YardMinZ = -32f;
 
-    public static readonly Vector3 HousePosition = new(5f, 0f, -23f);
-    public static readonly Vector3 StartPosition = new(2f, 0f, 8f);
-    public const float StartYaw = 185f, StartPitch = 12f;
+    /// <summary>The cottage stands in the yard, its door turned east-north-east to the morning sun and the lawn.</summary>
+    public static readonly Vector3 HousePosition = new(4.4f, 0f, -22.8f);
+    public const float HouseYaw = 60f;
+    /// <summary>The player starts on the lawn north-east of the house, the sun over the left shoulder in the morning.</summary>
+    public static readonly Vector3 StartPosition = new(17f, 0f, -2f);
+    public const float StartYaw = 217f, StartPitch = 8f;
 
-    static readonly Vector2 pondCentre = new(-7f, -6f);
+    public static readonly Vector2 PondCentre = new(5.2f, -6.9f);
     const float PondRadiusX = 4.6f, PondRadiusZ = 3.3f, PondDepth = 0.7f, PondWaterLevel = -0.15f;
 
     /// <summary>A creature's root stands this far above the ground (its body's lowest point sits on it).</summary>
     public const float StandHeight = 0.21f;
 
-    const float GroundCell = 1.5f;
+    const int GroundResolution = 129;
+    /// <summary>The terrain's lowest possible point (below the pond floor) and its height range.</summary>
+    const float GroundBase = -1f, GroundHeightSpan = 14f;
     const float GroundMinX = -100f, GroundMaxX = 86f, GroundMinZ = -76f, GroundMaxZ = 126f;
     const float HillHeight = 9f, HillRamp = 38f;
 
-    /// <summary>The twelve who live here until the population loader brings the stored ones.</summary>
-    static readonly (int myType, float x, float z)[] gardenCreatures =
+    /// <summary>The twelve who live here until the population loader brings the stored ones: variant, then metres
+    /// ahead of and to the right of the start point.</summary>
+    static readonly (int myType, float ahead, float side)[] gardenCreatures =
     {
-        (0, -1.6f, 3.4f), (1, 0.4f, 4.3f), (2, 2.3f, 3.5f), (3, 4.1f, 4.3f),
-        (4, 5.7f, 3.0f), (5, -2.9f, 1.6f), (6, -0.7f, 1.4f), (10, 1.4f, 1.0f),
-        (20, 3.4f, 1.8f), (21, 5.1f, 0.8f), (0, 0.5f, -0.8f), (1, 2.7f, -0.5f),
+        (0, 2.8f, -1.5f), (1, 2.9f, -0.5f), (2, 2.8f, 0.5f), (3, 2.9f, 1.5f),
+        (4, 4.0f, -2.3f), (5, 4.1f, -1.1f), (6, 4.0f, 0.1f), (10, 4.1f, 1.3f), (20, 4.0f, 2.4f),
+        (21, 5.4f, -1.6f), (0, 5.5f, 0.0f), (1, 5.4f, 1.6f),
     };
+
+    /// <summary>The flower bed on the lawn between the start and the house (centre, yaw, width, depth).</summary>
+    public static readonly (Vector3 centre, float yaw, float width, float depth) PlantBed =
+        (FromStart(10f, -5f), StartYaw + 15f, 3.0f, 1.2f);
 
     [SceneBuilder(BuildIndex)]
     public static void Build(World world)
@@ -51,8 +61,27 @@ public static class Stage0Scene
         BuildTrees(world);
         BuildFences(world);
         BuildPaths(world);
-        PlaceGardenCreatures(world, hub, gardenCreatures);
+        var spots = new (int, float, float)[gardenCreatures.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (type, ahead, side) = gardenCreatures[i];
+            var p = FromStart(ahead, side);
+            spots[i] = (type, p.X, p.Z);
+        }
+        PlaceGardenCreatures(world, hub, spots);
     }
+
+    /// <summary>The ground point <paramref name="ahead"/> metres in front of the start and <paramref name="side"/> to its right.</summary>
+    public static Vector3 FromStart(float ahead, float side)
+    {
+        var turn = Rotation.Euler(0f, StartYaw, 0f);
+        var p = StartPosition + Vector3.Transform(new Vector3(side, 0f, ahead), turn);
+        return WithGround(p);
+    }
+
+    /// <summary>A point given in the house's own frame (door towards +z), on the ground.</summary>
+    static Vector3 AtHouse(float x, float z) =>
+        WithGround(HousePosition + Vector3.Transform(new Vector3(x, 0f, z), Rotation.Euler(0f, HouseYaw, 0f)));
 
     // =====================================================================================
     // Sky and player
@@ -148,7 +177,7 @@ public static class Stage0Scene
 
     static float PondNorm(float x, float z)
     {
-        float dx = (x - pondCentre.X) / PondRadiusX, dz = (z - pondCentre.Y) / PondRadiusZ;
+        float dx = (x - PondCentre.X) / PondRadiusX, dz = (z - PondCentre.Y) / PondRadiusZ;
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
@@ -168,15 +197,45 @@ public static class Stage0Scene
         return 1f - Mathf.SmoothStep(0f, 1f, MathF.Sqrt(dx * dx + dz * dz) / edge);
     }
 
+    /// <summary>
+    /// The ground: an engine terrain (so the season textures can re-skin its layers) of grass with
+    /// clover patches and damp sand round the pond, with its collider on the ground layer.
+    /// </summary>
     static void BuildGround(World world)
     {
-        float cx = (GroundMinX + GroundMaxX) / 2f, cz = (GroundMinZ + GroundMaxZ) / 2f;
         float sx = GroundMaxX - GroundMinX, sz = GroundMaxZ - GroundMinZ;
-        var mesh = MeshBuilder.Grid(sx, sz, (int)(sx / GroundCell), (int)(sz / GroundCell), (lx, lz) => GroundHeight(lx + cx, lz + cz));
-        mesh.name = "Stage0Ground";
-        var ground = StageProps.Piece(world, "Ground", null, mesh, new Material("Grass", StageProps.Grass), new Vector3(cx, 0f, cz));
+        var data = new TerrainData(GroundResolution, 128) { size = new Vector3(sx, GroundHeightSpan, sz) };
+        data.SetHeightsFrom((lx, lz) => GroundHeight(lx + GroundMinX, lz + GroundMinZ) - GroundBase);
+        var grass = StageProps.GrassTexture(1);
+        data.terrainLayers = new[]
+        {
+            new TerrainLayer { name = "Grass", diffuseTexture = grass, tint = StageProps.Grass, tileSize = new(4f, 4f) },
+            new TerrainLayer { name = "Clover", diffuseTexture = grass, tint = new Color(0.50f, 0.74f, 0.40f), tileSize = new(5f, 5f), tileOffset = new(1.3f, 2.1f) },
+            new TerrainLayer { name = "PondSand", tint = new Color(0.86f, 0.80f, 0.64f) },
+        };
+        data.SetAlphamapsFrom((lx, lz, layer) => GroundWeight(lx + GroundMinX, lz + GroundMinZ, layer));
+
+        var ground = world.CreateGameObject("Ground");
         ground.layer = GameLayers.Ground;
-        ground.AddComponent<MeshCollider>().sharedMesh = mesh;
+        ground.transform.position = new Vector3(GroundMinX, GroundBase, GroundMinZ);
+        ground.AddComponent<Terrain>().terrainData = data;
+        ground.AddComponent<TerrainCollider>().terrainData = data;
+    }
+
+    /// <summary>Splat weight of a ground layer at (x, z): 0 grass, 1 clover patches, 2 damp sand at the pond's edge.</summary>
+    static float GroundWeight(float x, float z, int layer)
+    {
+        float e = PondNorm(x, z);
+        float sand = Mathf.Clamp01(1f - MathF.Abs(e - 1.0f) / 0.22f);
+        float clover = Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(0.35f, 0.8f,
+            0.5f + 0.3f * MathF.Sin(0.11f * x + 0.7f) * MathF.Cos(0.09f * z) + 0.2f * MathF.Sin(0.23f * x - 0.19f * z)));
+        return layer switch
+        {
+            0 => (1f - clover) * (1f - sand),
+            1 => clover * (1f - sand),
+            2 => sand,
+            _ => 0f,
+        };
     }
 
     // =====================================================================================
@@ -185,14 +244,16 @@ public static class Stage0Scene
 
     static void BuildHouseYard(World world)
     {
-        StageProps.House(world, HousePosition, 0f);
-        float front = HousePosition.Z + StageProps.HouseDepth / 2f;
-        StageProps.FlowerBed(world, WithGround(new(HousePosition.X - 4.3f, 0, front + 1.4f)), 0f, 3.2f, 1.0f, 11);
-        StageProps.FlowerBed(world, WithGround(new(HousePosition.X + 4.3f, 0, front + 1.4f)), 0f, 3.2f, 1.0f, 12);
-        StageProps.Bush(world, WithGround(new(HousePosition.X - 7.8f, 0, front + 0.8f)), 1.1f, StageProps.Leaf);
-        StageProps.Bush(world, WithGround(new(HousePosition.X + 7.8f, 0, front + 0.8f)), 1.1f, StageProps.Leaf);
-        StageProps.Bush(world, WithGround(new(HousePosition.X - 8.6f, 0, HousePosition.Z - 3f)), 1.3f, StageProps.LeafLight);
-        StageProps.Bush(world, WithGround(new(HousePosition.X + 9.0f, 0, HousePosition.Z + 1f)), 1.2f, StageProps.LeafLight);
+        StageProps.House(world, HousePosition, HouseYaw);
+        float front = StageProps.HouseDepth / 2f;
+        StageProps.FlowerBed(world, AtHouse(-4.3f, front + 1.4f), HouseYaw, 3.2f, 1.0f, 11);
+        StageProps.FlowerBed(world, AtHouse(4.3f, front + 1.4f), HouseYaw, 3.2f, 1.0f, 12);
+        StageProps.Bush(world, AtHouse(-7.8f, front + 0.8f), 1.1f, StageProps.Leaf);
+        StageProps.Bush(world, AtHouse(7.8f, front + 0.8f), 1.1f, StageProps.Leaf);
+        StageProps.Bush(world, AtHouse(-8.4f, -3f), 1.3f, StageProps.LeafLight);
+        StageProps.Bush(world, AtHouse(8.6f, -2f), 1.2f, StageProps.LeafLight);
+        // a long bed under the gable wall that faces the lawn
+        StageProps.FlowerBed(world, AtHouse(-8.4f, 1.0f), HouseYaw + 90f, 4.0f, 1.0f, 13);
     }
 
     // =====================================================================================
@@ -201,40 +262,53 @@ public static class Stage0Scene
 
     static void BuildGarden(World world)
     {
-        StageProps.FlowerBed(world, WithGround(new(8.5f, 0, -5f)), 12f, 3.4f, 1.4f, 1);
-        StageProps.FlowerBed(world, WithGround(new(11f, 0, -10f)), -14f, 2.8f, 1.3f, 2);
-        StageProps.FlowerBed(world, WithGround(new(-4f, 0, -12f)), 4f, 2.6f, 1.2f, 3);
-        StageProps.FlowerBed(world, WithGround(new(8f, 0, 4f)), 80f, 3.0f, 1.3f, 4);
-        StageProps.FlowerBed(world, WithGround(new(-9f, 0, 6f)), -30f, 3.0f, 1.3f, 5);
-        StageProps.FlowerBed(world, WithGround(new(16f, 0, 14f)), 20f, 4.0f, 1.5f, 6);
+        var (bed, bedYaw, bedW, bedD) = PlantBed;
+        StageProps.FlowerBed(world, bed, bedYaw, bedW, bedD, 1);
+        StageProps.FlowerBed(world, WithGround(new(8f, 0, 6f)), 80f, 3.0f, 1.3f, 4);
+        StageProps.FlowerBed(world, WithGround(new(27f, 0, 8f)), -30f, 3.0f, 1.3f, 5);
+        StageProps.FlowerBed(world, WithGround(new(-10f, 0, 10f)), 20f, 4.0f, 1.5f, 6);
+        StageProps.FlowerBed(world, WithGround(new(16f, 0, 20f)), 10f, 3.4f, 1.3f, 7);
         var bushColours = new[] { StageProps.Leaf, StageProps.LeafLight, new Color(0.5f, 0.72f, 0.44f) };
         var spots = new (float x, float z, float s)[]
         {
-            (13f, -3f, 0.9f), (-11.5f, -10f, 1.0f), (14.5f, -12.5f, 0.8f), (-14f, 2f, 1.1f), (19f, 6f, 1.0f),
+            (-2f, -13f, 1.0f), (21f, -12.5f, 0.9f), (9f, 3.5f, 0.8f), (-14f, 2f, 1.1f), (24f, 13f, 1.0f),
             (-20f, 18f, 1.3f), (25f, 24f, 1.2f), (-30f, 40f, 1.4f), (30f, 50f, 1.2f), (0f, 30f, 1.0f),
         };
         for (int i = 0; i < spots.Length; i++)
             StageProps.Bush(world, WithGround(new(spots[i].x, 0, spots[i].z)), spots[i].s, bushColours[i % bushColours.Length]);
-        foreach (var (x, z, s) in new[] { (6.5f, -1.5f, 0.5f), (-4.5f, 9.5f, 0.7f), (12f, 9f, 0.6f) })
-            StageProps.Rock(world, WithGround(new(x, 0, z)) + new Vector3(0, 0.1f, 0), new(s * 1.6f, s * 0.9f, s * 1.2f), x * 20f, true);
+        foreach (var (x, z, s) in new[] { (10.9f, -4.2f, 0.5f), (24f, 6f, 0.7f), (-6f, 12f, 0.6f) })
+            StageProps.Rock(world, WithGround(new(x, 0, z)) + new Vector3(0, 0.08f, 0), new(s * 1.6f, s * 0.9f, s * 1.2f), x * 20f, true);
+        StageProps.Meadow(world, new Vector2(12f, -6f), 26f, 1600, 3, GroundHeight, IsLawn);
+    }
+
+    /// <summary>Open lawn: not under the house, a bed, a path or the pond (for grass tufts and wild flowers).</summary>
+    static bool IsLawn(float x, float z)
+    {
+        if (PondNorm(x, z) < 1.15f) return false;
+        var local = Vector3.Transform(new Vector3(x, 0f, z) - HousePosition, Quaternion.Inverse(Rotation.Euler(0f, HouseYaw, 0f)));
+        if (MathF.Abs(local.X) < StageProps.HouseWidth / 2f + 1.5f && MathF.Abs(local.Z) < StageProps.HouseDepth / 2f + 3.5f) return false;
+        var (bed, _, bedW, _) = PlantBed;
+        if (Vector2.Distance(new(x, z), new(bed.X, bed.Z)) < bedW * 0.7f) return false;
+        return DistanceToPaths(x, z) > 1.0f;
     }
 
     static void BuildPond(World world)
     {
-        var centre = new Vector3(pondCentre.X, 0f, pondCentre.Y);
+        var centre = new Vector3(PondCentre.X, 0f, PondCentre.Y);
         StageProps.Pond(world, centre, PondRadiusX, PondRadiusZ, PondWaterLevel);
-        StageProps.Rock(world, WithGround(new(pondCentre.X - 4.4f, 0, pondCentre.Y + 2.6f)), new(1.4f, 0.9f, 1.1f), 30f, true);
-        StageProps.Bush(world, WithGround(new(pondCentre.X - 5.5f, 0, pondCentre.Y - 1.5f)), 0.9f, StageProps.LeafLight);
+        StageProps.Rock(world, WithGround(new(PondCentre.X - 4.4f, 0, PondCentre.Y + 2.6f)), new(1.4f, 0.9f, 1.1f), 30f, true);
+        StageProps.Bush(world, WithGround(new(PondCentre.X - 5.5f, 0, PondCentre.Y - 1.5f)), 0.9f, StageProps.LeafLight);
     }
 
     static void BuildTrees(World world)
     {
-        // near the house and the lawn
+        // round the house, the pond and the lawn
         var near = new (float x, float z, float s, bool blossom)[]
         {
-            (16f, -17f, 1.15f, false), (-9f, -27f, 1.05f, false), (-13.5f, -1.5f, 0.95f, true), (20f, -1f, 1.0f, true),
-            (-2f, -36f, 1.3f, false), (13f, -37f, 1.4f, false), (25f, -29f, 1.2f, false), (-18f, -22f, 1.25f, false),
-            (-22f, 12f, 1.2f, false), (26f, 16f, 1.1f, false), (-6f, 26f, 1.0f, true), (10f, 34f, 1.3f, false),
+            (14f, -29f, 1.15f, false), (18f, -30f, 1.0f, true), (-5f, -27f, 1.25f, false), (-9f, -18f, 1.1f, false),
+            (2f, -37f, 1.3f, false), (12f, -37f, 1.4f, false), (-3f, 1f, 0.95f, true), (0f, -11f, 1.1f, true),
+            (25f, -9f, 1.0f, false), (28f, 4f, 1.2f, false), (-16f, 12f, 1.2f, false), (10f, 26f, 1.3f, false),
+            (-6f, 28f, 1.0f, true), (30f, 30f, 1.1f, false),
         };
         foreach (var (x, z, s, b) in near) StageProps.Tree(world, WithGround(new(x, 0, z)), s, b, x * 13f);
         // a loose ring of trees on the hills all round
@@ -266,16 +340,31 @@ public static class Stage0Scene
         StageProps.Fence(world, new(MinX, 0, MaxZ), new(MaxX, 0, MaxZ), g);
     }
 
+    /// <summary>From the porch step out into the garden, and a branch to the pond.</summary>
+    static readonly Vector3[][] paths =
+    {
+        new Vector3[] { AtHouse(0f, StageProps.HouseDepth / 2f + 2.9f), AtHouse(0f, StageProps.HouseDepth / 2f + 5.5f), new(17.2f, 0, -15.5f), new(19.3f, 0, -9f), new(20.3f, 0, -2f), new(20.5f, 0, 8f), new(19.5f, 0, 20f) },
+        new Vector3[] { new(18.3f, 0, -12.3f), new(14f, 0, -9.5f), new(10.2f, 0, -7.6f) },
+    };
+
     static void BuildPaths(World world)
     {
-        Func<float, float, float> g = GroundHeight;
-        float step = HousePosition.Z + StageProps.HouseDepth / 2f + 2.9f;
-        StageProps.Path(world, new Vector3[]
-        {
-            new(HousePosition.X, 0, step), new(4.2f, 0, -9f), new(2.8f, 0, -4f), new(1.6f, 0, 2.5f), new(1.2f, 0, 9f), new(0.6f, 0, 18f),
-        }, 1.4f, g);
-        StageProps.Path(world, new Vector3[] { new(3.6f, 0, -6.5f), new(0f, 0, -7.6f), new(-2.0f, 0, -7.0f) }, 1.0f, g);
-        foreach (var (x, z) in new[] { (-0.2f, 6.5f), (-1.4f, 5.6f), (-2.9f, 5.2f), (-4.4f, 4.6f) })
-            StageProps.Rock(world, WithGround(new(x, 0, z)), new(0.7f, 0.12f, 0.6f), x * 40f, false);
+        StageProps.Path(world, paths[0], 1.4f, GroundHeight);
+        StageProps.Path(world, paths[1], 1.0f, GroundHeight);
+    }
+
+    static float DistanceToPaths(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        float best = float.MaxValue;
+        foreach (var path in paths)
+            for (int i = 0; i + 1 < path.Length; i++)
+            {
+                var a = new Vector2(path[i].X, path[i].Z);
+                var ab = new Vector2(path[i + 1].X, path[i + 1].Z) - a;
+                float t = Mathf.Clamp01(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()));
+                best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+            }
+        return best;
     }
 }

@@ -14,14 +14,14 @@ public static class StageProps
     public static readonly Color Soil = new(0.47f, 0.35f, 0.26f);
     public static readonly Color WoodLight = new(0.74f, 0.55f, 0.38f);
     public static readonly Color WoodDark = new(0.52f, 0.37f, 0.26f);
-    public static readonly Color WallCream = new(0.98f, 0.93f, 0.83f);
+    public static readonly Color WallCream = new(1f, 0.91f, 0.76f);
     public static readonly Color RoofCoral = new(0.85f, 0.46f, 0.40f);
     public static readonly Color WindowBlue = new(0.66f, 0.84f, 0.95f);
     public static readonly Color TrimWhite = new(0.97f, 0.96f, 0.93f);
     public static readonly Color Leaf = new(0.43f, 0.69f, 0.36f);
     public static readonly Color LeafLight = new(0.55f, 0.77f, 0.42f);
     public static readonly Color Blossom = new(0.98f, 0.79f, 0.85f);
-    public static readonly Color Stone = new(0.74f, 0.73f, 0.70f);
+    public static readonly Color Stone = new(0.70f, 0.68f, 0.64f);
     public static readonly Color PondWater = new(0.46f, 0.71f, 0.86f, 0.82f);
 
     static readonly Color[] petalColours =
@@ -71,6 +71,28 @@ public static class StageProps
         foreach (var c in root.transform.Children) Tag(c.gameObject, tag);
     }
 
+    // ---------------------------------------------------------------- ground textures
+
+    /// <summary>A soft, speckled grass texture (near white, so a terrain layer's tint gives its colour).</summary>
+    public static Texture2D GrassTexture(int seed)
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size) { name = "Grass", repeat = true, smooth = true };
+        var rng = new System.Random(seed);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // two octaves of wrap-around waves plus fine speckle: tiles without seams
+                float u = x / (float)size * MathF.Tau, v = y / (float)size * MathF.Tau;
+                float wave = 0.5f + 0.25f * MathF.Sin(u * 2f + MathF.Sin(v * 3f)) + 0.25f * MathF.Sin(v * 2f + u);
+                float speck = (float)rng.NextDouble();
+                float l = 0.86f + 0.08f * wave + (speck > 0.85f ? 0.06f : speck < 0.12f ? -0.07f : 0f);
+                tex.SetPixel(x, y, new Color(l, l * 1.01f, l * 0.97f));
+            }
+        tex.Apply();
+        return tex;
+    }
+
     // ---------------------------------------------------------------- the house
 
     public const float HouseWidth = 14f, HouseDepth = 10f, WallHeight = 3.2f, RoofPitch = 32f;
@@ -92,7 +114,7 @@ public static class StageProps
         float hw = HouseWidth / 2f, hd = HouseDepth / 2f, wt = 0.25f;
 
         var floor = Piece(w, "Floor", t, MeshBuilder.Box(HouseWidth, 0.2f, HouseDepth), deck, new(0, 0.1f, 0));
-        Solid(floor, new(1, 1, 1), GameLayers.Ground);
+        Solid(floor, new(HouseWidth, 0.2f, HouseDepth), GameLayers.Ground);
 
         // walls: back, sides, and a front with a door gap in the middle
         const float doorWidth = 1.6f, doorHeight = 2.3f;
@@ -126,9 +148,9 @@ public static class StageProps
         var slab = MeshBuilder.Box(HouseWidth + 1.0f, 0.22f, slabLen);
         var slabSize = new Vector3(HouseWidth + 1.0f, 0.22f, slabLen);
         var front = Piece(w, "RoofFront", t, slab, roof, new(0, WallHeight + rise / 2 - 0.2f, hd / 2 + 0.3f), Rotation.Euler(RoofPitch, 0, 0));
-        Solid(front, new(1, 1, 1), GameLayers.Roof);
+        Solid(front, slabSize, GameLayers.Roof);
         var back = Piece(w, "RoofBack", t, slab, roof, new(0, WallHeight + rise / 2 - 0.2f, -hd / 2 - 0.3f), Rotation.Euler(-RoofPitch, 0, 0));
-        Solid(back, new(1, 1, 1), GameLayers.Roof);
+        Solid(back, slabSize, GameLayers.Roof);
         var gable = Gable(HouseDepth, rise);
         Piece(w, "GableLeft", t, gable, wall, new(-hw, WallHeight, 0), Rotation.Euler(0, 90, 0));
         Piece(w, "GableRight", t, gable, wall, new(hw, WallHeight, 0), Rotation.Euler(0, -90, 0));
@@ -137,7 +159,7 @@ public static class StageProps
 
         // a porch deck with two steps in front of the door
         var porch = Piece(w, "Porch", t, MeshBuilder.Box(4.5f, 0.25f, 2.2f), deck, new(0, 0.12f, hd + 1.1f));
-        Solid(porch, new(1, 1, 1), GameLayers.Ground);
+        Solid(porch, new(4.5f, 0.25f, 2.2f), GameLayers.Ground);
         Piece(w, "Step", t, MeshBuilder.Box(2.2f, 0.12f, 0.6f), deck, new(0, 0.06f, hd + 2.5f));
         Tag(root, "MyHouse");
         return root;
@@ -146,7 +168,7 @@ public static class StageProps
     static void AddWall(World w, Transform parent, Material mat, string name, Vector3 pos, Vector3 size)
     {
         var go = Piece(w, name, parent, MeshBuilder.Box(size), mat, pos);
-        Solid(go, new(1, 1, 1), GameLayers.Wall);
+        Solid(go, size, GameLayers.Wall);
     }
 
     static void Window(World w, Transform parent, Material trim, Material glass, Vector3 pos, float yaw)
@@ -228,7 +250,7 @@ public static class StageProps
         for (int i = 0; i < heads.Length; i++) heads[i] = new();
         var centres = new List<(Mesh, Matrix4x4)>();
         var stem = MeshBuilder.Cylinder(0.02f, 1f, 5);
-        var petal = MeshBuilder.Ellipsoid(new(0.13f, 0.05f, 0.13f), 10, 6);
+        var petal = MeshBuilder.Ellipsoid(new(0.12f, 0.075f, 0.12f), 10, 6);
         var centre = MeshBuilder.Sphere(0.05f, 8, 6);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
@@ -277,6 +299,54 @@ public static class StageProps
     {
         if (parts.Count == 0) return;
         Piece(w, name, parent, MeshBuilder.Combine(parts.ToArray()), mat, Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Grass tufts and a sprinkle of wild flowers over the lawn round <paramref name="centre"/>, where
+    /// <paramref name="allowed"/> says there is open grass. Two combined meshes per colour.
+    /// </summary>
+    public static GameObject Meadow(World w, Vector2 centre, float radius, int count, int seed,
+        Func<float, float, float> groundAt, Func<float, float, bool> allowed)
+    {
+        var root = Empty(w, "Meadow", null, Vector3.Zero);
+        var rng = new System.Random(seed);
+        var blade = MeshBuilder.Cone(0.025f, 0.17f, 4);
+        var tufts = new List<(Mesh, Matrix4x4)>();
+        var stems = new List<(Mesh, Matrix4x4)>();
+        var heads = new List<(Mesh, Matrix4x4)>[2];
+        heads[0] = new();
+        heads[1] = new();
+        var head = MeshBuilder.Sphere(0.045f, 8, 5);
+        var stem = MeshBuilder.Cylinder(0.012f, 1f, 4);
+        for (int i = 0; i < count; i++)
+        {
+            float a = (float)rng.NextDouble() * MathF.Tau, r = radius * MathF.Sqrt((float)rng.NextDouble());
+            float x = centre.X + MathF.Sin(a) * r, z = centre.Y + MathF.Cos(a) * r;
+            if (!allowed(x, z)) continue;
+            var at = new Vector3(x, groundAt(x, z), z);
+            if (i % 9 == 0)
+            {
+                float h = 0.16f + (float)rng.NextDouble() * 0.12f;
+                stems.Add((stem, Matrix4x4.CreateScale(1f, h, 1f) * Matrix4x4.CreateTranslation(at + new Vector3(0, h / 2, 0))));
+                heads[i % 2].Add((head, Matrix4x4.CreateTranslation(at + new Vector3(0, h, 0))));
+                continue;
+            }
+            float yaw = (float)rng.NextDouble() * MathF.Tau;
+            float size = 0.6f + (float)rng.NextDouble() * 0.5f;
+            for (int b = 0; b < 3; b++)
+            {
+                float lean = 0.25f + 0.1f * b;
+                var m = Matrix4x4.CreateTranslation(0, 0.085f, 0) * Matrix4x4.CreateRotationX(lean) *
+                        Matrix4x4.CreateRotationY(yaw + b * 2.1f) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
+                tufts.Add((blade, m));
+            }
+        }
+        var t = root.transform;
+        Combined(w, t, "GrassTufts", tufts, Mat("GrassTuft", new(0.50f, 0.73f, 0.38f)));
+        Combined(w, t, "WildStems", stems, Mat("Stem", new(0.40f, 0.64f, 0.32f)));
+        Combined(w, t, "WildFlowers", heads[0], Mat("WildWhite", new(1f, 1f, 0.95f)));
+        Combined(w, t, "WildFlowers", heads[1], Mat("WildYellow", new(1f, 0.88f, 0.40f)));
+        return root;
     }
 
     // ---------------------------------------------------------------- fences, paths and stones
@@ -378,7 +448,7 @@ public static class StageProps
         for (int i = 0; i < n; i++)
         {
             float a = i / (float)n * MathF.Tau;
-            float s = 0.35f + (float)rng.NextDouble() * 0.3f;
+            float s = 0.28f + (float)rng.NextDouble() * 0.24f;
             var p = new Vector3(MathF.Sin(a) * (radiusX + 0.15f), 0.02f, MathF.Cos(a) * (radiusZ + 0.15f));
             Piece(w, "PondStone", t, MeshBuilder.Ellipsoid(new(s, s * 0.45f, s * 0.8f), 10, 6), stone, p, Rotation.Euler(0, a * Mathf.Rad2Deg, 0));
         }

@@ -66,22 +66,63 @@ public class Stage0SceneTests
         Assert.All(roofs, r => Assert.NotNull(r.GetComponent<Collider>()));
         Assert.All(roofs, r => Assert.Equal("MyHouse", r.tag));
         var floor = w.ObjectsOnLayer(GameLayers.Ground).Single(g => g.name == "Floor");
-        Assert.All(roofs, r => Assert.InRange(r.transform.position.Y - floor.transform.position.Y, 3f, 8f));
-        Assert.All(roofs, r => Assert.InRange(r.transform.position.X - floor.transform.position.X, -1f, 1f));
+        foreach (var r in roofs)
+        {
+            // over the floor, in the house's own frame
+            var local = floor.transform.InverseTransformPoint(r.transform.position);
+            Assert.InRange(local.Y, 3f, 8f);
+            Assert.InRange(local.X, -1f, 1f);
+            Assert.InRange(local.Z, -StageProps.HouseDepth / 2f, StageProps.HouseDepth / 2f);
+        }
     }
 
     [Fact]
-    public void The_ground_is_solid_and_on_the_ground_layer_and_walls_block_sight()
+    public void The_ground_is_a_static_terrain_on_the_ground_layer_that_matches_the_height_field()
     {
         using var host = LoadStage0(new MemorySettingsStore());
         var w = host.World;
         var ground = w.ObjectsOnLayer(GameLayers.Ground).Single(g => g.name == "Ground");
-        Assert.Same(ground.GetComponent<MeshFilter>()!.sharedMesh, ground.GetComponent<MeshCollider>()!.sharedMesh);
+        Assert.Same(Terrain.GetActive(w), ground.GetComponent<Terrain>());
+        Assert.Same(ground.GetComponent<Terrain>()!.terrainData, ground.GetComponent<TerrainCollider>()!.terrainData);
         Assert.Null(ground.GetComponentInParent<Rigidbody>());
-        Assert.Contains(w.ObjectsOnLayer(GameLayers.Wall), g => g.name.StartsWith("Wall", StringComparison.Ordinal));
+        host.Step();
+        foreach (var (x, z) in new[] { (17f, -2f), (0f, 20f), (-40f, 60f), (Stage0Scene.PondCentre.X, Stage0Scene.PondCentre.Y) })
+        {
+            Assert.True(w.Physics.Raycast(new Vector3(x, 30f, z), -Vector3.UnitY, out var hit, 60f, GameLayers.GroundMask), $"no ground at {x}, {z}");
+            Assert.Equal(Stage0Scene.GroundHeight(x, z), hit.point.Y, 1);
+        }
         Assert.Equal(GameLayers.Ground, LayerMask.NameToLayer("Ground"));
         Assert.Equal(GameLayers.Roof, LayerMask.NameToLayer("Roof"));
         Assert.Equal(GameLayers.Wall, LayerMask.NameToLayer("Wall"));
+    }
+
+    [Fact]
+    public void Under_the_roof_a_cast_upwards_finds_it_and_on_the_lawn_it_does_not()
+    {
+        using var host = LoadStage0(new MemorySettingsStore());
+        var w = host.World;
+        host.Step();
+        var indoors = Stage0Scene.WithGround(Stage0Scene.HousePosition) + new Vector3(1f, 0.5f, 1f);
+        Assert.True(w.Physics.SphereCast(indoors, 0.1f, Vector3.UnitY, out var hit, 15f, GameLayers.RoofMask));
+        Assert.Equal("MyHouse", hit.gameObject.tag);
+        var lawn = Stage0Scene.FromStart(4f, 0f) + new Vector3(0f, 0.3f, 0f);
+        Assert.False(w.Physics.SphereCast(lawn, 0.1f, Vector3.UnitY, out _, 15f, GameLayers.RoofMask));
+    }
+
+    [Fact]
+    public void The_house_walls_block_a_line_of_sight_through_it_and_the_open_lawn_does_not()
+    {
+        using var host = LoadStage0(new MemorySettingsStore());
+        var w = host.World;
+        host.Step();
+        var house = Stage0Scene.HousePosition;
+        var across = Vector3.Transform(new Vector3(12f, 0f, 0f), Rotation.Euler(0f, Stage0Scene.HouseYaw, 0f));
+        var a = Stage0Scene.WithGround(house - across) + new Vector3(0f, 0.4f, 0f);
+        var b = Stage0Scene.WithGround(house + across) + new Vector3(0f, 0.4f, 0f);
+        Assert.True(w.Physics.Linecast(a, b, out _, GameLayers.SightBlockerMask));
+        var c = Stage0Scene.FromStart(2f, -2f) + new Vector3(0f, 0.4f, 0f);
+        var d = Stage0Scene.FromStart(6f, 2f) + new Vector3(0f, 0.4f, 0f);
+        Assert.False(w.Physics.Linecast(c, d, out _, GameLayers.SightBlockerMask));
     }
 
     [Fact]
@@ -105,7 +146,7 @@ public class Stage0SceneTests
     public void The_ground_height_is_level_at_the_house_and_dips_for_the_pond()
     {
         Assert.Equal(0f, Stage0Scene.GroundHeight(Stage0Scene.HousePosition.X, Stage0Scene.HousePosition.Z), 3);
-        Assert.True(Stage0Scene.GroundHeight(-7f, -6f) < -0.5f);
+        Assert.True(Stage0Scene.GroundHeight(Stage0Scene.PondCentre.X, Stage0Scene.PondCentre.Y) < -0.5f);
         Assert.InRange(Stage0Scene.GroundHeight(0f, 20f), -0.4f, 0.4f);
         Assert.True(Stage0Scene.GroundHeight(0f, 120f) > 5f);
     }
