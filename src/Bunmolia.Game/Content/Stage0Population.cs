@@ -4,8 +4,8 @@ namespace Bunmolia.Game;
 
 /// <summary>
 /// Who lives in the home garden: the population loader on the lawn in front of the player's start
-/// (stored creatures, carried arrivals and a first random household), a plant bed on the flower bed by
-/// the path, and the wild-animal spawner over the wider lawn (it only spawns when the player has chosen
+/// (stored creatures, carried arrivals and a first random household), a plant bed on the flower bed
+/// between the start and the house, and the wild-animal spawner over the wider lawn (it only spawns when the player has chosen
 /// an animal level). Each spawn area is a child whose position is the spawn point and whose x and z
 /// scale are the size of the area.
 /// </summary>
@@ -15,10 +15,10 @@ public static class Stage0Population
     public const int MinCreatures = 10, MaxCreatures = 15;
     public const int MinAnimals = 2, MaxAnimals = 6;
 
-    /// <summary>The lawn between the path and the pond, in view from the start: (x, z, size across, size along).</summary>
-    static readonly (float x, float z, float sx, float sz)[] lawnAreas =
+    /// <summary>The lawn in view from the start: metres ahead of it and to its right, and the area's size.</summary>
+    static readonly (float ahead, float side, float sx, float sz)[] lawnAreas =
     {
-        (1.5f, 2.5f, 3f, 2f), (-1.5f, 0.5f, 2.5f, 2f), (4.5f, 1.0f, 2.5f, 2f), (-3.0f, 3.0f, 2f, 2f),
+        (4.0f, -1.3f, 2f, 2f), (4.0f, 1.3f, 2f, 2f), (5.5f, 0f, 2f, 2f), (6.5f, -2.2f, 2f, 2f), (6.5f, 2.2f, 2f, 2f),
     };
 
     /// <summary>The open garden where wild animals may turn up.</summary>
@@ -27,37 +27,39 @@ public static class Stage0Population
         (0f, 16f, 12f, 10f), (-22f, 22f, 10f, 10f), (20f, 26f, 10f, 10f), (-30f, 50f, 12f, 12f), (24f, 56f, 12f, 12f),
     };
 
-    /// <summary>The flower bed beside the path where plant-grown babies wait on their stalks.</summary>
-    static readonly Vector3 plantBedCentre = new(8.5f, 0f, -5f);
-    const float PlantBedYaw = 12f;
-    static readonly Vector3 plantBedSize = new(3.0f, 1f, 1.0f);
+    /// <summary>Stalks stand within this square in the middle of the flower bed.</summary>
+    const float PlantBedSpread = 1.0f;
 
     public static void Add(World world)
     {
-        var population = Loader(world, "CreateBunmo", lawnAreas);
+        var lawn = lawnAreas.Select(a => (Stage0Scene.FromStart(a.ahead, a.side), a.sx, a.sz)).ToArray();
+        var population = Loader(world, "CreateBunmo", lawn);
         population.minBunmo = MinCreatures;
         population.maxBunmo = MaxCreatures;
 
-        var animals = Loader(world, "CreateBunmoAnimals", wildAreas);
+        var wild = wildAreas.Select(a => (Stage0Scene.WithGround(new Vector3(a.x, 0f, a.z)), a.sx, a.sz)).ToArray();
+        var animals = Loader(world, "CreateBunmoAnimals", wild);
         animals.animals = true;
         animals.minBunmo = MinAnimals;
         animals.maxBunmo = MaxAnimals;
 
         var bed = world.CreateGameObject("CreateBunmoPlant");
-        bed.transform.SetPositionAndRotation(Stage0Scene.WithGround(plantBedCentre), Rotation.Euler(0f, PlantBedYaw, 0f));
-        bed.transform.localScale = plantBedSize;
+        var (centre, yaw, _, _) = Stage0Scene.PlantBed;
+        bed.transform.SetPositionAndRotation(centre, Rotation.Euler(0f, yaw, 0f));
+        bed.transform.localScale = new Vector3(PlantBedSpread, 1f, PlantBedSpread);
         bed.AddComponent<CreateBunmo>().plant = true;
     }
 
-    static CreateBunmo Loader(World world, string name, (float x, float z, float sx, float sz)[] areas)
+    /// <summary>A loader whose children are spawn areas at the given ground points, each standing at creature height.</summary>
+    static CreateBunmo Loader(World world, string name, (Vector3 ground, float sx, float sz)[] areas)
     {
         var go = world.CreateGameObject(name);
         for (int i = 0; i < areas.Length; i++)
         {
-            var (x, z, sx, sz) = areas[i];
+            var (ground, sx, sz) = areas[i];
             var area = world.CreateGameObject("SpawnArea" + (i + 1).ToString("00", CultureInfo.InvariantCulture));
             area.transform.SetParent(go.transform, false);
-            area.transform.position = Stage0Scene.WithGround(new Vector3(x, 0f, z)) + new Vector3(0f, Stage0Scene.StandHeight, 0f);
+            area.transform.position = ground + new Vector3(0f, Stage0Scene.StandHeight, 0f);
             area.transform.localScale = new Vector3(sx, 1f, sz);
         }
         return go.AddComponent<CreateBunmo>();

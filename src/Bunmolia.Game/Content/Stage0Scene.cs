@@ -61,14 +61,7 @@ public static class Stage0Scene
         BuildTrees(world);
         BuildFences(world);
         BuildPaths(world);
-        var spots = new (int, float, float)[gardenCreatures.Length];
-        for (int i = 0; i < spots.Length; i++)
-        {
-            var (type, ahead, side) = gardenCreatures[i];
-            var p = FromStart(ahead, side);
-            spots[i] = (type, p.X, p.Z);
-        }
-        PlaceGardenCreatures(world, hub, spots);
+        Stage0Population.Add(world);
     }
 
     /// <summary>The ground point <paramref name="ahead"/> metres in front of the start and <paramref name="side"/> to its right.</summary>

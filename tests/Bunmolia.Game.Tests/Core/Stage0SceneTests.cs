@@ -36,21 +36,21 @@ public class Stage0SceneTests
     }
 
     [Fact]
-    public void Twelve_creatures_of_mixed_variants_stand_in_the_garden_in_view()
+    public void A_first_visit_brings_a_random_household_that_stands_in_the_garden_in_view()
     {
         using var host = LoadStage0(new MemorySettingsStore());
         var w = host.World;
-        host.Step();
+        host.Step(60); // newcomers are let go a little above the lawn and land
         var cam = w.MainCamera!;
         var creatures = w.FindGameObjectsWithTag("Bunmo");
-        Assert.Equal(12, creatures.Length);
-        Assert.True(creatures.Select(c => c.GetComponent<BunmoMove2>()!.myType).Distinct().Count() >= 10);
+        Assert.InRange(creatures.Length, Stage0Population.MinCreatures, Stage0Population.MaxCreatures - 1);
         foreach (var c in creatures)
         {
             var p = c.transform.position;
             Assert.InRange(p.X, Stage0Scene.MinX, Stage0Scene.MaxX);
             Assert.InRange(p.Z, Stage0Scene.MinZ, Stage0Scene.MaxZ);
-            Assert.InRange(p.Y - Stage0Scene.GroundHeight(p.X, p.Z), -0.05f, 0.5f);
+            // newcomers arrive in little groups, so one may sit on another's head
+            Assert.InRange(p.Y - Stage0Scene.GroundHeight(p.X, p.Z), -0.05f, 1.2f);
             var v = cam.WorldToViewportPoint(p);
             Assert.True(v.Z > 1f && v.X is > 0.05f and < 0.95f && v.Y is > 0.05f and < 0.95f, $"{c.name} at {p} is out of view ({v})");
         }
