@@ -119,7 +119,7 @@ public partial class BunmoSpawn : Behaviour
     int buildIndex => world.Scenes.ActiveScene.buildIndex;
     bool hasDirt => stageNum is 0 or 4;
     /// <summary>Set-up found no sky: the scene lacks its clock, so the hub leaves everything alone.</summary>
-    bool inert;
+    public bool inert;
 
     // =====================================================================================
     // Set-up
@@ -165,7 +165,7 @@ public partial class BunmoSpawn : Behaviour
     {
         var admob = FindWithTag("Admob");
         if (admob != null && buildIndex > GameScenes.Title) myAdmob = admob.GetComponent<IAdvertWrapper>();
-        // the title scene creates the wrapper; a phone without one goes back there
+        // the front scenes create the wrapper; a phone without one starts again from the first scene
         if (admob == null && buildIndex != GameScenes.Language && App.platform == RuntimePlatform.Android)
             Scenes.LoadScene(GameScenes.Language);
     }

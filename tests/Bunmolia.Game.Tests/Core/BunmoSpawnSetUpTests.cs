@@ -140,6 +140,7 @@ public class BunmoSpawnSetUpTests
         stage.Step(400);
 
         Assert.Single(stage.log, l => l.Contains("\"Sky\""));
+        Assert.True(hub.inert);
         Assert.Null(hub.todSky);
         Assert.Equal(0, hub.month);
         Assert.Equal(0f, hub.temp);
