@@ -33,15 +33,6 @@ public static class Stage0Scene
     const float GroundMinX = -100f, GroundMaxX = 86f, GroundMinZ = -76f, GroundMaxZ = 126f;
     const float HillHeight = 9f, HillRamp = 38f;
 
-    /// <summary>The twelve who live here until the population loader brings the stored ones: variant, then metres
-    /// ahead of and to the right of the start point.</summary>
-    static readonly (int myType, float ahead, float side)[] gardenCreatures =
-    {
-        (0, 2.8f, -1.5f), (1, 2.9f, -0.5f), (2, 2.8f, 0.5f), (3, 2.9f, 1.5f),
-        (4, 4.0f, -2.3f), (5, 4.1f, -1.1f), (6, 4.0f, 0.1f), (10, 4.1f, 1.3f), (20, 4.0f, 2.4f),
-        (21, 5.4f, -1.6f), (0, 5.5f, 0.0f), (1, 5.4f, 1.6f),
-    };
-
     /// <summary>The flower bed on the lawn between the start and the house (centre, yaw, width, depth).</summary>
     public static readonly (Vector3 centre, float yaw, float width, float depth) PlantBed =
         (FromStart(10f, -5f), StartYaw + 15f, 3.0f, 1.2f);
@@ -120,24 +111,6 @@ public static class Stage0Scene
         var hub = cam.AddComponent<BunmoSpawn>(h => h.FillTables());
         rig.AddComponent<LookAroundRig>(r => r.cameraPivot = cam.transform);
         return hub;
-    }
-
-    /// <summary>Creatures from the hub's templates standing at (x, ground, z), turned towards the camera.</summary>
-    public static List<GameObject> PlaceGardenCreatures(World world, BunmoSpawn hub, IReadOnlyList<(int myType, float x, float z)> spots)
-    {
-        var made = new List<GameObject>(spots.Count);
-        var eye = hub.transform.position;
-        for (int i = 0; i < spots.Count; i++)
-        {
-            var (type, x, z) = spots[i];
-            var template = hub.TemplateOf(type);
-            if (template == null) continue;
-            var at = WithGround(new Vector3(x, 0f, z)) + new Vector3(0f, StandHeight, 0f);
-            var toCamera = new Vector3(eye.X - x, 0f, eye.Z - z);
-            float yaw = MathF.Atan2(toCamera.X, toCamera.Z) * Mathf.Rad2Deg + ((i * 37) % 50 - 25);
-            made.Add(world.Instantiate(template, at, Rotation.Euler(0f, yaw, 0f)));
-        }
-        return made;
     }
 
     // =====================================================================================
