@@ -54,6 +54,9 @@ public static partial class CreatureModels
         move.newType = true;
         move.reqHatNumber = OwnHatNumber(myType);
         move.reqHairNumber = 2;
+        move.kyoufuSphereObj = NewSearch.BuildTemplate();
+        move.inRoomLayer = GameLayers.RoofMask;
+        move.esaLayer = GameLayers.SightBlockerMask;
 
         var skin = CreatureMaterials.DefaultSkin();
         BuildFace(rig, look, skin, out var bodyRenderer);

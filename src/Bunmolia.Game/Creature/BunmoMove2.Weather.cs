@@ -6,7 +6,10 @@ namespace Bunmolia.Game;
 public partial class BunmoMove2
 {
     /// <summary>Indoors or out (the roof test), rain and gusts.</summary>
-    void Weather() { }
+    void Weather()
+    {
+        RoofTest();
+    }
 
     /// <summary>The swimming ring hat in and out of water.</summary>
     void SwimmingHat() { }

@@ -141,25 +141,26 @@ public partial class BunmoMove2 : Behaviour
 
     public float searchTime, inRoomCheckTime;
     public GameObject? sphereKyoufu;
-    public List<GameObject> targetBunmos = new();
+    // Candidate lists: fixed slots filled by the search sphere; an empty or gone slot is free.
+    public GameObject?[] targetBunmos = new GameObject?[CreatureSlots];
     public GameObject? targetBunmo, targetCryBunmo;
-    public List<GameObject> targetFoods = new();
+    public GameObject?[] targetFoods = new GameObject?[FoodSlots];
     public GameObject? targetFood;
-    public List<GameObject> targetHouses = new();
+    public GameObject?[] targetHouses = new GameObject?[HouseSlots];
     public GameObject? targetHouse;
-    public List<GameObject> targetKikens = new();
+    public GameObject?[] targetKikens = new GameObject?[DangerSlots];
     public GameObject? targetKiken;
-    public List<GameObject> targetToilets = new();
+    public GameObject?[] targetToilets = new GameObject?[ToiletSlots];
     public GameObject? targetToilet;
-    public List<GameObject> targetToys = new();
+    public GameObject?[] targetToys = new GameObject?[ToySlots];
     public GameObject? targetToy;
-    public List<GameObject> targetHats = new();
+    public GameObject?[] targetHats = new GameObject?[HatSlots];
     public GameObject? targetHat;
-    public List<GameObject> targetMomis = new();
+    public GameObject?[] targetMomis = new GameObject?[SideHairSlots];
     public GameObject? targetMomi;
-    public List<GameObject> targetEnemys = new();
+    public GameObject?[] targetEnemys = new GameObject?[EnemySlots];
     public GameObject? targetEnemy;
-    public List<GameObject> targetGhosts = new();
+    public GameObject?[] targetGhosts = new GameObject?[GhostSlots];
     public GameObject? targetGhost;
     public GameObject? targetObj, talkObj, helpObj, aiteObj;
 

@@ -1,0 +1,220 @@
+namespace Bunmolia.Game;
+
+/// <summary>
+/// What the home garden offers the creatures to notice: two little huts of their own to adopt, a sand
+/// toilet, balls on the lawn, a picnic blanket with fruit, a campfire out by the west flower bed to keep
+/// away from, a frog on the pond bank and a ghost haunting the far end of the garden. Each thing carries the
+/// tag the creatures' search sphere files it by, on its root collider; sight is blocked only by what
+/// already blocks it (walls, fences, tree trunks, big rocks), and the huts' roofs are roofs to the
+/// indoor test.
+/// </summary>
+public static class Stage0Attractions
+{
+    public static readonly Vector3 HutA = new(-6f, 0f, 2.5f), HutB = new(9.5f, 0f, 1f);
+    public const float HutAYaw = 90f, HutBYaw = -90f;
+    public static readonly Vector3 ToiletSpot = new(-4f, 0f, -1.5f);
+    public static readonly Vector3 PicnicSpot = new(4.5f, 0f, 9.5f);
+    public static readonly Vector3 CampfireSpot = new(-11f, 0f, 13f);
+    public static readonly Vector3 FrogSpot = new(-1.8f, 0f, -6f);
+    public static readonly Vector3 GhostSpot = new(-26f, 0f, 46f);
+    static readonly (float x, float z, int colour)[] balls = { (2.5f, 5.5f, 0), (-2f, 3.8f, 1) };
+
+    public const float HutWidth = 1.4f, HutDepth = 1.2f, HutWallHeight = 0.75f;
+
+    static readonly Color HutWall = new(0.96f, 0.86f, 0.66f), HutRoof = new(0.52f, 0.72f, 0.9f), HutFloor = new(0.74f, 0.55f, 0.38f);
+    static readonly Color Sand = new(0.93f, 0.86f, 0.66f), Plank = new(0.66f, 0.5f, 0.34f);
+    static readonly Color Blanket = new(0.95f, 0.5f, 0.5f), BlanketCheck = new(1f, 0.96f, 0.92f);
+    static readonly Color Log = new(0.45f, 0.3f, 0.2f), Ember = new(1f, 0.5f, 0.15f), FlameCore = new(1f, 0.88f, 0.4f);
+    static readonly (Color a, Color b)[] ballColours =
+    {
+        (new(0.98f, 0.42f, 0.42f), new(1f, 0.95f, 0.9f)),
+        (new(0.45f, 0.66f, 0.98f), new(1f, 0.9f, 0.45f)),
+    };
+
+    /// <summary>Builds everything into the stage; the hub's tables supply the fruit, the frog and the ghost.</summary>
+    public static void Build(World world, BunmoSpawn hub)
+    {
+        Hut(world, Ground(HutA), HutAYaw);
+        Hut(world, Ground(HutB), HutBYaw);
+        Toilet(world, Ground(ToiletSpot));
+        foreach (var (x, z, colour) in balls) Ball(world, Ground(new Vector3(x, 0f, z)) + new Vector3(0f, 0.16f, 0f), colour);
+        Picnic(world, hub, Ground(PicnicSpot));
+        Campfire(world, Ground(CampfireSpot));
+        Resident(world, hub.frogObj, Ground(FrogSpot), 200f, "Enemy");
+        Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, "Ghost");
+    }
+
+    static Vector3 Ground(Vector3 p) => Stage0Scene.WithGround(p);
+
+    static Material Mat(string name, Color c) => new(name, c);
+
+    static GameObject Root(World w, string name, string tag, Vector3 position, float yaw)
+    {
+        var go = w.CreateGameObject(name);
+        go.tag = tag;
+        go.transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
+        return go;
+    }
+
+    static BoxCollider Box(GameObject go, Vector3 size, Vector3 center)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = center;
+        return box;
+    }
+
+    // ---------------------------------------------------------------- a hut of their own ("House")
+
+    /// <summary>
+    /// A creature-sized hut, open at the front (local +z): the floor is the root's collider (the object
+    /// the search sphere files), the three low walls are solid but let a creature see its house over and
+    /// round them, and the pointed roof sits on the roof layer.
+    /// </summary>
+    public static GameObject Hut(World w, Vector3 position, float yaw)
+    {
+        var root = Root(w, "BunmoHouse", "House", position, yaw);
+        var t = root.transform;
+        float hw = HutWidth / 2f, hd = HutDepth / 2f, wt = 0.08f;
+        Box(root, new Vector3(HutWidth, 0.1f, HutDepth), new Vector3(0f, 0.05f, 0f));
+        var wall = Mat("HutWall", HutWall);
+        StageProps.Piece(w, "Floor", t, MeshBuilder.Box(HutWidth, 0.1f, HutDepth), Mat("HutFloor", HutFloor), new(0f, 0.05f, 0f));
+        HutWallPiece(w, t, wall, "WallBack", new(0f, HutWallHeight / 2f, -hd), new(HutWidth, HutWallHeight, wt));
+        HutWallPiece(w, t, wall, "WallLeft", new(-hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
+        HutWallPiece(w, t, wall, "WallRight", new(hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
+        // a round doorway look: a ring over the open front
+        StageProps.Piece(w, "DoorArch", t, MeshBuilder.Torus(0.34f, 0.045f, 20, 8), Mat("HutTrim", StageProps.TrimWhite),
+            new(0f, 0.42f, hd), Rotation.Euler(90f, 0f, 0f));
+        var roof = StageProps.Piece(w, "Roof", t, MeshBuilder.Cone(1.05f, 0.7f, 4), Mat("HutRoof", HutRoof),
+            new(0f, HutWallHeight + 0.35f, 0f), Rotation.Euler(0f, 45f, 0f), new(1f, 1f, HutDepth / HutWidth));
+        roof.layer = GameLayers.Roof;
+        Box(roof, new Vector3(1.5f, 0.12f, 1.5f), new Vector3(0f, -0.3f, 0f));
+        StageProps.Piece(w, "RoofBall", t, MeshBuilder.Sphere(0.07f, 12, 8), Mat("HutTrim", StageProps.TrimWhite), new(0f, HutWallHeight + 0.72f, 0f));
+        return root;
+    }
+
+    static void HutWallPiece(World w, Transform parent, Material mat, string name, Vector3 pos, Vector3 size)
+    {
+        var go = StageProps.Piece(w, name, parent, MeshBuilder.Box(size), mat, pos);
+        Box(go, Vector3.One, Vector3.Zero);
+    }
+
+    // ---------------------------------------------------------------- a sand toilet ("Toilet")
+
+    /// <summary>A low wooden frame full of sand with a little flag, low enough to hop into.</summary>
+    public static GameObject Toilet(World w, Vector3 position)
+    {
+        var root = Root(w, "SandToilet", "Toilet", position, 15f);
+        var t = root.transform;
+        const float size = 1.0f, rim = 0.16f;
+        Box(root, new Vector3(size, rim, size), new Vector3(0f, rim / 2f, 0f));
+        StageProps.Piece(w, "Sand", t, MeshBuilder.Box(size - 0.1f, rim - 0.04f, size - 0.1f), Mat("Sand", Sand), new(0f, (rim - 0.04f) / 2f, 0f));
+        var plank = Mat("ToiletPlank", Plank);
+        foreach (var (x, z, sx, sz) in new[] { (0f, size / 2f, size, 0.06f), (0f, -size / 2f, size, 0.06f), (size / 2f, 0f, 0.06f, size), (-size / 2f, 0f, 0.06f, size) })
+            StageProps.Piece(w, "Rim", t, MeshBuilder.Box(sx, rim, sz), plank, new(x, rim / 2f, z));
+        StageProps.Piece(w, "FlagPole", t, MeshBuilder.Cylinder(0.015f, 0.6f, 6), plank, new(size / 2f - 0.05f, rim + 0.3f, -size / 2f + 0.05f));
+        StageProps.Piece(w, "Flag", t, MeshBuilder.Box(0.22f, 0.14f, 0.01f), Mat("ToiletFlag", new Color(0.55f, 0.8f, 0.5f)),
+            new(size / 2f - 0.05f + 0.11f, rim + 0.52f, -size / 2f + 0.05f));
+        return root;
+    }
+
+    // ---------------------------------------------------------------- balls ("Ball")
+
+    /// <summary>A light two-tone ball that rolls when bumped.</summary>
+    public static GameObject Ball(World w, Vector3 position, int colour)
+    {
+        var (a, b) = ballColours[colour % ballColours.Length];
+        var root = Root(w, "ToyBall", "Ball", position, 0f);
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 0.15f;
+        body.drag = 0.3f;
+        body.angularDrag = 0.6f;
+        var col = root.AddComponent<SphereCollider>();
+        col.radius = 0.15f;
+        col.material = new PhysicMaterial { bounciness = 0.6f, dynamicFriction = 0.4f, staticFriction = 0.4f };
+        StageProps.Piece(w, "BallBody", root.transform, MeshBuilder.Sphere(0.15f, 20, 14), Mat("BallA", a), Vector3.Zero);
+        StageProps.Piece(w, "BallBand", root.transform, MeshBuilder.Torus(0.148f, 0.03f, 24, 8), Mat("BallB", b), Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
+        StageProps.Piece(w, "BallBand", root.transform, MeshBuilder.Torus(0.148f, 0.03f, 24, 8), Mat("BallB", b), Vector3.Zero, Rotation.Euler(0f, 0f, 90f));
+        return root;
+    }
+
+    // ---------------------------------------------------------------- a picnic ("Food")
+
+    /// <summary>A checked blanket with a few of the garden's fruits on it (the hub's food templates).</summary>
+    public static GameObject Picnic(World w, BunmoSpawn hub, Vector3 position)
+    {
+        var root = Root(w, "Picnic", GameObject.Untagged, position, -20f);
+        var t = root.transform;
+        const float width = 1.6f, depth = 1.2f, thick = 0.03f;
+        root.layer = GameLayers.Ground;
+        Box(root, new Vector3(width, thick, depth), new Vector3(0f, thick / 2f, 0f));
+        StageProps.Piece(w, "Blanket", t, MeshBuilder.Box(width, thick, depth), Mat("Blanket", Blanket), new(0f, thick / 2f, 0f));
+        var check = Mat("BlanketCheck", BlanketCheck);
+        for (int i = 0; i < 3; i++)
+        {
+            StageProps.Piece(w, "Stripe", t, MeshBuilder.Box(0.14f, 0.004f, depth), check, new(-0.5f + i * 0.5f, thick + 0.002f, 0f));
+            StageProps.Piece(w, "Stripe", t, MeshBuilder.Box(width, 0.004f, 0.14f), check, new(0f, thick + 0.003f, -0.4f + i * 0.4f));
+        }
+        var fruit = new (GameObject? template, Vector3 at)[]
+        {
+            (hub.orangeObj, new(-0.4f, 0f, 0.2f)), (hub.bananaObj, new(0.35f, 0f, -0.15f)), (hub.orangeObj, new(0.1f, 0f, 0.35f)),
+            (hub.cheaseObj, new(-0.15f, 0f, -0.3f)),
+        };
+        foreach (var (template, at) in fruit)
+        {
+            if (template == null) continue;
+            w.Instantiate(template, t.TransformPoint(at) + new Vector3(0f, thick + 0.01f, 0f), Rotation.Euler(0f, at.X * 200f, 0f));
+        }
+        return root;
+    }
+
+    // ---------------------------------------------------------------- a campfire ("Fire")
+
+    /// <summary>A ring of stones round crossed logs and glowing flames; its stones are the collider the sphere files.</summary>
+    public static GameObject Campfire(World w, Vector3 position)
+    {
+        var root = Root(w, "Campfire", "Fire", position, 0f);
+        var t = root.transform;
+        Box(root, new Vector3(0.9f, 0.2f, 0.9f), new Vector3(0f, 0.1f, 0f));
+        var stone = Mat("FireStone", StageProps.Stone);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i / 9f * MathF.Tau;
+            StageProps.Piece(w, "FireStone", t, MeshBuilder.Ellipsoid(new(0.1f, 0.07f, 0.08f), 10, 6), stone,
+                new(MathF.Sin(a) * 0.42f, 0.05f, MathF.Cos(a) * 0.42f), Rotation.Euler(0f, a * Mathf.Rad2Deg, 0f));
+        }
+        var log = Mat("FireLog", Log);
+        for (int i = 0; i < 3; i++)
+            StageProps.Piece(w, "FireLog", t, MeshBuilder.Cylinder(0.045f, 0.6f, 8), log, new(0f, 0.08f, 0f), Rotation.Euler(0f, i * 60f, 80f));
+        var outer = new Material("Flame", Ember, "Unlit") { emission = Ember };
+        var inner = new Material("FlameCore", FlameCore, "Unlit") { emission = FlameCore };
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i / 4f * MathF.Tau + 0.4f;
+            StageProps.Piece(w, "Flame", t, MeshBuilder.Cone(0.09f, 0.34f, 10), outer, new(MathF.Sin(a) * 0.08f, 0.3f, MathF.Cos(a) * 0.08f),
+                Rotation.Euler(MathF.Cos(a) * 8f, 0f, MathF.Sin(a) * 8f));
+        }
+        StageProps.Piece(w, "Flame", t, MeshBuilder.Cone(0.08f, 0.46f, 10), inner, new(0f, 0.33f, 0f));
+        var glow = w.CreateGameObject("FireLight");
+        glow.transform.SetParent(t, false);
+        glow.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        var light = glow.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.62f, 0.3f);
+        light.intensity = 1.2f;
+        light.range = 4f;
+        light.shadows = LightShadows.None;
+        return root;
+    }
+
+    // ---------------------------------------------------------------- residents ("Enemy", "Ghost")
+
+    /// <summary>A live copy of one of the hub's animal templates, standing at <paramref name="at"/> under the given tag.</summary>
+    static GameObject? Resident(World w, GameObject? template, Vector3 at, float yaw, string tag)
+    {
+        if (template == null) return null;
+        var go = w.Instantiate(template, at, Rotation.Euler(0f, yaw, 0f));
+        go.tag = tag;
+        return go;
+    }
+}
