@@ -30,20 +30,28 @@ try
 {
     LoadOnce(folder, "warm-up");
     var build = new List<double>();
-    var setUp = new List<double>();
+    var others = new List<double>();
+    var loader = new List<double>();
+    var first = new List<double>();
     for (int i = 0; i < runs; i++)
     {
-        var (b, s, n) = LoadOnce(folder, $"run{i}");
-        if (n != Creatures) Console.WriteLine($"  run {i}: {n} creatures came back instead of {Creatures}");
-        build.Add(b);
-        setUp.Add(s);
+        var t = LoadOnce(folder, $"run{i}");
+        if (t.creatures != Creatures) Console.WriteLine($"  run {i}: {t.creatures} creatures came back instead of {Creatures}");
+        build.Add(t.buildMs);
+        others.Add(t.othersMs);
+        loader.Add(t.loaderMs);
+        first.Add(t.firstFrameMs);
     }
-    var total = build.Zip(setUp, (a, b) => a + b).ToList();
+    var total = Enumerable.Range(0, runs).Select(i => build[i] + others[i] + loader[i] + first[i]).ToList();
+    var population = Enumerable.Range(0, runs).Select(i => loader[i] + first[i]).ToList();
     Console.WriteLine();
-    Console.WriteLine($"loading ({runs} runs)          median ms   max ms");
-    Console.WriteLine($"  scene build               {Median(build),9:0.0}  {build.Max(),7:0.0}");
-    Console.WriteLine($"  population set-up frame   {Median(setUp),9:0.0}  {setUp.Max(),7:0.0}");
-    Console.WriteLine($"  both (target <= 150)      {Median(total),9:0.0}  {total.Max(),7:0.0}");
+    Console.WriteLine($"loading ({runs} runs)                                   median ms   max ms");
+    Console.WriteLine($"  scene build (stage, hub and its tables)              {Median(build),9:0.0}  {build.Max(),7:0.0}");
+    Console.WriteLine($"  first frame of the scene's own objects               {Median(others),9:0.0}  {others.Max(),7:0.0}");
+    Console.WriteLine($"  population loader set-up (100 creatures made)        {Median(loader),9:0.0}  {loader.Max(),7:0.0}");
+    Console.WriteLine($"  the creatures' first frame                           {Median(first),9:0.0}  {first.Max(),7:0.0}");
+    Console.WriteLine($"  population: loader and first frame                   {Median(population),9:0.0}  {population.Max(),7:0.0}");
+    Console.WriteLine($"  whole load (target <= 150)                           {Median(total),9:0.0}  {total.Max(),7:0.0}");
 
     Saves(folder, frames);
 }
@@ -52,7 +60,11 @@ finally
     try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
 }
 
-static (double buildMs, double setUpMs, int creatures) LoadOnce(string folder, string name)
+/// <summary>
+/// One load of the stage, split in four: building the scene, the first frame of what the scene built
+/// (the loaders held back), the loaders' set-up, and the frame in which the creatures start.
+/// </summary>
+static (double buildMs, double othersMs, double loaderMs, double firstFrameMs, int creatures) LoadOnce(string folder, string name)
 {
     string path = Path.Combine(folder, name, "settings.db");
     FillStore(path);
@@ -62,10 +74,18 @@ static (double buildMs, double setUpMs, int creatures) LoadOnce(string folder, s
     var watch = Stopwatch.StartNew();
     host.LoadScene(Stage0Scene.BuildIndex);
     double build = watch.Elapsed.TotalMilliseconds;
+    var loaders = host.World.RootObjects.Select(g => g.GetComponent<CreateBunmo>()).OfType<CreateBunmo>().ToList();
+    foreach (var l in loaders) l.enabled = false;
     watch.Restart();
     host.Step();
-    double setUp = watch.Elapsed.TotalMilliseconds;
-    return (build, setUp, host.World.CountWithTag("Bunmo"));
+    double others = watch.Elapsed.TotalMilliseconds;
+    watch.Restart();
+    foreach (var l in loaders) l.Start();
+    double loading = watch.Elapsed.TotalMilliseconds;
+    watch.Restart();
+    host.Step();
+    double first = watch.Elapsed.TotalMilliseconds;
+    return (build, others, loading, first, host.World.CountWithTag("Bunmo"));
 }
 
 /// <summary>One hundred creatures of mixed variants, each with its place, size, name and family.</summary>
@@ -128,7 +148,11 @@ static void Saves(string folder, int frames)
     var watch = new Stopwatch();
     for (int f = 0; f < frames; f++)
     {
-        for (int i = 0; i < creatures.Length; i++) before[i] = creatures[i].saveTime;
+        for (int i = 0; i < creatures.Length; i++)
+        {
+            before[i] = creatures[i].saveTime;
+            Live(creatures[i]);
+        }
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
         foreach (var b in creatures) b.SaveSystem(0);
@@ -154,9 +178,22 @@ static void Saves(string folder, int frames)
     Console.WriteLine($"  allocated, mean over all frames                {allocAll / (double)frames:0} B/frame");
 }
 
+/// <summary>The needs move as in play, so every save has something new to write.</summary>
+static void Live(BunmoMove2 b)
+{
+    b.kuufukuTime -= 0.25f / 60f;
+    b.jumyouTime -= b.taichou / 6f / 60f;
+    b.sutoresu += 0.05f;
+    if (b.sutoresu > 60f) b.sutoresu = 0f;
+}
+
 static void SaveFrame(BunmoMove2[] creatures, ISettingsStore store)
 {
-    foreach (var b in creatures) b.SaveSystem(0);
+    foreach (var b in creatures)
+    {
+        Live(b);
+        b.SaveSystem(0);
+    }
     store.Flush();
 }
 
