@@ -30,6 +30,10 @@ internal sealed class GpuMesh
     public Vector3 boundsCenter;
     public float boundsRadius;
     public int triangleCount;
+    /// <summary>Lower details (index 1 and 2), made on first need; a level that saved too little points at the one above.</summary>
+    public GpuChunk[]?[] lodChunks = new GpuChunk[]?[3];
+    public int[] lodTriangles = new int[3];
+    public bool lodsTried;
 
     public GpuMesh(GpuCache owner, int id, Mesh mesh)
     {
@@ -82,6 +86,39 @@ internal sealed unsafe class GpuCache : IDisposable
 
     // ------------------------------------------------------------------ meshes
 
+    /// <summary>Triangles kept by each level of detail, as a share of the full mesh.</summary>
+    static readonly float[] lodShare = { 1f, 0.4f, 0.12f };
+    /// <summary>Meshes smaller than this are drawn at full detail at any distance.</summary>
+    const int MinTrianglesForLods = 96;
+
+    /// <summary>The chunks of a level of detail (0 full), making the lower levels the first time they are asked for.</summary>
+    public GpuChunk[] Chunks(GpuMesh g, int lod, out int triangles)
+    {
+        if (lod > 0 && !g.lodsTried) MakeLods(g);
+        lod = Math.Clamp(lod, 0, 2);
+        while (lod > 0 && g.lodChunks[lod] == null) lod--;
+        triangles = g.lodTriangles[lod];
+        return g.lodChunks[lod] ?? g.chunks;
+    }
+
+    void MakeLods(GpuMesh g)
+    {
+        g.lodsTried = true;
+        if (g.triangleCount < MinTrianglesForLods || !g.source.TryGetTarget(out var mesh)) return;
+        var previous = mesh;
+        int previousTris = g.triangleCount;
+        for (int level = 1; level <= 2; level++)
+        {
+            var lod = MeshSimplifier.Simplify(previous, (int)(g.triangleCount * lodShare[level]));
+            // a level that saves less than a fifth is not worth a switch
+            if (ReferenceEquals(lod, previous) || lod.triangleCount > previousTris * 0.8f) break;
+            g.lodChunks[level] = new[] { UploadChunk(lod, null, lod.triangles, lod.triangles.Length) };
+            g.lodTriangles[level] = lod.triangleCount;
+            previous = lod;
+            previousTris = lod.triangleCount;
+        }
+    }
+
     public GpuMesh? Get(Mesh? mesh)
     {
         if (mesh == null || disposed) return null;
@@ -118,6 +155,7 @@ internal sealed unsafe class GpuCache : IDisposable
             kept[valid++] = a; kept[valid++] = c1; kept[valid++] = c2;
         }
         g.triangleCount = valid / 3;
+        g.lodTriangles[0] = g.triangleCount;
         if (valid == 0) return;
 
         if (nv <= 65535)
@@ -125,6 +163,7 @@ internal sealed unsafe class GpuCache : IDisposable
             g.chunks = new[] { UploadChunk(mesh, null, kept, valid) };
             return;
         }
+        g.lodsTried = true; // big meshes (terrain) are drawn at full detail
         // split into pieces of at most 65 535 vertices each
         var chunks = new List<GpuChunk>();
         var remap = new Dictionary<int, int>();
@@ -206,7 +245,21 @@ internal sealed unsafe class GpuCache : IDisposable
 
     static void Free(GpuMesh g)
     {
-        foreach (var c in g.chunks)
+        FreeChunks(g.chunks);
+        g.chunks = Array.Empty<GpuChunk>();
+        g.triangleCount = 0;
+        for (int l = 1; l < g.lodChunks.Length; l++)
+        {
+            if (g.lodChunks[l] is { } lod) FreeChunks(lod);
+            g.lodChunks[l] = null;
+            g.lodTriangles[l] = 0;
+        }
+        g.lodsTried = false;
+    }
+
+    static void FreeChunks(GpuChunk[] chunks)
+    {
+        foreach (var c in chunks)
         {
             Rlgl.UnloadVertexArray(c.vao);
             Rlgl.UnloadVertexBuffer(c.positions);
@@ -215,8 +268,6 @@ internal sealed unsafe class GpuCache : IDisposable
             Rlgl.UnloadVertexBuffer(c.colors);
             Rlgl.UnloadVertexBuffer(c.indices);
         }
-        g.chunks = Array.Empty<GpuChunk>();
-        g.triangleCount = 0;
     }
 
     // ------------------------------------------------------------------ textures

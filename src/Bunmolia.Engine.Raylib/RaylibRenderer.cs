@@ -17,6 +17,8 @@ public struct RenderStats
     public int shadowDrawCalls;
     public int billboards;
     public bool shadows;
+    /// <summary>Milliseconds spent issuing the 3D frame, the UI, and presenting (the GL driver finishes its work there).</summary>
+    public float drawMs, uiMs, presentMs;
 }
 
 /// <summary>
@@ -113,9 +115,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(World world)
     {
         if (disposed) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         DrawWorld(world);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui?.Draw();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (screenshotRequest != null)
         {
             var img = RL.LoadImageFromScreen();
@@ -130,6 +135,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             hasLastFrame = true;
         }
         RL.EndDrawing();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.drawMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        stats.uiMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        stats.presentMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         gpu.EndFrame();
     }
 
@@ -292,7 +301,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             lightColor.r + lightColor.g + lightColor.b > 0.01f && shadow.Ensure(shadowSettings.size, gl))
         {
             shadow.Fit(camPos, camForward, tanHalf, aspect, near, MathF.Min(shadowSettings.distance, far), mainLight.transform.rotation);
-            RenderShadowMap(world);
+            RenderShadowMap(world, LodSettings.For(world.Quality.level, tanHalf, H), near);
             shadowsOn = true;
         }
         stats.shadows |= shadowsOn;
@@ -304,10 +313,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         transparentCount = 0;
         terrainCount = 0;
         var items = queue.items;
+        var lod = LodSettings.For(world.Quality.level, tanHalf, H);
         for (int i = 0; i < queue.count; i++)
         {
             ref var it = ref items[i];
             if ((mask & (1 << it.layer)) == 0 || !frustum.Sees(it.center, it.radius)) continue;
+            int level = lod.Choose(it.radius, Vector3.Dot(it.center - camPos, camForward), near);
+            if (level < 0) continue; // smaller than a pixel
+            it.lod = (byte)level;
             stats.visible++;
             if ((it.flags & ItemFlags.Transparent) != 0) AddTransparent(TransparentKind.Mesh, i, it.center);
             else opaque.Add(i, RenderQueue.OpaqueKey(it));
@@ -384,7 +397,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     // ============================================================================== shadows
 
-    void RenderShadowMap(World world)
+    void RenderShadowMap(World world, LodSettings lod, float near)
     {
         casters.Clear();
         shadowInstances.Clear();
@@ -394,10 +407,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             ref var it = ref items[i];
             if ((it.flags & (ItemFlags.CastShadows | ItemFlags.Transparent)) != ItemFlags.CastShadows) continue;
             if (!shadow.Catches(it.center, it.radius)) continue;
-            casters.Add(i, (ulong)(uint)it.mesh.id);
+            // a shadow needs less detail than the thing itself; tiny things throw none worth drawing
+            int level = lod.Choose(it.radius * 0.5f, MathF.Abs(Vector3.Dot(it.center - camPos, camForward)), near);
+            if (level < 0) continue;
+            it.lod = (byte)Math.Min(2, level + 1);
+            casters.Add(i, (ulong)(uint)it.mesh.id << 8 | (ulong)it.lod << 6 | (ulong)(it.flags & (ItemFlags.Mirrored | ItemFlags.DoubleSided)));
         }
         stats.shadowCasters = casters.count;
-        casters.Build(queue, shadowInstances, ItemFlags.None, sameMaterialOnly: false);
+        casters.Build(queue, shadowInstances, ItemFlags.Mirrored | ItemFlags.DoubleSided, sameMaterialOnly: false);
         shadowInstances.Upload();
 
         Rlgl.EnableFramebuffer(shadow.fbo);
@@ -405,8 +422,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
-        // both faces cast, so open shapes (planes, leaves) throw shadows too; the offset keeps lit faces clean
-        Rlgl.DisableBackfaceCulling();
+        // faces turned away from the light are culled as in the main pass (half the work; they lie in
+        // their own shade anyway); the offset and the normal offset keep the lit faces clean
+        cullMode = -1;
         gl.PolygonOffset(true, 1.5f, 3f);
         var prog = shaders.Get(ProgramKind.Depth, ProgramFlags.None);
         if (prog != null && casters.batchCount > 0)
@@ -416,7 +434,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             for (int b = 0; b < casters.batchCount; b++)
             {
                 ref var batch = ref casters.batches[b];
-                foreach (var chunk in batch.mesh.chunks)
+                SetCull((batch.flags & ItemFlags.DoubleSided) != 0, (batch.flags & ItemFlags.Mirrored) != 0);
+                foreach (var chunk in gpu.Chunks(batch.mesh, batch.lod, out _))
                 {
                     Rlgl.EnableVertexArray(chunk.vao);
                     shadowInstances.Bind(batch.firstInstance);
@@ -428,8 +447,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         gl.PolygonOffset(false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
+        cullMode = -1;
         bound = null;
     }
 
@@ -517,16 +536,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetCullFace(mode == 1 ? 0 : 1);
     }
 
-    void DrawChunks(GpuMesh mesh, InstanceBuffer instances, int first, int count)
+    void DrawChunks(GpuMesh mesh, int lod, InstanceBuffer instances, int first, int count)
     {
-        foreach (var chunk in mesh.chunks)
+        foreach (var chunk in gpu.Chunks(mesh, lod, out int triangles))
         {
             Rlgl.EnableVertexArray(chunk.vao);
             instances.Bind(first);
             Rlgl.DrawVertexArrayElementsInstanced(0, chunk.indexCount, null, count);
             stats.drawCalls++;
+            stats.triangles += triangles * count / Math.Max(1, mesh.chunks.Length);
         }
-        stats.triangles += mesh.triangleCount * count;
     }
 
     // ============================================================================== opaque
@@ -538,14 +557,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             ref var batch = ref opaque.batches[b];
             bool unlit = (batch.flags & ItemFlags.Unlit) != 0;
-            var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, unlit ? ProgramFlags.None : lit);
+            var tex = batch.material.mainTexture != null ? ProgramFlags.Textured : ProgramFlags.None;
+            var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, (unlit ? ProgramFlags.None : lit) | tex);
             if (p == null) continue;
             bool mirrored = (batch.flags & ItemFlags.Mirrored) != 0;
             SetMaterial(p, batch.material);
             GpuProgram.SetFloat(p.faceSign, mirrored ? 1f : -1f);
             GpuProgram.SetFloat(p.receiveShadows, (batch.flags & ItemFlags.ReceiveShadows) != 0 ? 1f : 0f);
             SetCull(batch.material.doubleSided, mirrored);
-            DrawChunks(batch.mesh, mainInstances, batch.firstInstance, batch.count);
+            DrawChunks(batch.mesh, batch.lod, mainInstances, batch.firstInstance, batch.count);
             stats.batches++;
         }
     }
@@ -619,7 +639,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableTexture(gpu.Get(splats[1]));
             Rlgl.ActiveTextureSlot(Units.Main);
             SetCull(false, false);
-            DrawChunks(d.mesh, mainInstances, d.slot, 1);
+            DrawChunks(d.mesh, 0, mainInstances, d.slot, 1);
         }
     }
 
@@ -734,19 +754,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 ref var it = ref items[tItem.index];
                 bool unlit = (it.flags & ItemFlags.Unlit) != 0;
-                var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, unlit ? ProgramFlags.None : lit);
+                var flags = (unlit ? ProgramFlags.None : lit) | (it.material.mainTexture != null ? ProgramFlags.Textured : ProgramFlags.None);
+                if (blend != BlendMode.Alpha) SetBlend(blend = BlendMode.Alpha);
+                var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, flags);
                 if (p == null) continue;
-                if (blend != BlendMode.Alpha)
-                {
-                    SetBlend(blend = BlendMode.Alpha);
-                    p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, unlit ? ProgramFlags.None : lit)!;
-                }
                 bool mirrored = (it.flags & ItemFlags.Mirrored) != 0;
                 SetMaterial(p, it.material);
                 GpuProgram.SetFloat(p.faceSign, mirrored ? 1f : -1f);
                 GpuProgram.SetFloat(p.receiveShadows, (it.flags & ItemFlags.ReceiveShadows) != 0 ? 1f : 0f);
                 SetCull(it.material.doubleSided, mirrored);
-                DrawChunks(it.mesh, mainInstances, tItem.slot, 1);
+                DrawChunks(it.mesh, it.lod, mainInstances, tItem.slot, 1);
             }
             else
             {
@@ -793,5 +810,37 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.Dispose();
         if (skyVao != 0) { Rlgl.UnloadVertexArray(skyVao); Rlgl.UnloadVertexBuffer(skyVbo); }
         skyVao = skyVbo = 0;
+    }
+}
+
+/// <summary>
+/// Which level of detail a thing gets from its size on screen: the radius of its bounding sphere in
+/// pixels. Higher quality levels keep full detail further away.
+/// </summary>
+internal readonly struct LodSettings
+{
+    readonly float pixelsPerUnitAtOne; // screen pixels of one metre at one metre's distance
+    readonly float full, medium, smallest;
+
+    LodSettings(float pixelsPerUnitAtOne, float scale)
+    {
+        this.pixelsPerUnitAtOne = pixelsPerUnitAtOne;
+        full = 48f * scale;
+        medium = 16f * scale;
+        smallest = 0.8f;
+    }
+
+    public static LodSettings For(int qualityLevel, float tanHalfFov, int screenHeight)
+    {
+        float scale = qualityLevel switch { <= 0 => 1.5f, 1 or 2 => 1f, 3 => 0.75f, _ => 0.5f };
+        return new LodSettings(screenHeight * 0.5f / MathF.Max(1e-4f, tanHalfFov), scale);
+    }
+
+    /// <summary>0, 1 or 2, or −1 when the thing is smaller than a pixel.</summary>
+    public int Choose(float radius, float depth, float near)
+    {
+        float px = radius * pixelsPerUnitAtOne / MathF.Max(depth, near);
+        if (depth < -radius) return 2; // behind the camera (only shadow casters get here)
+        return px >= full ? 0 : px >= medium ? 1 : px >= smallest ? 2 : -1;
     }
 }

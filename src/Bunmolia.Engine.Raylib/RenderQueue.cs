@@ -13,6 +13,7 @@ internal enum ItemFlags : byte
     ReceiveShadows = 4,
     Transparent = 8,
     Unlit = 16,
+    DoubleSided = 32,
 }
 
 /// <summary>One mesh to draw with one material at one pose, gathered once a frame.</summary>
@@ -25,6 +26,8 @@ internal struct DrawItem
     public float radius;
     public int layer;
     public ItemFlags flags;
+    /// <summary>Level of detail chosen for the camera being drawn (0 full).</summary>
+    public byte lod;
 }
 
 /// <summary>Consecutive items that share mesh, material and facing: one instanced draw.</summary>
@@ -35,6 +38,7 @@ internal struct Batch
     public int firstInstance;
     public int count;
     public ItemFlags flags;
+    public byte lod;
 }
 
 /// <summary>Six planes facing inwards, from a row-vector view-projection matrix.</summary>
@@ -126,6 +130,7 @@ internal sealed class RenderQueue
         if (world.GetDeterminant() < 0f) flags |= ItemFlags.Mirrored;
         if (mat.isTransparent) flags |= ItemFlags.Transparent;
         if (IsUnlit(mat.shader)) flags |= ItemFlags.Unlit;
+        if (mat.doubleSided) flags |= ItemFlags.DoubleSided;
         it.flags = flags;
         it.center = Vector3.Transform(g.boundsCenter, world);
         it.radius = g.boundsRadius * MaxScale(world);
@@ -144,15 +149,15 @@ internal sealed class RenderQueue
     /// <summary>Grouping key: program, material, mesh, facing; equal keys are compared by reference when batching.</summary>
     public static ulong OpaqueKey(in DrawItem it)
     {
-        ulong program = (it.flags & ItemFlags.Unlit) != 0 ? 1UL : 0UL;
+        ulong program = ((it.flags & ItemFlags.Unlit) != 0 ? 1UL : 0UL) | (it.material.mainTexture != null ? 2UL : 0UL);
         ulong mat = (uint)RuntimeHelpers.GetHashCode(it.material) & 0xFFFFFFu;
         ulong mesh = (uint)it.mesh.id & 0xFFFFFFu;
         ulong facing = (ulong)(it.flags & (ItemFlags.Mirrored | ItemFlags.ReceiveShadows));
-        return program << 60 | mat << 34 | mesh << 8 | facing;
+        return program << 59 | mat << 34 | mesh << 10 | (ulong)it.lod << 8 | facing;
     }
 
     public static bool SameBatch(in DrawItem a, in DrawItem b, ItemFlags relevant) =>
-        ReferenceEquals(a.mesh, b.mesh) && ReferenceEquals(a.material, b.material) && (a.flags & relevant) == (b.flags & relevant);
+        ReferenceEquals(a.mesh, b.mesh) && a.lod == b.lod && ReferenceEquals(a.material, b.material) && (a.flags & relevant) == (b.flags & relevant);
 }
 
 /// <summary>Sorts chosen item indices by a key and cuts them into instanced batches.</summary>
@@ -193,11 +198,11 @@ internal sealed class BatchBuilder
                 ref var prev = ref items[order[i - 1]];
                 bool same = sameMaterialOnly
                     ? RenderQueue.SameBatch(prev, it, relevant)
-                    : ReferenceEquals(prev.mesh, it.mesh) && (prev.flags & relevant) == (it.flags & relevant);
+                    : ReferenceEquals(prev.mesh, it.mesh) && prev.lod == it.lod && (prev.flags & relevant) == (it.flags & relevant);
                 if (same && last.firstInstance + last.count == slot) { last.count++; continue; }
             }
             if (batchCount == batches.Length) Array.Resize(ref batches, batchCount * 2);
-            batches[batchCount++] = new Batch { mesh = it.mesh, material = it.material, firstInstance = slot, count = 1, flags = it.flags };
+            batches[batchCount++] = new Batch { mesh = it.mesh, material = it.material, firstInstance = slot, count = 1, flags = it.flags, lod = it.lod };
         }
     }
 }

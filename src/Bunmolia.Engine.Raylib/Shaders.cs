@@ -17,6 +17,8 @@ internal enum ProgramFlags
     /// <summary>Hardware depth compare (filtered shadow sampler) is available.</summary>
     HardwareCompare = 4,
     Clouds = 8,
+    /// <summary>The material has a texture (untextured ones skip the lookup, which software GL feels).</summary>
+    Textured = 16,
 }
 
 /// <summary>A compiled GL program with the locations of every uniform the renderer sets.</summary>
@@ -111,7 +113,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     static ProgramFlags Relevant(ProgramKind kind) => kind switch
     {
-        ProgramKind.Lit or ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.HardwareCompare,
+        ProgramKind.Lit => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.HardwareCompare | ProgramFlags.Textured,
+        ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.HardwareCompare,
+        ProgramKind.Unlit => ProgramFlags.Textured,
         ProgramKind.Sky => ProgramFlags.Clouds,
         _ => ProgramFlags.None,
     };
@@ -126,6 +130,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         if ((flags & ProgramFlags.WideShadowKernel) != 0) defines.Append("#define WIDE_KERNEL\n");
         if ((flags & ProgramFlags.HardwareCompare) != 0) defines.Append("#define SHADOW_HW\n");
         if ((flags & ProgramFlags.Clouds) != 0) defines.Append("#define CLOUDS\n");
+        if ((flags & ProgramFlags.Textured) != 0) defines.Append("#define TEXTURED\n");
         string head = defines.ToString();
         var (vs, fs) = kind switch
         {
@@ -300,8 +305,10 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             if (w1.w > 0.004) albedo += w1.w * texture(layers[7], p * layerST[7].xy + layerST[7].zw).rgb * layerTint[7].rgb;
             if (layerCount == 0) albedo = vec3(1.0);
             vec4 base = vec4(albedo, 1.0) * colDiffuse;
-        #else
+        #elif defined(TEXTURED)
             vec4 base = texture(texture0, vUv) * colDiffuse * vColor;
+        #else
+            vec4 base = colDiffuse * vColor;
         #endif
             vec3 color;
         #ifdef LIT
@@ -406,12 +413,17 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         {
             vec3 dir = normalize(camForward + vNdc.x * camRight + vNdc.y * camUp);
             float h = dir.y;
-            vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(clamp(h, 0.0, 1.0), 0.5))
-                              : mix(horizon, ground, clamp(pow(-h, 0.6) * 1.6, 0.0, 1.0));
+            vec3 c = h >= 0.0 ? mix(horizon, zenith, sqrt(clamp(h, 0.0, 1.0)))
+                              : mix(horizon, ground, clamp(sqrt(-h) * 1.6, 0.0, 1.0));
             float day = 1.0 - skyParams.y;
             float sd = max(dot(dir, sunDir), 0.0);
-            // glow around the sun, brightest near the horizon
-            c += sunColor * (pow(sd, 10.0) * 0.22 + pow(sd, 120.0) * 0.35) * skyParams.x * (1.0 - 0.7 * skyParams.z);
+            if (sd > 0.6)
+            {
+                // glow around the sun
+                float s2 = sd * sd, s4 = s2 * s2, s8 = s4 * s4, s10 = s8 * s2;
+                float s40 = s10 * s10 * s10 * s10, s120 = s40 * s40 * s40;
+                c += sunColor * (s10 * 0.22 + s120 * 0.35) * skyParams.x * (1.0 - 0.7 * skyParams.z);
+            }
             if (skyParams.y > 0.01 && h > 0.0)
             {
                 vec3 cell = floor(dir * 220.0);
