@@ -61,11 +61,12 @@ public class Stage0SceneTests
     {
         using var host = LoadStage0(new MemorySettingsStore());
         var w = host.World;
-        var roofs = w.ObjectsOnLayer(GameLayers.Roof).Where(g => g.Alive()).ToList();
+        // the cottage's roof (other roofs, such as creature huts, may stand in the garden too)
+        var roofs = w.ObjectsOnLayer(GameLayers.Roof).Where(g => g.Alive() && g.transform.root.gameObject.name == "House01").ToList();
         Assert.NotEmpty(roofs);
         Assert.All(roofs, r => Assert.NotNull(r.GetComponent<Collider>()));
         Assert.All(roofs, r => Assert.Equal("MyHouse", r.tag));
-        var floor = w.ObjectsOnLayer(GameLayers.Ground).Single(g => g.name == "Floor");
+        var floor = w.ObjectsOnLayer(GameLayers.Ground).Single(g => g.name == "Floor" && g.transform.root.gameObject.name == "House01");
         foreach (var r in roofs)
         {
             // over the floor, in the house's own frame
