@@ -226,7 +226,8 @@ public sealed class PhysicMaterial
 
 /// <summary>
 /// A contact between two colliders, as the collision calls receive it. The engine reuses one object per
-/// pair and side for Enter, Stay and Exit: read it inside the call, do not keep it.
+/// pair and side for Enter, Stay and Exit, and the contact arrays between pairs: read them inside the
+/// call, copy what must be kept.
 /// </summary>
 public sealed class Collision
 {
@@ -243,14 +244,4 @@ public sealed class Collision
     public ContactPoint[] contacts = Array.Empty<ContactPoint>();
     public int contactCount => contacts.Length;
     public ContactPoint GetContact(int i) => contacts[i];
-
-    // one exact-length array per count, so Stay calls do not allocate
-    ContactPoint[]?[]? bySize;
-
-    internal ContactPoint[] ArrayOf(int count)
-    {
-        if (count <= 0) return Array.Empty<ContactPoint>();
-        bySize ??= new ContactPoint[]?[PhysicsWorld.MaxContactsPerPair + 1];
-        return bySize[count] ??= new ContactPoint[count];
-    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
 namespace Bunmolia.Engine;
@@ -17,9 +18,13 @@ internal sealed class PairState
     public bool hasApproach;                  // a predicted contact came first: the speed it was closing at
     public Vector3 approachA;
     public int count;                         // contact points gathered this step, seen from a
-    public readonly ContactPoint[] points = new ContactPoint[PhysicsWorld.MaxContactsPerPair];
+    public bool isContact;
+    public ContactPoint[]? points;            // contact pairs only, made on first use
     public Vector3 impulseOnA;
-    public readonly Collision forA = new(), forB = new();
+    Collision? _forA, _forB;
+    public Collision forA => _forA ??= new Collision();
+    public Collision forB => _forB ??= new Collision();
+    public bool HasCollisions => _forA != null;
 }
 
 public sealed partial class PhysicsWorld
@@ -34,7 +39,8 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<long, PairState> contactPairs = new();
     readonly List<PairState> triggerList = new();
     readonly List<PairState> contactList = new();
-    readonly Stack<PairState> pairPool = new();
+    readonly Stack<PairState> triggerPool = new();
+    readonly Stack<PairState> contactPool = new();
     readonly List<PendingEvent> events = new();
     readonly List<PairState> released = new();
     int stepStamp;
@@ -46,6 +52,9 @@ public sealed partial class PhysicsWorld
         public PendingEvent(PairState pair, BehaviourCalls call) { this.pair = pair; this.call = call; }
     }
 
+    /// <summary>Pairs being tracked (trigger, contact) and pair records waiting in the pool, for tests and the bench.</summary>
+    internal (int triggers, int contacts, int pooled) PairCounts => (triggerList.Count, contactList.Count, triggerPool.Count + contactPool.Count);
+
     static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
 
     PairState Pair(Dictionary<long, PairState> map, List<PairState> list, Collider x, Collider y)
@@ -54,7 +63,9 @@ public sealed partial class PhysicsWorld
         long key = KeyOf(a.rt!.id, b.rt!.id);
         if (!map.TryGetValue(key, out var p))
         {
-            p = pairPool.Count > 0 ? pairPool.Pop() : new PairState();
+            bool contact = ReferenceEquals(map, contactPairs);
+            var pool = contact ? contactPool : triggerPool;
+            p = pool.Count > 0 ? pool.Pop() : new PairState { isContact = contact };
             p.a = a;
             p.b = b;
             p.key = key;
@@ -152,6 +163,7 @@ public sealed partial class PhysicsWorld
                 // Jitter's normal pushes body 2 along it; each side's normal points towards itself
                 var nA = c1IsA ? -n.V() : n.V();
                 pair.impulseOnA += nA * ct.Impulse;
+                pair.points ??= new ContactPoint[MaxContactsPerPair];
                 if (pair.count < MaxContactsPerPair)
                 {
                     pair.points[pair.count++] = new ContactPoint
@@ -167,50 +179,69 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    readonly List<IDynamicTreeProxy> triggerHits = new();
+    // the trigger being queried, for the candidate callback
+    ColliderRuntime? queryTrigger;
+    RigidBodyShape? queryShape;
+    int triggerStamp;
+
+    /// <summary>Takes the tree's candidates straight into <see cref="TriggerCandidate"/> (a struct, so the call is direct).</summary>
+    struct TriggerSink : ISink<IDynamicTreeProxy>
+    {
+        public PhysicsWorld physics;
+        public void Add(in IDynamicTreeProxy item) => physics.TriggerCandidate(item);
+    }
 
     void CollectTriggerOverlaps()
     {
+        var sink = new TriggerSink { physics = this };
         for (int t = 0; t < triggers.Count; t++)
         {
             var tr = triggers[t];
-            var trigger = tr.collider;
-            if (!tr.attached || trigger.destroyed) continue;
+            if (!tr.attached || tr.collider.destroyed) continue;
+            queryTrigger = tr;
+            triggerStamp++;
             for (int s = 0; s < tr.ShapeCount; s++)
             {
-                var shape = tr.ShapeAt(s);
-                var box = shape.WorldBoundingBox;
-                triggerHits.Clear();
-                jw.DynamicTree.Query(triggerHits, in box);
-                for (int h = 0; h < triggerHits.Count; h++)
-                {
-                    if (triggerHits[h] is not IColliderShape os) continue;
-                    var other = os.Owner;
-                    var or = other.rt;
-                    if (ReferenceEquals(other, trigger) || or == null || !or.attached || other.destroyed) continue;
-                    // two triggers see each other twice: the one with the smaller id speaks for the pair
-                    if (or.trigger && or.id < tr.id) continue;
-                    // a rigidbody must be in the pair, and not the same one on both sides
-                    if (tr.rb == null && or.rb == null) continue;
-                    if (tr.rb != null && ReferenceEquals(tr.rb, or.rb)) continue;
-                    if (!LayersCollide(tr.layer, or.layer)) continue;
-                    long key = tr.id < or.id ? KeyOf(tr.id, or.id) : KeyOf(or.id, tr.id);
-                    if (triggerPairs.TryGetValue(key, out var known) && known.stamp == stepStamp) continue;
-                    if (!Overlaps(shape, (RigidBodyShape)triggerHits[h])) continue;
-                    Touch(triggerPairs, triggerList, trigger, other);
-                }
+                queryShape = tr.ShapeAt(s);
+                var box = queryShape.WorldBoundingBox;
+                jw.DynamicTree.Query(ref sink, in box);            // solid colliders
+                triggerIndex.DynamicTree.Query(ref sink, in box);  // other triggers
             }
         }
-        triggerHits.Clear();
+        queryTrigger = null;
+        queryShape = null;
+    }
+
+    void TriggerCandidate(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape os) return;
+        var tr = queryTrigger!;
+        var or = os.Owner.rt;
+        // already paired with this trigger in this step (another triangle of the same mesh), or itself
+        if (or == null || or.pairStamp == triggerStamp || ReferenceEquals(or, tr) || !or.attached) return;
+        // two triggers see each other twice: the one with the smaller id speaks for the pair
+        if (or.trigger && or.id < tr.id) return;
+        // a rigidbody must be in the pair, and not the same one on both sides
+        if (tr.rb == null && or.rb == null) return;
+        if (tr.rb != null && ReferenceEquals(tr.rb, or.rb)) return;
+        if (!LayersCollide(tr.layer, or.layer)) return;
+        if (or.collider.destroyed || !Overlaps(queryShape!, (RigidBodyShape)proxy)) return;
+        or.pairStamp = triggerStamp;
+        Touch(triggerPairs, triggerList, tr.collider, or.collider);
     }
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
-        if (SphereOf(a, out var ca, out float ra) && SphereOf(b, out var cb, out float rb))
+        // the common cases without the general (iterative) test: sphere against sphere and against box
+        bool aSphere = SphereOf(a, out var ca, out float ra);
+        bool bSphere = SphereOf(b, out var cb, out float rb);
+        if (aSphere && bSphere)
         {
             float r = ra + rb;
             return JVector.Subtract(ca, cb).LengthSquared() <= r * r;
         }
+        if (aSphere && SphereTouchesBox(ca, ra, b, out bool touches)) return touches;
+        if (bSphere && SphereTouchesBox(cb, rb, a, out touches)) return touches;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         var qa = ba.Orientation;
@@ -218,6 +249,37 @@ public sealed partial class PhysicsWorld
         var pa = ba.Position;
         var pb = bb.Position;
         return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>False when the shape is no box; otherwise tells whether the sphere reaches into it.</summary>
+    static bool SphereTouchesBox(JVector center, float radius, RigidBodyShape s, out bool touches)
+    {
+        touches = false;
+        var body = s.RigidBody;
+        var q = body.Orientation;
+        var d = center - body.Position;
+        JVector half;
+        JVector local;
+        switch (s)
+        {
+            case BoxShape box:
+                half = box.Size * 0.5f;
+                local = JVector.ConjugatedTransform(d, q);
+                break;
+            case OwnedTransformed t when t.OriginalShape is BoxShape inner:
+                half = inner.Size * 0.5f;
+                var inBody = JVector.ConjugatedTransform(d, q) - t.Translation;
+                var m = t.Transformation;
+                local = JVector.TransposedTransform(inBody, m); // the transformation is a pure rotation
+                break;
+            default:
+                return false;
+        }
+        float dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
+        float dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
+        float dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
+        touches = dx * dx + dy * dy + dz * dz <= radius * radius;
+        return true;
     }
 
     /// <summary>The world centre and radius when the shape is a sphere (plain or moved off its body's origin).</summary>
@@ -279,10 +341,17 @@ public sealed partial class PhysicsWorld
             {
                 var e = events[i];
                 var p = e.pair;
-                bool collision = (e.call & BehaviourCalls.Collision) != 0;
-                if (collision) FillCollisions(p, e.call == BehaviourCalls.CollisionExit);
-                Deliver(e.call, p.a, p.b, p.forA);
-                Deliver(e.call, p.b, p.a, p.forB);
+                if ((e.call & BehaviourCalls.Collision) != 0)
+                {
+                    FillCollisions(p, e.call == BehaviourCalls.CollisionExit);
+                    Deliver(e.call, p.a, p.b, p.forA);
+                    Deliver(e.call, p.b, p.a, p.forB);
+                }
+                else
+                {
+                    Deliver(e.call, p.a, p.b, null);
+                    Deliver(e.call, p.b, p.a, null);
+                }
             }
         }
         finally
@@ -292,9 +361,12 @@ public sealed partial class PhysicsWorld
             {
                 var p = released[i];
                 p.a = p.b = null!;
-                p.forA.collider = p.forB.collider = null!;
-                p.forA.contacts = p.forB.contacts = Array.Empty<ContactPoint>();
-                pairPool.Push(p);
+                if (p.HasCollisions)
+                {
+                    p.forA.collider = p.forB.collider = null!;
+                    p.forA.contacts = p.forB.contacts = Array.Empty<ContactPoint>();
+                }
+                (p.isContact ? contactPool : triggerPool).Push(p);
             }
             released.Clear();
         }
@@ -320,17 +392,24 @@ public sealed partial class PhysicsWorld
         fb.relativeVelocity = -rel;
         fa.impulse = p.impulseOnA;
         fb.impulse = -p.impulseOnA;
-        var arrA = fa.ArrayOf(p.count);
-        var arrB = fb.ArrayOf(p.count);
+        // one exact-length array per count and side, shared by every pair: handlers read them during the call
+        var arrA = SharedContacts(contactsA, p.count);
+        var arrB = SharedContacts(contactsB, p.count);
         for (int i = 0; i < p.count; i++)
         {
-            var c = p.points[i];
+            var c = p.points![i];
             arrA[i] = c;
             arrB[i] = new ContactPoint { point = c.point, normal = -c.normal, separation = c.separation, thisCollider = p.b, otherCollider = p.a };
         }
         fa.contacts = arrA;
         fb.contacts = arrB;
     }
+
+    readonly ContactPoint[][] contactsA = new ContactPoint[MaxContactsPerPair + 1][];
+    readonly ContactPoint[][] contactsB = new ContactPoint[MaxContactsPerPair + 1][];
+
+    static ContactPoint[] SharedContacts(ContactPoint[][] bySize, int count) =>
+        count <= 0 ? Array.Empty<ContactPoint>() : bySize[count] ??= new ContactPoint[count];
 
     static Vector3 VelocityOf(Collider c)
     {
@@ -339,7 +418,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Calls one handler on the behaviours of the collider's object and of its rigidbody's object.</summary>
-    void Deliver(BehaviourCalls call, Collider self, Collider other, Collision collision)
+    void Deliver(BehaviourCalls call, Collider self, Collider other, Collision? collision)
     {
         if (!self.Alive() || !other.Alive()) return;
         var go = self.gameObject;
@@ -351,7 +430,7 @@ public sealed partial class PhysicsWorld
     // Same rules as the engine's other calls into behaviours: every awoken, live behaviour of a live object
     // that is active in the hierarchy, enabled or not; the other collider is checked before every call so
     // a handler that destroys it stops the rest from seeing a dead object.
-    void SendTo(GameObject go, BehaviourCalls call, Collider self, Collider other, Collision collision)
+    void SendTo(GameObject go, BehaviourCalls call, Collider self, Collider other, Collision? collision)
     {
         var list = go.components;
         int n = list.Count;
@@ -366,9 +445,9 @@ public sealed partial class PhysicsWorld
                     case BehaviourCalls.TriggerEnter: b.OnTriggerEnter(other); break;
                     case BehaviourCalls.TriggerStay: b.OnTriggerStay(other); break;
                     case BehaviourCalls.TriggerExit: b.OnTriggerExit(other); break;
-                    case BehaviourCalls.CollisionEnter: b.OnCollisionEnter(collision); break;
-                    case BehaviourCalls.CollisionStay: b.OnCollisionStay(collision); break;
-                    case BehaviourCalls.CollisionExit: b.OnCollisionExit(collision); break;
+                    case BehaviourCalls.CollisionEnter: b.OnCollisionEnter(collision!); break;
+                    case BehaviourCalls.CollisionStay: b.OnCollisionStay(collision!); break;
+                    case BehaviourCalls.CollisionExit: b.OnCollisionExit(collision!); break;
                 }
             }
             catch (Exception e) { world.ReportException(b, e); }

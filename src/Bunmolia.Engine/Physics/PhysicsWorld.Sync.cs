@@ -19,6 +19,7 @@ internal sealed class ColliderRuntime
     public bool rebuild;         // throw the shapes away at the next refresh
     public JBody? body;          // the body holding the shapes
     public JBody? staticBody;    // own body when the collider is static (kept for reuse while disabled)
+    public JBody? triggerBody;   // own body in the trigger index when the collider is a trigger
     public Rigidbody? rb;        // the rigidbody it moves with, null when static
     public bool trigger;
     public int layer;
@@ -160,6 +161,11 @@ public sealed partial class PhysicsWorld
         {
             jw.Remove(rt.staticBody);
             rt.staticBody = null;
+        }
+        if (rt.triggerBody != null)
+        {
+            triggerIndex.Remove(rt.triggerBody);
+            rt.triggerBody = null;
         }
     }
 
@@ -357,8 +363,24 @@ public sealed partial class PhysicsWorld
     void AttachShapes(ColliderRuntime rt)
     {
         var c = rt.collider;
+        rt.trigger = c.isTrigger;
         JBody body;
-        if (rt.rb != null) body = rt.rb.rt!.body;
+        if (rt.trigger)
+        {
+            // triggers live in their own index, placed where their owner is: they take no part in the
+            // simulation, and keeping them out of the main tree keeps the solver's and the casts' walks short
+            if (rt.triggerBody == null)
+            {
+                // kinematic, so the index's own tree pass refits it (see PlaceOwnBody)
+                rt.triggerBody = triggerIndex.CreateRigidBody();
+                rt.triggerBody.MotionType = MotionType.Kinematic;
+                rt.triggerBody.Tag = c;
+            }
+            body = rt.triggerBody;
+            rt.body = body;
+            PlaceOwnBody(rt);
+        }
+        else if (rt.rb != null) body = rt.rb.rt!.body;
         else
         {
             if (rt.staticBody == null)
@@ -368,10 +390,10 @@ public sealed partial class PhysicsWorld
                 rt.staticBody.Tag = c;
             }
             body = rt.staticBody;
-            PlaceStatic(rt);
+            rt.body = body;
+            PlaceOwnBody(rt);
         }
         rt.body = body;
-        rt.trigger = c.isTrigger;
         rt.layer = c.gameObject.layer;
         c.Snapshot(rt);
         ComputeFrame(rt, out var toBody, out var relRot, out var scale);
@@ -405,7 +427,7 @@ public sealed partial class PhysicsWorld
             brt.colliders.Add(rt);
             brt.massDirty = brt.materialDirty = true;
         }
-        else ApplyMaterial(body, c.material);
+        else if (!rt.trigger) ApplyMaterial(body, c.material);
         if (rt.trigger) AddTrigger(rt);
     }
 
@@ -418,7 +440,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < rt.meshShapes.Count; i++) shapeOwners.Remove(rt.meshShapes[i].ShapeId);
             if (rt.meshShapes.Count > 0)
             {
-                if (ReferenceEquals(body, rt.staticBody)) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+                if (ReferenceEquals(body, rt.staticBody) || ReferenceEquals(body, rt.triggerBody)) body.ClearShapes(MassInertiaUpdateMode.Preserve);
                 else body.RemoveShapes(rt.meshShapes, MassInertiaUpdateMode.Preserve);
             }
             rt.meshShapes = null;
@@ -428,7 +450,7 @@ public sealed partial class PhysicsWorld
             shapeOwners.Remove(rt.shape.ShapeId);
             body.RemoveShape(rt.shape, MassInertiaUpdateMode.Preserve);
         }
-        if (rt.rb?.rt != null && !ReferenceEquals(body, rt.staticBody))
+        if (rt.rb?.rt != null)
         {
             rt.rb.rt.colliders.Remove(rt);
             rt.rb.rt.massDirty = rt.rb.rt.materialDirty = true;
@@ -495,8 +517,9 @@ public sealed partial class PhysicsWorld
         }
         rt.offset = offset;
         rt.rotation = rotation;
-        // the tree keeps its own (padded) box per shape: refit it now so queries and the next step see the new size
-        if (rt.attached && rt.shape!.RigidBody != null) jw.DynamicTree.Update(rt.shape);
+        // the tree keeps its own (padded) box per shape. Moving bodies have theirs refitted by every step;
+        // static bodies' shapes (static colliders, every trigger) are never revisited, so refit them now
+        if (rt.attached && rt.shape!.RigidBody is { MotionType: MotionType.Static } owner) owner.World.DynamicTree.Update(rt.shape);
     }
 
     /// <summary>Picks up changes of a live collider: trigger flag, layer, size fields, scale and pose in its body.</summary>
@@ -506,10 +529,11 @@ public sealed partial class PhysicsWorld
         var tr = c.transform;
         if (c.isTrigger != rt.trigger)
         {
-            rt.trigger = c.isTrigger;
-            if (rt.trigger) AddTrigger(rt); else RemoveTrigger(rt);
-            rt.body?.ClearContactCache();
-            if (rt.rb?.rt != null) rt.rb.rt.massDirty = true;
+            // re-adding the shapes makes the broad phase look for its pairs afresh (it never keeps pairs
+            // with triggers) and drops every contact the solid collider had
+            if (rt.attached) Rebuild(rt);
+            else rt.trigger = c.isTrigger;
+            return;
         }
         int layer = c.gameObject.layer;
         if (layer != rt.layer)
@@ -522,7 +546,7 @@ public sealed partial class PhysicsWorld
         if (!force && !fields && !moved && !rt.rebuild) return;
         if (!rt.attached) return;
 
-        if (rt.rb == null) PlaceStatic(rt);
+        if (rt.rb == null || rt.trigger) PlaceOwnBody(rt);
         if (rt.rebuild) { Rebuild(rt); return; }
         ComputeFrame(rt, out var toBody, out var relRot, out var scale);
         if (rt.kind == ShapeKind.Mesh)
@@ -547,16 +571,29 @@ public sealed partial class PhysicsWorld
         AttachShapes(rt);
     }
 
-    void PlaceStatic(ColliderRuntime rt)
+    /// <summary>Puts a collider's own body (static or trigger) where its owner is: its rigidbody, or its own transform.</summary>
+    static void PlaceOwnBody(ColliderRuntime rt)
     {
-        var b = rt.staticBody!;
-        var tr = rt.collider.transform;
+        var tr = rt.rb != null ? rt.rb.transform : rt.collider.transform;
         var p = tr.position.J();
         var q = tr.rotation.J();
-        // assigning always would drop the contacts resting on it every step
+        if (rt.trigger)
+        {
+            // Written straight into the body's data: the property setters re-insert every shape in the tree
+            // at once. RefitTriggerIndex then moves only the shapes that left their padded boxes.
+            ref var d = ref rt.triggerBody!.Data;
+            d.Position = p;
+            d.Orientation = q;
+            return;
+        }
+        var b = rt.staticBody!;
+        // assigning always would drop the contacts resting on a static body every step
         if (!b.Position.Equals(p)) b.Position = p;
         if (!b.Orientation.Equals(q)) b.Orientation = q;
     }
+
+    /// <summary>Brings the trigger index's tree up to date with the triggers' poses and sizes.</summary>
+    void RefitTriggerIndex() => triggerIndex.DynamicTree.Update(false, lastDt);
 
     static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
     static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;
@@ -984,7 +1021,16 @@ public sealed partial class PhysicsWorld
             var rt = liveColliders[i];
             if (rt.collider.transform.physicsChanged) RefreshCollider(rt, force: false);
         }
+        PlaceBodyTriggers();
+        RefitTriggerIndex();
         // the flags stay set: the next step still wants to see these moves
+    }
+
+    /// <summary>Moves the triggers that ride on rigidbodies to where their bodies are now.</summary>
+    void PlaceBodyTriggers()
+    {
+        for (int i = 0; i < triggers.Count; i++)
+            if (triggers[i].rb != null && triggers[i].attached) PlaceOwnBody(triggers[i]);
     }
 
     void ClearAllContacts()
@@ -1032,6 +1078,10 @@ public sealed partial class PhysicsWorld
             rt.rb.transform.physicsChanged = false;
         }
         for (int i = 0; i < liveJoints.Count; i++) SyncJoint(liveJoints[i]);
+        // Joints get two solver substeps: one lets a swinging hinge run a dozen degrees past its limit and
+        // spring back. Contacts hold well with one, and most scenes have no joint, so they pay nothing.
+        int substeps = liveJoints.Count > 0 ? 2 : 1;
+        if (jw.SubstepCount != substeps) jw.SubstepCount = substeps;
 
         jw.Step(dt, multiThread: false);
 
@@ -1045,6 +1095,8 @@ public sealed partial class PhysicsWorld
         }
         for (int i = liveJoints.Count - 1; i >= 0; i--)
             if (i < liveJoints.Count) CheckJointBreak(liveJoints[i], dt);
+        PlaceBodyTriggers();
+        RefitTriggerIndex();
 
         // 5. contacts and triggers, then the calls
         CollectEvents();

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     readonly World world;
     readonly JWorld jw;
+    readonly JWorld triggerIndex;
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
     Vector3 _gravity = DefaultGravity;
@@ -50,11 +51,13 @@ public sealed partial class PhysicsWorld : IDisposable
             // gravity is added with the other velocity changes before each step (Jitter would apply it
             // one step late), so a body's first step already falls
             Gravity = JVector.Zero,
-            // two substeps: joint limits and stacked contacts hold firmly at the 50 Hz step (one lets a
-            // swinging hinge run a dozen degrees past its limit)
-            SubstepCount = 2,
         };
+
         jw.BroadPhaseFilter = new PairFilter(this);
+        // Triggers sit in a second Jitter world that is never stepped: only its tree is used, for the
+        // trigger overlaps of each step and for queries that ask for triggers. It keeps no pairs.
+        triggerIndex = new JWorld { AllowDeactivation = false, Gravity = JVector.Zero };
+        triggerIndex.DynamicTree.Filter = static (_, _) => false;
         rayPre = RayPre;
         rayPost = RayPost;
         sweepPre = SweepPre;
@@ -163,15 +166,35 @@ public sealed partial class PhysicsWorld : IDisposable
         hit = default;
         if (!ValidRay(origin, ref direction, maxDistance)) return false;
         BeginQuery(layerMask, hitTriggers);
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? jw.DynamicTree.RayCast(origin.J(), direction.J(), rayPre, rayPost, out var proxy, out var normal, out float lambda)
-            : jw.DynamicTree.RayCast(origin.J(), direction.J(), maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        bool found = RayIn(jw, origin, direction, maxDistance, out var proxy, out var normal, out float lambda);
+        if (hitTriggers && RayIn(triggerIndex, origin, direction, found ? lambda : maxDistance, out var tp, out var tn, out float tl))
+        {
+            found = true;
+            proxy = tp;
+            normal = tn;
+            lambda = tl;
+        }
         if (!found || proxy is not IColliderShape s) return false;
         hit.point = origin + direction * lambda;
         hit.normal = normal.V();
         hit.distance = lambda;
         hit.collider = s.Owner;
         return true;
+    }
+
+    bool RayIn(JWorld w, Vector3 origin, Vector3 direction, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
+        float.IsPositiveInfinity(maxDistance)
+            ? w.DynamicTree.RayCast(origin.J(), direction.J(), rayPre, rayPost, out proxy, out normal, out lambda)
+            : w.DynamicTree.RayCast(origin.J(), direction.J(), maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+
+    bool SweepIn(JWorld w, float radius, Vector3 origin, Vector3 direction, float maxDistance, out IDynamicTreeProxy? proxy,
+        out JVector onOther, out JVector normal, out float lambda)
+    {
+        var pos = origin.J();
+        var dir = direction.J();
+        return float.IsPositiveInfinity(maxDistance)
+            ? w.DynamicTree.SweepCastSphere(radius, in pos, in dir, sweepPre, sweepPost, out proxy, out _, out onOther, out normal, out lambda)
+            : w.DynamicTree.SweepCastSphere(radius, in pos, in dir, maxDistance, sweepPre, sweepPost, out proxy, out _, out onOther, out normal, out lambda);
     }
 
     /// <summary>True when anything is hit along the ray.</summary>
@@ -191,11 +214,15 @@ public sealed partial class PhysicsWorld : IDisposable
         if (!(radius > 0f) || !float.IsFinite(radius)) return Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
         if (!ValidRay(origin, ref direction, maxDistance)) return false;
         BeginQuery(layerMask, hitTriggers);
-        var pos = origin.J();
-        var dir = direction.J();
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? jw.DynamicTree.SweepCastSphere(radius, in pos, in dir, sweepPre, sweepPost, out var proxy, out _, out var onOther, out var normal, out float lambda)
-            : jw.DynamicTree.SweepCastSphere(radius, in pos, in dir, maxDistance, sweepPre, sweepPost, out proxy, out _, out onOther, out normal, out lambda);
+        bool found = SweepIn(jw, radius, origin, direction, maxDistance, out var proxy, out var onOther, out var normal, out float lambda);
+        if (hitTriggers && SweepIn(triggerIndex, radius, origin, direction, found ? lambda : maxDistance, out var tp, out var to, out var tn, out float tl))
+        {
+            found = true;
+            proxy = tp;
+            onOther = to;
+            normal = tn;
+            lambda = tl;
+        }
         if (!found || proxy is not IColliderShape s) return false;
         hit.point = onOther.V();
         // Jitter's normal points along the sweep, into what was hit; ours faces the caster
@@ -253,6 +280,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var d = direction.J();
         candidates.Clear();
         jw.DynamicTree.Query(candidates, in o, in d);
+        if (hitTriggers) triggerIndex.DynamicTree.Query(candidates, in o, in d);
         for (int i = 0; i < candidates.Count; i++)
         {
             var proxy = candidates[i];
@@ -320,6 +348,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var box = new JBoundingBox(new JVector(c.X - r, c.Y - r, c.Z - r), new JVector(c.X + r, c.Y + r, c.Z + r));
         candidates.Clear();
         jw.DynamicTree.Query(candidates, in box);
+        if (hitTriggers) triggerIndex.DynamicTree.Query(candidates, in box);
         int stamp = ++queryStamp;
         var sphere = SupportPrimitives.CreateSphere(r);
         for (int i = 0; i < candidates.Count; i++)
@@ -344,5 +373,6 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Dispose()
     {
         if (!jw.IsDisposed) jw.Dispose();
+        if (!triggerIndex.IsDisposed) triggerIndex.Dispose();
     }
 }
