@@ -2,22 +2,26 @@ namespace Bunmolia.Game;
 
 /// <summary>
 /// What the home garden offers the creatures to notice: two little huts of their own to adopt, a sand
-/// toilet, balls on the lawn, a picnic blanket with fruit, a campfire out by the west flower bed to keep
-/// away from, a frog on the pond bank and a ghost haunting the far end of the garden. Each thing carries the
+/// toilet, balls on the lawn, a picnic blanket with fruit, a campfire out past the path to keep away
+/// from, a frog on the pond bank and a ghost haunting the far end of the garden. Each thing carries the
 /// tag the creatures' search sphere files it by, on its root collider; sight is blocked only by what
 /// already blocks it (walls, fences, tree trunks, big rocks), and the huts' roofs are roofs to the
 /// indoor test.
 /// </summary>
 public static class Stage0Attractions
 {
-    public static readonly Vector3 HutA = new(-6f, 0f, 2.5f), HutB = new(9.5f, 0f, 1f);
-    public const float HutAYaw = 90f, HutBYaw = -90f;
-    public static readonly Vector3 ToiletSpot = new(-4f, 0f, -1.5f);
-    public static readonly Vector3 PicnicSpot = new(4.5f, 0f, 9.5f);
-    public static readonly Vector3 CampfireSpot = new(-11f, 0f, 13f);
-    public static readonly Vector3 FrogSpot = new(-1.8f, 0f, -6f);
+    // Round the lawn in front of the start, where the creatures gather (about x 11–16, z −4…−9).
+    public static readonly Vector3 HutA = new(13.5f, 0f, 1.5f), HutB = new(8f, 0f, -0.5f);
+    public const float HutAYaw = 180f, HutBYaw = 135f;
+    public static readonly Vector3 ToiletSpot = new(17.5f, 0f, 1f);
+    public static readonly Vector3 PicnicSpot = new(10.8f, 0f, -11.5f);
+    /// <summary>Out east beyond the path, a good twelve metres from the lawn: only wanderers come near it.</summary>
+    public static readonly Vector3 CampfireSpot = new(25.5f, 0f, -0.5f);
+    /// <summary>On the pond's east bank.</summary>
+    public static readonly Vector3 FrogSpot = new(10.2f, 0f, -5.9f);
+    /// <summary>Far out in the north-west meadow.</summary>
     public static readonly Vector3 GhostSpot = new(-26f, 0f, 46f);
-    static readonly (float x, float z, int colour)[] balls = { (2.5f, 5.5f, 0), (-2f, 3.8f, 1) };
+    static readonly (float x, float z, int colour)[] balls = { (12.5f, -2.5f, 0), (16.5f, -3.5f, 1) };
 
     public const float HutWidth = 1.4f, HutDepth = 1.2f, HutWallHeight = 0.75f;
 
