@@ -307,3 +307,24 @@ public class QueryTests
         Assert.Equal(1, click.clicks);
     }
 }
+
+public class ColliderGeometryTests
+{
+    [Theory]
+    [InlineData("sphere", 3f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData("sphere", 0.2f, 0f, 0f, 0.2f, 0f, 0f)]   // inside: the point itself
+    [InlineData("box", 3f, 0.2f, 0f, 1f, 0.2f, 0f)]
+    [InlineData("box", 3f, 3f, 0f, 1f, 1f, 0f)]
+    public void ClosestPoint_lies_on_the_surface_or_is_the_point_inside(string kind, float x, float y, float z, float ex, float ey, float ez)
+    {
+        var w = PhysicsKit.NewWorld();
+        var go = w.CreateGameObject(kind);
+        Collider c = kind == "sphere" ? go.AddComponent<SphereCollider>(s => s.radius = 1f) : go.AddComponent<BoxCollider>(b => b.size = new Vector3(2f, 2f, 2f));
+        w.Step(PhysicsKit.Dt);
+        var p = c.ClosestPoint(new Vector3(x, y, z));
+        Assert.True(Vector3.Distance(new Vector3(ex, ey, ez), p) < 0.02f, $"{p}");
+        var b = c.bounds;
+        Assert.True(Vector3.Distance(Vector3.Zero, b.center) < 0.02f);
+        Assert.InRange(b.size.X, 1.99f, 2.1f);
+    }
+}
