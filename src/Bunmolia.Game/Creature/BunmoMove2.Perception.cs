@@ -26,8 +26,11 @@ public partial class BunmoMove2
         {
             if (searchTime == SearchSeconds)
             {
+                // The creature choice clears targetObj first; the ladder still needs to know what it was
+                // heading for, to keep it while greeting or talking to the player.
+                var heldTarget = targetObj;
                 ChooseTargets();
-                ChooseMovementTarget();
+                ChooseMovementTarget(heldTarget);
             }
             searchTime -= deltaTime;
             if (ningenTime > GreetingStart && ningenTime < GreetingCutIn) ningenTime = GreetingStart;
@@ -236,18 +239,23 @@ public partial class BunmoMove2
     // ---------------------------------------------------------------- the one target to move to
 
     /// <summary>
-    /// Picks <c>targetObj</c>: the first rung of the ladder that applies wins. Left alone while the creature
-    /// is greeting the player. Whatever was chosen, a creature that sees a house other than its own this
-    /// time forgets its own.
+    /// Picks <c>targetObj</c>: the first rung of the ladder that applies wins. While the creature is
+    /// greeting the player it keeps heading for the player (<paramref name="heldTarget"/>, what it was
+    /// heading for before this choice). Whatever was chosen, a creature that sees a house other than its
+    /// own this time forgets its own.
     /// </summary>
-    void ChooseMovementTarget()
+    void ChooseMovementTarget(GameObject? heldTarget)
     {
-        if (GreetingThePlayer()) return;
-        targetObj = FirstTargetOnTheLadder();
+        if (GreetingThePlayer(heldTarget))
+        {
+            targetObj = heldTarget;
+            return;
+        }
+        targetObj = FirstTargetOnTheLadder(heldTarget);
         ForgetHouseWhenAnotherIsChosen();
     }
 
-    GameObject? FirstTargetOnTheLadder()
+    GameObject? FirstTargetOnTheLadder(GameObject? heldTarget)
     {
         if (FetchLooseSideHair()) return targetMomi;                       //  1
         if (FetchLostHat()) return targetHat;                              //  2
@@ -255,7 +263,7 @@ public partial class BunmoMove2
         if (FleeHome()) return DangerWithin(DangerClose()) ? targetKiken : targetHouse; //  4
         if (Within(targetKiken, DangerNear)) return targetKiken;           //  5
         if (StartGreetingThePlayer(out var player)) return player;         //  6
-        if (TalkingToThePlayer()) return targetObj;                        //  7
+        if (TalkingToThePlayer()) return heldTarget;                       //  7
         if (targetEnemy.Alive() && kanjouTime >= 0f) return targetEnemy;   //  8
         if (StartHelpingACrier()) return targetCryBunmo;                   //  9
         if (PlayWithToy()) return targetToy;                               // 10
@@ -264,10 +272,10 @@ public partial class BunmoMove2
         return null;                                                       // 13
     }
 
-    bool GreetingThePlayer()
+    bool GreetingThePlayer(GameObject? heldTarget)
     {
         var player = Player();
-        return ningenTime <= GreetingStart && player != null && ReferenceEquals(targetObj, player);
+        return ningenTime <= GreetingStart && player != null && ReferenceEquals(heldTarget, player);
     }
 
     bool FetchLooseSideHair() => HasLooseSideHair() && Within(targetMomi, FetchNear);
