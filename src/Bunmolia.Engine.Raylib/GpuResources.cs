@@ -87,7 +87,7 @@ internal sealed unsafe class GpuCache : IDisposable
     // ------------------------------------------------------------------ meshes
 
     /// <summary>Triangles kept by each level of detail, as a share of the full mesh.</summary>
-    static readonly float[] lodShare = { 1f, 0.4f, 0.12f };
+    static readonly float[] lodShare = { 1f, 0.3f, 0.1f };
     /// <summary>Meshes smaller than this are drawn at full detail at any distance.</summary>
     const int MinTrianglesForLods = 96;
 

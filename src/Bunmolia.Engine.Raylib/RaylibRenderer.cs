@@ -406,8 +406,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             ref var it = ref items[i];
             if ((it.flags & (ItemFlags.CastShadows | ItemFlags.Transparent)) != ItemFlags.CastShadows) continue;
-            if (!shadow.Catches(it.center, it.radius)) continue;
-            // a shadow needs less detail than the thing itself; tiny things throw none worth drawing
+            // a piece smaller than a couple of shadow texels throws no shadow anyone could see
+            if (it.radius < shadow.texelWorld * 1.5f || !shadow.Catches(it.center, it.radius)) continue;
+            // a shadow needs less detail than the thing itself
             int level = lod.Choose(it.radius * 0.5f, MathF.Abs(Vector3.Dot(it.center - camPos, camForward)), near);
             if (level < 0) continue;
             it.lod = (byte)Math.Min(2, level + 1);
@@ -825,8 +826,8 @@ internal readonly struct LodSettings
     LodSettings(float pixelsPerUnitAtOne, float scale)
     {
         this.pixelsPerUnitAtOne = pixelsPerUnitAtOne;
-        full = 48f * scale;
-        medium = 16f * scale;
+        full = 56f * scale;
+        medium = 20f * scale;
         smallest = 0.8f;
     }
 

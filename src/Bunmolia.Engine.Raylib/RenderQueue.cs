@@ -146,14 +146,16 @@ internal sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    /// <summary>Grouping key: program, material, mesh, facing; equal keys are compared by reference when batching.</summary>
+    /// <summary>Grouping key: size class, program, material, mesh, detail, facing; equal keys are compared by reference when batching.</summary>
     public static ulong OpaqueKey(in DrawItem it)
     {
         ulong program = ((it.flags & ItemFlags.Unlit) != 0 ? 1UL : 0UL) | (it.material.mainTexture != null ? 2UL : 0UL);
         ulong mat = (uint)RuntimeHelpers.GetHashCode(it.material) & 0xFFFFFFu;
         ulong mesh = (uint)it.mesh.id & 0xFFFFFFu;
         ulong facing = (ulong)(it.flags & (ItemFlags.Mirrored | ItemFlags.ReceiveShadows));
-        return program << 59 | mat << 34 | mesh << 10 | (ulong)it.lod << 8 | facing;
+        // very large things (ground, walls) go last, so the depth test spares their hidden pixels
+        ulong late = it.radius > 25f ? 1UL : 0UL;
+        return late << 61 | program << 59 | mat << 34 | mesh << 10 | (ulong)it.lod << 8 | facing;
     }
 
     public static bool SameBatch(in DrawItem a, in DrawItem b, ItemFlags relevant) =>
