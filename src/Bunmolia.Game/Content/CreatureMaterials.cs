@@ -11,12 +11,12 @@ public static partial class CreatureMaterials
     // and toasted browns for baked bodies.
     static readonly Color[] bodyTones =
     {
-        new(1.00f, 0.90f, 0.81f), // normal01
+        new(1.00f, 0.86f, 0.74f), // normal01
         new(0.74f, 0.66f, 0.55f), // yogore01
         new(1.00f, 0.70f, 0.64f), // hot01
         new(1.00f, 0.50f, 0.44f), // hotHot01
         new(0.80f, 0.87f, 1.00f), // cold01
-        new(1.00f, 0.88f, 0.74f), // normal01Old
+        new(1.00f, 0.84f, 0.68f), // normal01Old
         new(0.72f, 0.63f, 0.50f), // yogore01Old
         new(1.00f, 0.68f, 0.58f), // hot01Old
         new(1.00f, 0.48f, 0.40f), // hotHot01Old

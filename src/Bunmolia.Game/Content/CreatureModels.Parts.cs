@@ -126,10 +126,10 @@ public static partial class CreatureModels
         if (look.ghost)
         {
             var ghost = Shapes.Cached("ghostHalf", () => Shapes.Join(
-                (Shapes.Ellipsoid(new Vector3(0.12f, 0.11f, 0.11f), 24, 16), Matrix4x4.Identity),
-                (Shapes.Tube(new[] { new Vector3(0.02f, -0.02f, -0.06f), new Vector3(0.1f, -0.06f, -0.14f), new Vector3(0.2f, 0.0f, -0.16f), new Vector3(0.24f, 0.07f, -0.12f) },
-                    new[] { 0.09f, 0.06f, 0.035f, 0.004f }, 14, 1f, null, 5), Matrix4x4.Identity)));
-            var at = new Vector3(-0.62f, 0.06f, -0.08f);
+                (Shapes.Ellipsoid(new Vector3(0.095f, 0.088f, 0.088f), 24, 16), Matrix4x4.Identity),
+                (Shapes.Tube(new[] { new Vector3(0.016f, -0.016f, -0.05f), new Vector3(0.08f, -0.05f, -0.11f), new Vector3(0.16f, 0.0f, -0.13f), new Vector3(0.19f, 0.06f, -0.1f) },
+                    new[] { 0.072f, 0.048f, 0.028f, 0.003f }, 14, 1f, null, 5), Matrix4x4.Identity)));
+            var at = new Vector3(-0.56f, 0.22f, -0.22f);
             var bone = rig.Bone("Hanrei", rig.spine, at);
             rig.Add(body, bone, SlotGhost, ghost, Shapes.TRS(at, Rotation.Euler(0, 30, 0)));
         }
@@ -139,21 +139,21 @@ public static partial class CreatureModels
     static void Ear(Rig rig, SkinnedMeshRenderer body, int s, string b0, string b1, string b2, string b3)
     {
         Vector3 S(Vector3 v) => s > 0 ? v : Shapes.MirrorX(v);
-        var p0 = new Vector3(0.2f, 0.35f, -0.02f);
-        var p2 = new Vector3(0.25f, 0.39f, -0.02f);
-        var p3 = new Vector3(0.31f, 0.5f, -0.02f);
+        var p0 = new Vector3(0.24f, 0.33f, -0.02f);
+        var p2 = new Vector3(0.29f, 0.38f, -0.02f);
+        var p3 = new Vector3(0.37f, 0.5f, -0.02f);
         var a = rig.Bone(b0, rig.spine, S(p0));
-        var b = rig.Bone(b1, a, S(new Vector3(0.22f, 0.37f, -0.02f)));
+        var b = rig.Bone(b1, a, S(new Vector3(0.265f, 0.355f, -0.02f)));
         var c = rig.Bone(b2, b, S(p2));
         var d = rig.Bone(b3, c, S(p3));
-        var outer = Shapes.Cached("earOuter", () => Shapes.Join((Shapes.Cone(0.085f, 0.2f, 20), Matrix4x4.CreateScale(1f, 1f, 0.45f))));
-        var inner = Shapes.Cached("earInner", () => Shapes.Join((Shapes.Cone(0.058f, 0.15f, 16), Matrix4x4.CreateScale(1f, 1f, 0.25f))));
-        var q = Rotation.Euler(0, 0, -s * 30f);
-        var at = S(new Vector3(0.27f, 0.45f, -0.02f));
+        var outer = Shapes.Cached("earOuter", () => Shapes.Join((Shapes.Cone(0.1f, 0.24f, 20), Matrix4x4.CreateScale(1f, 1f, 0.45f))));
+        var inner = Shapes.Cached("earInner", () => Shapes.Join((Shapes.Cone(0.068f, 0.17f, 16), Matrix4x4.CreateScale(1f, 1f, 0.25f))));
+        var q = Rotation.Euler(0, 0, -s * 34f);
+        var at = S(new Vector3(0.33f, 0.46f, -0.02f));
         rig.Add(body, c, SlotFur, outer, Shapes.TRS(at, q));
         rig.Add(body, c, SlotInnerEar, inner, Shapes.TRS(at + new Vector3(0, -0.012f, 0.022f), q));
         // a little gold ring in the right ear
-        if (s > 0) rig.Add(body, d, SlotWingB, Shapes.Torus(0.022f, 0.005f, 18, 8), Shapes.TRS(S(new Vector3(0.33f, 0.43f, -0.0f)), Rotation.Euler(90, 0, 60)));
+        if (s > 0) rig.Add(body, d, SlotWingB, Shapes.Torus(0.022f, 0.005f, 18, 8), Shapes.TRS(S(new Vector3(0.4f, 0.42f, 0.0f)), Rotation.Euler(90, 0, 60)));
         d.gameObject.tag = "Mimi";
         var col = d.gameObject.AddComponent<SphereCollider>();
         col.radius = 0.06f;

@@ -216,14 +216,8 @@ internal static class Head
     {
         float th = u * MathF.Tau, ph = v * MathF.PI;
         float y = MathF.Cos(ph) * (ph < MathF.PI / 2 ? RYTop : RYBottom);
-        float wide = 1f;
-        if (y < SeatY)
-        {
-            // the seat: flatten the last bit of the bottom and let the sides bulge a touch
-            float d = SeatY - y;
-            y = SeatY - d * 0.45f;
-        }
-        else if (y < 0) wide = 1f + 0.03f * MathF.Sin(-y / RYBottom * MathF.PI);
-        return new Vector3(MathF.Sin(ph) * MathF.Sin(th) * RX * wide, y, MathF.Sin(ph) * MathF.Cos(th) * RZ * wide);
+        // the seat: the last bit of the bottom flattens where it rests on the ground
+        if (y < SeatY) y = SeatY - (SeatY - y) * 0.45f;
+        return new Vector3(MathF.Sin(ph) * MathF.Sin(th) * RX, y, MathF.Sin(ph) * MathF.Cos(th) * RZ);
     }, Vector3.Zero));
 }

@@ -63,6 +63,9 @@ internal static class Shapes
     public static Mesh Cylinder(float r, float h, int seg = 24, float top = -1f) =>
         Cached($"cyl:{r:F4},{h:F4},{seg},{top:F4}", () => MeshBuilder.Cylinder(r, h, seg, top));
 
+    public static Mesh Capsule(float r, float h, int seg = 12, int rings = 4) =>
+        Cached($"cap:{r:F4},{h:F4},{seg},{rings}", () => MeshBuilder.Capsule(r, h, seg, rings));
+
     public static Mesh Cone(float r, float h, int seg = 24) => Cylinder(r, h, seg, 0f);
 
     public static Mesh Torus(float r, float tube, int seg = 32, int sides = 14) =>
@@ -115,6 +118,8 @@ internal static class Shapes
         }
     }
 
+    static (int, int, int) Quantize(Vector3 v) => ((int)MathF.Round(v.X * 1e5f), (int)MathF.Round(v.Y * 1e5f), (int)MathF.Round(v.Z * 1e5f));
+
     /// <summary>Area-weighted vertex normals, pointing the way the faces look.</summary>
     static void SmoothNormals(Mesh m, Vector3 inside, bool faceInside)
     {
@@ -126,6 +131,14 @@ internal static class Shapes
             var f = Vector3.Cross(b - a, c - a) * windSign;
             n[t[i]] += f; n[t[i + 1]] += f; n[t[i + 2]] += f;
         }
+        // vertices that meet at a seam or a pole share one normal, so no crease shows there
+        var shared = new Dictionary<(int, int, int), Vector3>();
+        for (int i = 0; i < n.Length; i++)
+        {
+            var key = Quantize(m.vertices[i]);
+            shared[key] = shared.TryGetValue(key, out var acc) ? acc + n[i] : n[i];
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = shared[Quantize(m.vertices[i])];
         for (int i = 0; i < n.Length; i++)
         {
             if (n[i].LengthSquared() < 1e-24f)

@@ -1,0 +1,177 @@
+namespace Bunmolia.Game;
+
+/// <summary>
+/// The gallery (build index 24): the ten creature variants in a row wearing their own hats, every hat on a
+/// stand and the props, lit as in play. The camera walks through a fixed set of shots (two seconds each, or
+/// the arrow keys and 1–9), so a screenshot after a given number of frames always shows the same view:
+/// shot n is on screen from frame 60·n on.
+/// </summary>
+public static class GalleryScene
+{
+    public const int BuildIndex = 24;
+    public const float Spacing = 0.72f;
+    const float HatRowZ = 1.7f, PropRowX = 4.4f, PropRowZ = -0.6f;
+
+    [SceneBuilder(BuildIndex)]
+    public static void Build(World world)
+    {
+        // the play sky, held at mid-morning
+        var sky = TimeOfDaySky.Create(world).GetComponent<TimeOfDaySky>()!;
+        sky.Cycle.Hour = 10.5f;
+        sky.ProgressTime = false;
+
+        var cam = world.CreateGameObject("Main Camera");
+        cam.tag = "MainCamera";
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 40f;
+        cam.AddComponent<AudioListener>();
+
+        var ground = world.CreateGameObject("Ground");
+        ground.AddComponent<MeshFilter>().sharedMesh = Shapes.Cached("galleryGround", () => MeshBuilder.Plane(40f, 40f, 8));
+        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lawn", new Color(0.62f, 0.82f, 0.5f));
+        ground.AddComponent<BoxCollider>().size = new Vector3(40f, 0.02f, 40f);
+
+        var types = CreatureModels.VariantTypes;
+        var shots = new List<(Vector3 at, Vector3 look)>
+        {
+            (new Vector3(0f, 2.1f, -6.6f), new Vector3(0f, 0.5f, 0.6f)),
+        };
+        for (int i = 0; i < types.Length; i++)
+        {
+            float x = (i - (types.Length - 1) * 0.5f) * Spacing;
+            PlaceCreature(world, types[i], new Vector3(x, 0f, 0f));
+        }
+        shots.Add((new Vector3(-1.8f, 0.62f, -2.95f), new Vector3(-1.8f, 0.24f, 0f)));
+        shots.Add((new Vector3(1.8f, 0.62f, -2.95f), new Vector3(1.8f, 0.24f, 0f)));
+
+        int perRow = (HatModels.Count + 1) / 2;
+        for (int i = 0; i < HatModels.Count; i++)
+        {
+            int row = i / perRow, col = i % perRow;
+            float x = (col - (perRow - 1) * 0.5f) * 0.62f;
+            PlaceHatStand(world, i, new Vector3(x + row * 0.31f, 0f, HatRowZ + row * 1.1f));
+        }
+        shots.Add((new Vector3(-2.6f, 1.4f, -0.6f), new Vector3(-2.6f, 0.4f, HatRowZ + 0.5f)));
+        shots.Add((new Vector3(2.6f, 1.4f, -0.6f), new Vector3(2.6f, 0.4f, HatRowZ + 0.5f)));
+
+        // props off to the right of the creatures, in rows of eight
+        var props = PropModels.GalleryTemplates();
+        for (int i = 0; i < props.Count; i++)
+        {
+            int row = i / 8, col = i % 8;
+            var p = world.Instantiate(props[i], new Vector3(PropRowX + col * 0.32f, 0f, PropRowZ + row * 0.45f), Rotation.Euler(0f, 150f, 0f));
+            Freeze(p);
+        }
+        shots.Add((new Vector3(PropRowX + 1.12f, 0.9f, PropRowZ - 1.9f), new Vector3(PropRowX + 1.12f, 0.05f, PropRowZ + 0.4f)));
+        // one portrait per creature, a little to its side
+        for (int i = 0; i < types.Length; i++)
+        {
+            float x = (i - (types.Length - 1) * 0.5f) * Spacing;
+            shots.Add((new Vector3(x + 0.35f, 0.42f, -1.05f), new Vector3(x, 0.27f, 0f)));
+        }
+
+        var director = cam.AddComponent<GalleryCamera>();
+        director.shots = shots;
+        director.Show(0);
+    }
+
+    /// <summary>A creature as it looks in play at size 1, standing still: its own hat on, weapon out, blushing.</summary>
+    static void PlaceCreature(World world, int myType, Vector3 at)
+    {
+        var c = world.Instantiate(CreatureModels.BuildTemplate(myType), at + new Vector3(0f, 0.2f, 0f), Rotation.Euler(0f, 180f, 0f));
+        var move = c.GetComponent<BunmoMove2>()!;
+        move.enabled = false;
+        move.taichou = 1f;
+        c.transform.localScale = Vector3.One;
+        Freeze(c);
+        var core = c.transform.Find("Bunmo")!;
+        var spine = core.Find("Root/Onaka/Spine")!;
+        var okurumi = core.Find("Okurumi")?.GetComponent<SkinnedMeshRenderer>();
+        if (okurumi != null) okurumi.enabled = false;
+        foreach (var tear in new[] { "RightMabutaDown/Namida", "RightMabutaDown/NamidaBall", "LeftMabutaDown/Namida", "LeftMabutaDown/NamidaBall" })
+        {
+            var r = spine.Find(tear)?.GetComponent<MeshRenderer>();
+            if (r != null) r.enabled = false;
+        }
+        // not rich: the second weapon mount stays hidden
+        spine.Find("MomiageBone04L/MomiageBone05L/MomiageBone06L/WeaponPos02")?.gameObject.SetActive(false);
+        var hatPos = spine.Find("HatPosition");
+        int hat = HatModels.IndexOfNumber(CreatureModels.OwnHatNumber(myType));
+        if (hatPos != null && hat >= 0)
+        {
+            var (pos, rot) = HatModels.MountOf(hat);
+            hatPos.localPosition = pos;
+            hatPos.localRotation = rot;
+            var h = world.Instantiate(HatModels.BuildHat(hat)!, hatPos);
+            h.transform.localPosition = Vector3.Zero;
+            h.transform.localRotation = Quaternion.Identity;
+            h.transform.localScale = Vector3.One;
+        }
+    }
+
+    /// <summary>A hat on a pale head-shaped stand, mounted as a creature wears it.</summary>
+    static void PlaceHatStand(World world, int hat, Vector3 at)
+    {
+        var stand = world.CreateGameObject("HatStand" + hat);
+        stand.transform.position = at + new Vector3(0f, 0.2f, 0f);
+        stand.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        stand.transform.localScale = new Vector3(Rig.HeadScale);
+        var head = world.CreateGameObject("Head");
+        head.transform.SetParent(stand.transform, false);
+        head.AddComponent<MeshFilter>().sharedMesh = Head.BodyMesh();
+        head.AddComponent<MeshRenderer>().sharedMaterial = new Material("Stand", new Color(0.93f, 0.92f, 0.9f));
+        var frame = world.CreateGameObject("Frame");
+        frame.transform.SetParent(stand.transform, false);
+        frame.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
+        var mount = world.CreateGameObject("HatPosition");
+        mount.transform.SetParent(frame.transform, false);
+        var (pos, rot) = HatModels.MountOf(hat);
+        mount.transform.localPosition = pos;
+        mount.transform.localRotation = rot;
+        var h = world.Instantiate(HatModels.BuildHat(hat)!, mount.transform);
+        h.transform.localPosition = Vector3.Zero;
+        h.transform.localRotation = Quaternion.Identity;
+    }
+
+    static void Freeze(GameObject o)
+    {
+        var body = o.GetComponent<Rigidbody>();
+        if (body != null) { body.isKinematic = true; body.useGravity = false; }
+    }
+}
+
+/// <summary>Moves the gallery camera through its shots: one every <see cref="FramesPerShot"/> frames (so a
+/// screenshot after a given frame count always shows the same shot), or by the arrow and number keys.</summary>
+public sealed class GalleryCamera : Behaviour
+{
+    public List<(Vector3 at, Vector3 look)> shots = new();
+    public int shot;
+    public int shotFrames;
+    public bool manual;
+
+    public const int FramesPerShot = 60;
+
+    public override void Update()
+    {
+        if (shots.Count == 0) return;
+        int next = shot;
+        if (Input.GetKeyDown(KeyCode.RightArrow)) { next = shot + 1; manual = true; }
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) { next = shot - 1; manual = true; }
+        for (int k = 0; k < 9; k++)
+            if (Input.GetKeyDown(KeyCode.Alpha1 + k)) { next = k; manual = true; }
+        if (!manual)
+        {
+            if (++shotFrames >= FramesPerShot) { shotFrames = 0; next = shot + 1; }
+        }
+        if (next != shot) Show(next);
+    }
+
+    public void Show(int i)
+    {
+        if (shots.Count == 0) return;
+        shot = ((i % shots.Count) + shots.Count) % shots.Count;
+        var (at, look) = shots[shot];
+        transform.position = at;
+        transform.rotation = Rotation.LookRotation(look - at, Vector3.UnitY);
+    }
+}
