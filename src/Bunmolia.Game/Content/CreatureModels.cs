@@ -54,9 +54,12 @@ public static partial class CreatureModels
         move.newType = true;
         move.reqHatNumber = OwnHatNumber(myType);
         move.reqHairNumber = 2;
+        VoiceLibrary.FillClips(move, myType);
+        move.whatGround = GameLayers.GroundMask;
         move.kyoufuSphereObj = NewSearch.BuildTemplate();
         move.inRoomLayer = GameLayers.RoofMask;
         move.esaLayer = GameLayers.SightBlockerMask;
+        LocomotionRules.SetUpTemplate(move, body);
 
         var skin = CreatureMaterials.DefaultSkin();
         BuildFace(rig, look, skin, out var bodyRenderer);

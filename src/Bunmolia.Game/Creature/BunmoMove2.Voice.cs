@@ -270,7 +270,7 @@ public partial class BunmoMove2
     {
         if (surisuriTime > 0f && Random.OneIn(3)) { Choose(surisuriGoe); return; }
         if (seikaku00 < ChattyTemperament) return;
-        if (IsThePlayer(talkObj) && Random.OneIn(2))
+        if (IsPlayerObject(talkObj) && Random.OneIn(2))
         {
             if (Random.OneIn(2)) Greet();
             return;
@@ -397,7 +397,7 @@ public partial class BunmoMove2
     bool IsMyYoungerSister(GameObject? o) => IsSame(o, myImo1) || IsSame(o, myImo2) || IsSame(o, myImo3);
 
     /// <summary>The player is its rig (tagged "Player") or the main camera on it.</summary>
-    bool IsThePlayer(GameObject? o)
+    bool IsPlayerObject(GameObject? o)
     {
         if (!o.Alive()) return false;
         if (o.CompareTag(PlayerTag)) return true;
