@@ -14,7 +14,14 @@ public partial class BunmoMove2
     public void SuriSuri() { }
 
     /// <summary>Animator speed and the hop pace (moveTime).</summary>
-    public void AnimSpeed() { }
+    public void AnimSpeed()
+    {
+        // The hop pace runs here so that creatures hop; the animator speed rules are still to come.
+        if (deadCount == 0f) moveTime -= 2f * deltaTime;
+    }
+
+    /// <summary>Tears one side-hair off (the left one when <paramref name="leftMomi"/>).</summary>
+    public void MomiageBreak(bool leftMomi) { }
 
     /// <summary>Applies requested side-hair styles when they change.</summary>
     public void Momi() { }
