@@ -55,7 +55,6 @@ public static partial class CreatureModels
         move.reqHatNumber = OwnHatNumber(myType);
         move.reqHairNumber = 2;
         VoiceLibrary.FillClips(move, myType);
-        move.whatGround = GameLayers.GroundMask;
         move.kyoufuSphereObj = NewSearch.BuildTemplate();
         move.inRoomLayer = GameLayers.RoofMask;
         move.esaLayer = GameLayers.SightBlockerMask;
