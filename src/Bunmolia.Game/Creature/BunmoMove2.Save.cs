@@ -52,6 +52,13 @@ public partial class BunmoMove2
         if (KeepsPositions(stage)) WritePosition(key);           // 10
     }
 
+    /// <summary>Saves now, whatever the timer says: for the moments that must not wait (a death, a birth, a new partner, an arrival).</summary>
+    public void SaveAtOnce()
+    {
+        saveTime = 0f;
+        SaveSystem(0);
+    }
+
     /// <summary>
     /// Frees this creature's record in the current stage; with <paramref name="saveNum"/> 8 or 9 the
     /// creature is then written into that stage. A baby on a flower stalk is moved to stage 8 and its

@@ -42,7 +42,7 @@ public partial class BunmoMove2
         reqHairNumber = Random.Range(1, 12); // 16
         TakeAmbientTemperature();         // 17
         SetFlyingByKindAndHat();          // 18
-        myId = string.Format("{0, 4}", Random.Range(1, 9999)); // 19
+        myId = NewUniqueId();             // 19 (drawn again while another creature of the scene has it)
         if (Scenes.ActiveScene.buildIndex == 0) bodyTemp = 20f; // 20
     }
 

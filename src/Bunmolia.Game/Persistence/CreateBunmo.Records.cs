@@ -259,11 +259,7 @@ public partial class CreateBunmo
     /// The carry record is consumed in the same frame, so the newcomer's own record is written now:
     /// a quit before its first periodic save must not leave the new slot holding a former owner's data.
     /// </summary>
-    static void SaveArrivalAtOnce(BunmoMove2 b)
-    {
-        b.saveTime = 0f;
-        b.SaveSystem(0);
-    }
+    static void SaveArrivalAtOnce(BunmoMove2 b) => b.SaveAtOnce();
 
     // =====================================================================================
     // B. Plant bed

@@ -336,6 +336,17 @@ public class SaveSystemTests
     }
 
     [Fact]
+    public void Creatures_made_one_after_another_never_share_an_identifier_even_when_the_draws_repeat()
+    {
+        using var f = StageFixture.Load();
+        int repeats = 0;
+        f.world.Random = new RuleRandom(3, (min, max) => min == 1 && max == 9999 && repeats++ < 10 ? 4321 : null);
+        var ids = Enumerable.Range(0, 6).Select(_ => Creature(f).myId).ToList();
+        Assert.Equal(6, ids.Distinct().Count());
+        Assert.Contains("4321", ids);
+    }
+
+    [Fact]
     public void A_newborn_can_take_its_mothers_saved_place()
     {
         using var f = StageFixture.Load();
