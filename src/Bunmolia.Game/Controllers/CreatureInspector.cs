@@ -22,6 +22,8 @@ public class CreatureInspector : Behaviour
     public float pickDistance = 200f;
     /// <summary>Shows the panel without the key (a window run with <c>--inspect</c>, for screenshots).</summary>
     public bool pinned;
+    /// <summary>While the panel shows, a line runs from every creature to each target it has chosen.</summary>
+    public bool showTargets = true;
 
     /// <summary>The creature on the panel this frame; none while the key is up.</summary>
     public BunmoMove2? shown;
@@ -52,6 +54,20 @@ public class CreatureInspector : Behaviour
     {
         shown = pinned || Input.GetKey(holdKey) ? Pick() : null;
         if (printEveryFrames > 0 && Time.frameCount % printEveryFrames == 0) Print();
+    }
+
+    TargetLines? targetLines;
+
+    /// <summary>After everything has moved this frame, so the lines sit on the creatures as they are drawn.</summary>
+    public override void LateUpdate()
+    {
+        targetLines ??= new TargetLines(this);
+        if (showTargets && shown.Alive())
+        {
+            GatherCreatures();
+            targetLines.Draw(found);
+        }
+        else targetLines.Hide();
     }
 
     // ---------------------------------------------------------------- picking
@@ -161,6 +177,7 @@ public class CreatureInspector : Behaviour
             TextBar("life", b.jumyouTime, 0f, LifespanScale, "");
             TextBar("stress", b.sutoresu, 0f, StressScale, StressState(b));
             TextBar("mood", b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "");
+            Targets(b);
             block.Append('\n');
         }
         var w = output ?? Console.Out;
@@ -176,6 +193,119 @@ public class CreatureInspector : Behaviour
         block.Append("] ").Append(Whole(value).ToString(CultureInfo.InvariantCulture));
         if (note.Length > 0) block.Append(' ').Append(note);
     }
+
+    /// <summary>"  to NAME  sees food house …": the movement target and every kind the creature has chosen a target of.</summary>
+    void Targets(BunmoMove2 b)
+    {
+        block.Append("  to ").Append(b.targetObj.Alive() ? b.targetObj.name : "-").Append("  sees");
+        int before = block.Length;
+        for (int k = 0; k < TargetKinds.Length; k++)
+            if (TargetKinds[k].of(b).Alive()) block.Append(' ').Append(TargetKinds[k].name);
+        if (block.Length == before) block.Append(" -");
+    }
+
+    /// <summary>The chosen target of each kind, with the name the text block uses and the colour of its line.</summary>
+    static readonly (string name, Func<BunmoMove2, GameObject?> of, Color colour)[] TargetKinds =
+    {
+        ("bunmo", b => b.targetBunmo, new Color(1f, 0.6f, 0.8f)),
+        ("crying", b => b.targetCryBunmo, new Color(0.35f, 0.55f, 1f)),
+        ("food", b => b.targetFood, new Color(0.4f, 0.9f, 0.35f)),
+        ("house", b => b.targetHouse, new Color(0.85f, 0.6f, 0.3f)),
+        ("danger", b => b.targetKiken, new Color(1f, 0.2f, 0.15f)),
+        ("toilet", b => b.targetToilet, new Color(0.95f, 0.9f, 0.3f)),
+        ("toy", b => b.targetToy, new Color(0.3f, 0.9f, 0.95f)),
+        ("hat", b => b.targetHat, new Color(0.75f, 0.5f, 1f)),
+        ("lock", b => b.targetMomi, new Color(0.6f, 0.35f, 0.85f)),
+        ("enemy", b => b.targetEnemy, new Color(0.6f, 0.1f, 0.1f)),
+        ("ghost", b => b.targetGhost, new Color(0.75f, 0.75f, 0.8f)),
+    };
+
+    /// <summary>
+    /// Thin unlit bars from creatures to their targets: a white one to where it is heading, a coloured one
+    /// per kind. Bars are pooled under the inspector and reused frame to frame; spare ones are switched off.
+    /// </summary>
+    sealed class TargetLines
+    {
+        const float KindWidth = 0.025f, MovementWidth = 0.045f;
+        static readonly Vector3 Lift = new(0f, 0.25f, 0f);
+
+        readonly CreatureInspector owner;
+        readonly List<Transform> bars = new();
+        readonly List<MeshRenderer> paints = new();
+        readonly Mesh mesh = MeshBuilder.Box(1f, 1f, 1f);
+        readonly Material movement = new("TargetLine", Color.white, "Unlit");
+        readonly Material[] kinds = new Material[TargetKinds.Length];
+        int used;
+
+        public TargetLines(CreatureInspector owner)
+        {
+            this.owner = owner;
+            for (int k = 0; k < kinds.Length; k++) kinds[k] = new Material("TargetLine", TargetKinds[k].colour, "Unlit");
+        }
+
+        /// <summary>How many bars show now.</summary>
+        public int count => used;
+
+        public void Draw(List<GameObject> creatures)
+        {
+            used = 0;
+            for (int i = 0; i < creatures.Count; i++)
+            {
+                var b = creatures[i].GetComponent<BunmoMove2>();
+                if (!b.Alive()) continue;
+                var from = b.transform.position + Lift;
+                for (int k = 0; k < TargetKinds.Length; k++) Bar(from, TargetKinds[k].of(b), kinds[k], KindWidth);
+                Bar(from, b.targetObj, movement, MovementWidth);
+            }
+            SwitchOffFrom(used);
+        }
+
+        public void Hide()
+        {
+            SwitchOffFrom(0);
+            used = 0;
+        }
+
+        void SwitchOffFrom(int first)
+        {
+            for (int i = first; i < bars.Count; i++)
+                if (bars[i].gameObject.activeSelf) bars[i].gameObject.SetActive(false);
+        }
+
+        void Bar(Vector3 from, GameObject? target, Material paint, float width)
+        {
+            if (!target.Alive()) return;
+            var to = target.transform.position + Lift;
+            var along = to - from;
+            float length = along.Length();
+            if (length < 1e-3f) return;
+            if (used == bars.Count) Add();
+            var bar = bars[used];
+            var renderer = paints[used];
+            used++;
+            if (!bar.gameObject.activeSelf) bar.gameObject.SetActive(true);
+            var up = MathF.Abs(along.Y) > 0.99f * length ? Vector3.UnitX : Vector3.UnitY;
+            bar.SetPositionAndRotation((from + to) * 0.5f, Rotation.LookRotation(along, up));
+            bar.localScale = new Vector3(width, width, length);
+            if (!ReferenceEquals(renderer.sharedMaterial, paint)) renderer.sharedMaterial = paint;
+        }
+
+        void Add()
+        {
+            var go = owner.world.CreateGameObject("TargetLine");
+            go.layer = LayerMask.IgnoreRaycast;
+            go.transform.SetParent(owner.transform, false);
+            go.AddComponent<MeshFilter>().sharedMesh = mesh;
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.castShadows = false;
+            renderer.receiveShadows = false;
+            bars.Add(go.transform);
+            paints.Add(renderer);
+        }
+    }
+
+    /// <summary>Bars showing target lines this frame.</summary>
+    public int targetLineCount => targetLines?.count ?? 0;
 
     // ---------------------------------------------------------------- shared
 

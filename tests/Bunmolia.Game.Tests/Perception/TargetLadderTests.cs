@@ -74,7 +74,7 @@ public class TargetLadderTests
 
         Assert.Same(crier.gameObject, b.targetObj);
         Assert.Same(crier.gameObject, b.helpObj);
-        Assert.Equal(PerceptionRules.HelpSeconds, b.helpTime);
+        Assert.InRange(b.helpTime, PerceptionRules.HelpSeconds - 0.1f, PerceptionRules.HelpSeconds); // helping counts down from 30 as it goes
     }
 
     [Theory]

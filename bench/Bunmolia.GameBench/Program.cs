@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Bunmolia.Engine;
+using Bunmolia.Game;
+
+// The whole game frame, headless, in the home garden with N creatures: milliseconds per frame (median,
+// 99th percentile, worst), real-time factor, managed allocations per frame and the peak working set.
+// Prints figures, asserts nothing. Run it in Release:
+//   dotnet run -c Release --project bench/Bunmolia.GameBench -- [--counts 20,100,200] [--frames 1200] [--warmup 300] [--seed 7]
+var counts = new[] { 20, 100, 200 };
+int frames = 1200, warmup = 300, seed = 7;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--counts" when i + 1 < args.Length:
+            counts = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+            break;
+        case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--warmup" when i + 1 < args.Length: warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        default:
+            Console.Error.WriteLine($"unknown option {args[i]}");
+            return 2;
+    }
+}
+
+const float Dt = 1f / 60f;
+Console.WriteLine($"stage 0 (home garden), headless, frame {Dt * 1000f:0.00} ms of game time, {warmup} warm-up + {frames} measured frames");
+Console.WriteLine("creatures  median ms  p99 ms  worst ms  mean ms  real-time x  alloc B/frame  frames allocating  spheres out  peak MB");
+foreach (int n in counts)
+{
+    var r = GardenBench.Run(n, frames, warmup, seed, Dt);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{r.creatures,9}  {r.median,9:0.000}  {r.p99,6:0.000}  {r.worst,8:0.000}  {r.mean,7:0.000}  {r.realTime,11:0.0}  {r.allocPerFrame,13:0}  {r.allocatingFrames,17}  {r.spheresOut,11:0.0}  {r.peakMb,7:0}"));
+}
+return 0;
+
+static class GardenBench
+{
+    public readonly record struct Result(int creatures, double median, double p99, double worst, double mean, double realTime,
+        double allocPerFrame, int allocatingFrames, double spheresOut, double peakMb);
+
+    public static Result Run(int creatures, int frames, int warmup, int seed, float dt)
+    {
+        using var host = GameHost.CreateHeadless(seed, new MemorySettingsStore());
+        host.LoadScene(Stage0Scene.BuildIndex, dt);
+        var world = host.World;
+        var hub = world.MainCamera?.GetComponent<BunmoSpawn>() ?? throw new InvalidOperationException("stage 0 has no hub");
+        host.Step(2, dt); // the population loader's first frames
+        AddCreatures(world, hub, creatures, seed);
+        host.Step(warmup, dt);
+
+        var times = new double[frames];
+        long allocated = 0;
+        int allocating = 0;
+        double spheres = 0;
+        var bunmos = new List<GameObject>();
+        var clock = new Stopwatch();
+        for (int f = 0; f < frames; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            world.Step(dt);
+            clock.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            times[f] = clock.Elapsed.TotalMilliseconds;
+            allocated += bytes;
+            if (bytes > 0) allocating++;
+            if (f % 30 == 0) spheres += SpheresOut(world, bunmos);
+        }
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        double mean = times.Average();
+        return new Result(world.CountWithTag("Bunmo"), sorted[frames / 2], sorted[Math.Min(frames - 1, (int)(frames * 0.99))], sorted[^1],
+            mean, dt * 1000.0 / mean, (double)allocated / frames, allocating, spheres / ((frames + 29) / 30),
+            Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+    }
+
+    /// <summary>Creatures from the hub's templates, scattered over the lawn and the garden round it until there are <paramref name="total"/>.</summary>
+    static void AddCreatures(World world, BunmoSpawn hub, int total, int seed)
+    {
+        var rng = new Random(seed);
+        int[] kinds = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+        var pond = Stage0Scene.PondCentre;
+        int guard = 0;
+        while (world.CountWithTag("Bunmo") < total && guard++ < total * 20)
+        {
+            float x = 2f + (float)rng.NextDouble() * 26f, z = -12f + (float)rng.NextDouble() * 24f;
+            if (Vector2.Distance(new Vector2(x, z), pond) < 5.5f) continue;
+            var template = hub.TemplateOf(kinds[rng.Next(kinds.Length)]);
+            if (template == null) break;
+            var at = Stage0Scene.WithGround(new Vector3(x, 0f, z)) + new Vector3(0f, Stage0Scene.StandHeight, 0f);
+            world.Instantiate(template, at, Rotation.Euler(0f, (float)rng.NextDouble() * 360f, 0f));
+        }
+    }
+
+    static int SpheresOut(World world, List<GameObject> bunmos)
+    {
+        world.FindGameObjectsWithTag("Bunmo", bunmos);
+        int n = 0;
+        foreach (var b in bunmos)
+        {
+            var sphere = b.GetComponent<BunmoMove2>()?.sphereKyoufu;
+            if (sphere.Alive() && sphere.activeSelf) n++;
+        }
+        return n;
+    }
+}
