@@ -189,4 +189,22 @@ public class RendererWindowTests(ITestOutputHelper output)
         Assert.True(particles > 200, "particles not drawn");
         Assert.True(text > 200, "text not drawn");
     }
+
+    [Fact]
+    public void A_resolution_the_game_asks_for_is_applied_and_reported_back()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        World? seen = null;
+        var (png, _, _) = WindowKit.Render(w =>
+        {
+            seen = w;
+            WindowKit.AddCamera(w, Vector3.Zero, Vector3.UnitZ, new Color(0f, 0.5f, 0f));
+            w.Screen.SetResolution(800, 600, false);
+        }, frames: 6);
+        Assert.Equal((800, 600), (png.width, png.height));
+        Assert.Equal((800, 600), (seen!.Screen.width, seen.Screen.height));
+        Assert.Null(seen.Screen.requestedResolution);
+        AssertColour(png, (400, 300), (0, 128, 0), "the whole new window is drawn");
+        AssertColour(png, (790, 590), (0, 128, 0), "the whole new window is drawn");
+    }
 }
