@@ -52,6 +52,7 @@ public static class Stage0Scene
         BuildTrees(world);
         BuildFences(world);
         BuildPaths(world);
+        Stage0Terrain.Build(world);
         Stage0Attractions.Build(world, hub);
         Stage0Population.Add(world);
     }
