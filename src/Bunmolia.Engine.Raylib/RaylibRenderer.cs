@@ -828,7 +828,7 @@ internal readonly struct LodSettings
         this.pixelsPerUnitAtOne = pixelsPerUnitAtOne;
         full = 56f * scale;
         medium = 20f * scale;
-        smallest = 0.8f;
+        smallest = 1.2f;
     }
 
     public static LodSettings For(int qualityLevel, float tanHalfFov, int screenHeight)

@@ -58,7 +58,7 @@ public class DemoSceneSmokeTests(ITestOutputHelper output)
         Assert.True(colours.Count > 60, $"only {colours.Count} distinct colours");
 
         // sky on top (blue leads), ground at the bottom (green leads, and it is not the sky)
-        var top = Mean(png, 0, png.height / 12);
+        var top = Mean(png, 0, png.height / 40); // above the demo's widget panels
         var bottom = Mean(png, png.height - png.height / 10, png.height);
         output.WriteLine($"top {top}, bottom {bottom}");
         Assert.True(top.b > top.r + 0.1f && top.b > top.g, $"top rows are not sky-coloured: {top}");

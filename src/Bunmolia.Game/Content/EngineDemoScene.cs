@@ -29,8 +29,9 @@ public static class EngineDemoScene
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 300f;
-        cam.transform.position = new Vector3(0f, 3.1f, -8.5f);
-        cam.transform.LookAt(new Vector3(0f, 1.1f, 0f));
+        // the scene sits right of centre: the left of the screen belongs to the widget panel
+        cam.transform.position = new Vector3(-3.3f, 3.1f, -8.5f);
+        cam.transform.LookAt(new Vector3(-3.3f, 1.1f, 0f));
         cam.AddComponent<AudioListener>();
         var chime = cam.AddComponent<AudioSource>();
         chime.spatialBlend = 0f;
@@ -169,14 +170,14 @@ public static class EngineDemoScene
         water.transform.position = at + new Vector3(0f, 0.3f, 0f);
         water.AddComponent<ParticleSystem>(p =>
         {
-            p.emissionRate = 90f;
-            p.startLifetime = new FloatRange(1.0f, 1.3f);
-            p.startSpeed = new FloatRange(3.6f, 4.2f);
-            p.startSize = new FloatRange(0.1f, 0.18f);
+            p.emissionRate = 120f;
+            p.startLifetime = new FloatRange(1.0f, 1.15f);
+            p.startSpeed = new FloatRange(4.6f, 5.2f);
+            p.startSize = new FloatRange(0.09f, 0.16f);
             p.startColor = new Color(0.62f, 0.85f, 1f, 0.95f);
             p.endColor = new Color(1f, 1f, 1f, 0f);
             p.gravityModifier = 1f;
-            p.coneAngle = 12f;
+            p.coneAngle = 9f;
             p.shapeRadius = 0.05f;
             p.simulationSpace = ParticleSimulationSpace.World;
         });
