@@ -45,6 +45,27 @@ public sealed class RoundTripTests : IDisposable
         go.AddComponent<CreateBunmo>();
     }
 
+    /// <summary>
+    /// Runs the game and notes each creature as it was in the frame of its latest save (its save timer
+    /// starts again at five seconds then): what a restart must bring back.
+    /// </summary>
+    static Dictionary<string, Seen> PlayNotingSaves(GameHost host, int frames, float dt)
+    {
+        var saved = new Dictionary<string, Seen>();
+        var timers = new Dictionary<BunmoMove2, float>();
+        for (int f = 0; f < frames; f++)
+        {
+            host.Step(1, dt);
+            foreach (var go in host.World.FindGameObjectsWithTag("Bunmo"))
+            {
+                var b = go.GetComponent<BunmoMove2>()!;
+                if (timers.TryGetValue(b, out float before) && b.saveTime > before && b.myNumber > 0) saved[b.myId] = Look(b);
+                timers[b] = b.saveTime;
+            }
+        }
+        return saved;
+    }
+
     static CreateBunmo Household(World w) => w.RootObjects.Select(g => g.GetComponent<CreateBunmo>())
         .OfType<CreateBunmo>().Single(c => !c.plant && !c.animals);
 
@@ -69,9 +90,9 @@ public sealed class RoundTripTests : IDisposable
                 all[i].koibitoId = all[i ^ 1].myId;
                 all[i].mamaId = all[(i + 2) % all.Count].myId;
             }
-            host.Step(6000, 0.1f); // ten minutes of play
+            var saved = PlayNotingSaves(host, 6000, 0.1f); // ten minutes of play
             atStop = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!)
-                .Where(b => b.healthTime > 0f).ToDictionary(b => b.myId, Look);
+                .Where(b => b.healthTime > 0f).ToDictionary(b => b.myId, b => saved[b.myId]);
             Assert.True(atStop.Count >= 35, $"only {atStop.Count} of 40 lived through the ten minutes");
         }
 
@@ -85,15 +106,15 @@ public sealed class RoundTripTests : IDisposable
             Assert.True(byId.TryGetValue(id, out var b), $"{was.myName} ({id}) did not come back");
             var now = Look(b!);
             Assert.Equal((was.myType, was.myName, was.koibitoId, was.mamaId), (now.myType, now.myName, now.koibitoId, now.mamaId));
-            // saved as whole numbers up to five seconds before the stop
-            Assert.InRange(now.health, was.health - 2f, was.health + 2f);
-            Assert.InRange(now.kuufuku, was.kuufuku - 1.5f, was.kuufuku + 3f);
-            Assert.InRange(now.jumyou, was.jumyou - 1.5f, was.jumyou + 3f);
+            // saved as whole numbers; a frame of life on either side of the save and of the reload
+            Assert.InRange(now.health, was.health - 1.5f, was.health + 1.5f);
+            Assert.InRange(now.kuufuku, was.kuufuku - 1.5f, was.kuufuku + 1.5f);
+            Assert.InRange(now.jumyou, was.jumyou - 1.5f, was.jumyou + 1.5f);
             Assert.InRange(now.seikaku, was.seikaku - 1.5f, was.seikaku + 1.5f);
             Assert.InRange(now.koukando, was.koukando - 1.5f, was.koukando + 1.5f);
             Assert.InRange(now.sutoresu, was.sutoresu - 1.5f, was.sutoresu + 1.5f);
             Assert.InRange(now.yogore, was.yogore - 1.5f, was.yogore + 1.5f);
-            Assert.True(Vector3.Distance(now.at, was.at) < 1.5f, $"{was.myName} was at {was.at}, came back at {now.at}");
+            Assert.True(Vector3.Distance(now.at, was.at) < 0.6f, $"{was.myName} was saved at {was.at}, came back at {now.at}");
         }
         // the partners and mothers named are creatures of this stage
         Assert.All(back, b => Assert.True(byId.ContainsKey(b.koibitoId) && byId.ContainsKey(b.mamaId), b.myName));
@@ -107,8 +128,8 @@ public sealed class RoundTripTests : IDisposable
         Dictionary<string, Seen> atStop;
         using (var host = Start(path, seed: 3, realGarden: true))
         {
-            host.Step(20 * 60);
-            atStop = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToDictionary(b => b.myId, Look);
+            var saved = PlayNotingSaves(host, 20 * 60, 1f / 60f);
+            atStop = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToDictionary(b => b.myId, b => saved[b.myId]);
             Assert.InRange(atStop.Count, Stage0Population.MinCreatures, Stage0Population.MaxCreatures - 1);
         }
         using var again = Start(path, seed: 4, realGarden: true);
@@ -119,7 +140,7 @@ public sealed class RoundTripTests : IDisposable
         {
             var was = atStop[b.myId];
             Assert.Equal(was.myType, b.myType);
-            Assert.True(Vector3.Distance(was.at, b.transform.position) < 0.5f, $"{b.myId} was at {was.at}, came back at {b.transform.position}");
+            Assert.True(Vector3.Distance(was.at, b.transform.position) < 0.5f, $"{b.myId} was saved at {was.at}, came back at {b.transform.position}");
         }
     }
 }
