@@ -28,20 +28,20 @@ public static class VoiceLibrary
 
     /// <summary>
     /// Each variant's voice, in <see cref="CreatureModels.VariantNames"/> order. Base pitches are spread about
-    /// 7 % apart so no two kinds share a register; formant shift, breath and brightness give each its colour.
+    /// 9 % apart so no two kinds share a register; formant shift, breath and brightness give each its colour.
     /// </summary>
     static readonly VoiceTimbre[] Timbres =
     {
-        new(baseHz: 295f, formantShift: 1.12f, breathiness: 0.12f, brightness: 0.55f, rate: 1.00f, vibratoHz: 5.5f, vibratoDepth: 0.25f, roughness: 0.04f), // reimu: clear, steady
-        new(baseHz: 275f, formantShift: 1.06f, breathiness: 0.08f, brightness: 0.72f, rate: 1.12f, vibratoHz: 5.0f, vibratoDepth: 0.20f, roughness: 0.12f), // marisa: brash, quick
-        new(baseHz: 340f, formantShift: 1.16f, breathiness: 0.18f, brightness: 0.45f, rate: 0.95f, vibratoHz: 6.0f, vibratoDepth: 0.30f, roughness: 0.02f), // alice: soft, prim
-        new(baseHz: 255f, formantShift: 1.08f, breathiness: 0.36f, brightness: 0.28f, rate: 0.82f, vibratoHz: 4.5f, vibratoDepth: 0.20f, roughness: 0.06f), // pachu: breathy, frail
+        new(baseHz: 292f, formantShift: 1.12f, breathiness: 0.12f, brightness: 0.55f, rate: 1.00f, vibratoHz: 5.5f, vibratoDepth: 0.25f, roughness: 0.04f), // reimu: clear, steady
+        new(baseHz: 268f, formantShift: 1.06f, breathiness: 0.08f, brightness: 0.72f, rate: 1.12f, vibratoHz: 5.0f, vibratoDepth: 0.20f, roughness: 0.12f), // marisa: brash, quick
+        new(baseHz: 347f, formantShift: 1.16f, breathiness: 0.18f, brightness: 0.45f, rate: 0.95f, vibratoHz: 6.0f, vibratoDepth: 0.30f, roughness: 0.02f), // alice: soft, prim
+        new(baseHz: 245f, formantShift: 1.08f, breathiness: 0.36f, brightness: 0.28f, rate: 0.82f, vibratoHz: 4.5f, vibratoDepth: 0.20f, roughness: 0.06f), // pachu: breathy, frail
         new(baseHz: 318f, formantShift: 1.10f, breathiness: 0.06f, brightness: 0.50f, rate: 1.05f, vibratoHz: 5.0f, vibratoDepth: 0.05f, roughness: 0.03f), // myon: earnest, plain
-        new(baseHz: 235f, formantShift: 1.02f, breathiness: 0.10f, brightness: 0.52f, rate: 0.90f, vibratoHz: 5.0f, vibratoDepth: 0.15f, roughness: 0.02f), // sakuya: low, composed
-        new(baseHz: 385f, formantShift: 1.25f, breathiness: 0.15f, brightness: 0.78f, rate: 1.20f, vibratoHz: 6.5f, vibratoDepth: 0.35f, roughness: 0.05f), // chen: bright, catty
-        new(baseHz: 410f, formantShift: 1.22f, breathiness: 0.05f, brightness: 0.88f, rate: 1.25f, vibratoHz: 6.0f, vibratoDepth: 0.20f, roughness: 0.06f), // chirno: loud, bold
-        new(baseHz: 362f, formantShift: 1.18f, breathiness: 0.12f, brightness: 0.62f, rate: 0.92f, vibratoHz: 5.5f, vibratoDepth: 0.30f, roughness: 0.03f), // remi: haughty, slow
-        new(baseHz: 440f, formantShift: 1.28f, breathiness: 0.14f, brightness: 0.70f, rate: 1.15f, vibratoHz: 7.0f, vibratoDepth: 0.35f, roughness: 0.08f), // fran: high, giggly
+        new(baseHz: 218f, formantShift: 1.02f, breathiness: 0.10f, brightness: 0.52f, rate: 0.90f, vibratoHz: 5.0f, vibratoDepth: 0.15f, roughness: 0.02f), // sakuya: low, composed
+        new(baseHz: 410f, formantShift: 1.25f, breathiness: 0.15f, brightness: 0.78f, rate: 1.20f, vibratoHz: 6.5f, vibratoDepth: 0.35f, roughness: 0.05f), // chen: bright, catty
+        new(baseHz: 445f, formantShift: 1.22f, breathiness: 0.05f, brightness: 0.88f, rate: 1.25f, vibratoHz: 6.0f, vibratoDepth: 0.20f, roughness: 0.06f), // chirno: loud, bold
+        new(baseHz: 378f, formantShift: 1.18f, breathiness: 0.12f, brightness: 0.62f, rate: 0.92f, vibratoHz: 5.5f, vibratoDepth: 0.30f, roughness: 0.03f), // remi: haughty, slow
+        new(baseHz: 485f, formantShift: 1.28f, breathiness: 0.14f, brightness: 0.70f, rate: 1.15f, vibratoHz: 7.0f, vibratoDepth: 0.35f, roughness: 0.08f), // fran: high, giggly
     };
 
     /// <summary>The voice of a variant (<c>myType</c>); an unknown type speaks as reimu.</summary>

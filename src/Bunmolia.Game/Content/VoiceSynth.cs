@@ -124,9 +124,9 @@ public static class VoiceSynth
         Feeling.Cry => new(register: 1.5f, trendStart: 1f, trendEnd: -5f, syllableGlide: -1.5f, finalGlide: -4f, finalLength: 1.6f, tempo: 1.3f,
             gap: 0.07f, wobbleHz: 5.5f, wobbleDepth: 1.2f, tremolo: 0.35f, roughness: 0.05f, breath: 0.25f, press: 0.35f, vibrato: 0f),
         Feeling.Anger => new(register: -2f, trendEnd: -2f, firstAccent: 1.5f, syllableGlide: -1f, finalGlide: -3f, finalLength: 1f, tempo: 0.7f,
-            gap: 0.05f, roughness: 0.35f, breath: -0.05f, press: 0.9f, loudness: 0.9f, drive: 1.8f, vibrato: 0f),
+            gap: 0.05f, roughness: 0.35f, breath: -0.05f, press: 0.9f, loudness: 0.9f, drive: 1.5f, vibrato: 0f),
         Feeling.Fury => new(register: -1f, trendEnd: -3f, firstAccent: 2f, syllableGlide: -1.5f, finalGlide: -4f, finalLength: 1.7f, tempo: 0.8f,
-            gap: 0.04f, roughness: 0.45f, press: 0.95f, loudness: 0.95f, drive: 2.1f, vibrato: 0f),
+            gap: 0.04f, roughness: 0.45f, press: 0.95f, loudness: 0.95f, drive: 1.8f, vibrato: 0f),
         Feeling.Plead => new(register: 1f, trendStart: 1f, trendEnd: -2f, syllableGlide: -1f, finalGlide: -2f, finalLength: 1.5f, tempo: 1.1f,
             wobbleHz: 4f, wobbleDepth: 0.5f, roughness: 0.1f, breath: 0.15f, press: 0.4f, vibrato: 0f),
         Feeling.Sleep => new(register: -3f, trendEnd: -3f, syllableGlide: -0.5f, finalGlide: -2f, finalLength: 1.5f, tempo: 1.4f, gap: 0.05f,
@@ -211,7 +211,7 @@ public static class VoiceSynth
         var rng = new Rng(seed);
         var segments = new List<Segment>(48);
         float tempoJitter = rng.Range(0.9f, 1.1f);
-        float registerJitter = rng.Range(-0.8f, 0.8f);
+        float registerJitter = rng.Range(-0.4f, 0.4f);
         for (int p = 0; p < parts.Length; p++)
             Plan(segments, parts[p], voice, tempoJitter, registerJitter, ref rng);
         if (segments.Count == 0) return new float[1];
@@ -386,7 +386,7 @@ public static class VoiceSynth
         // one-pole low-pass on the source: a darker voice loses more of its upper harmonics
         float tiltPole = Mathf.Lerp(0.5f, 0f, Mathf.Clamp01(voice.brightness));
         // and a first difference mixed into the output lifts the upper formants of a bright one
-        float emphasis = 3f * Mathf.Clamp01(voice.brightness);
+        float emphasis = 2f * Mathf.Clamp01(voice.brightness);
         float attackK = Smoothing(BlockDt, 0.004f), releaseK = Smoothing(BlockDt, 0.012f), clippedReleaseK = Smoothing(BlockDt, 0.006f);
         float noiseK = Smoothing(BlockDt, 0.003f), pitchK = Smoothing(BlockDt, 0.03f);
 
@@ -483,7 +483,6 @@ public static class VoiceSynth
             float voiceShare = 1f - 0.5f * breath, breathLevel = breath * 0.35f;
             bool aspirate = seg.kind == Kind.Aspirate;
             bool hiss = !aspirate && (an > 1e-5f || anFrom > 1e-5f);
-            float drive = pr.drive * 3f;
             float a1 = r1.a, b1 = r1.b, c1 = r1.c, a2 = r2.a, b2 = r2.b, c2 = r2.c;
             float a3 = r3.a, b3 = r3.b, c3 = r3.c, a4 = r4.a, b4 = r4.b, c4 = r4.c, a5 = r5.a, b5 = r5.b, c5 = r5.c;
 
@@ -550,13 +549,30 @@ public static class VoiceSynth
                 float outSample = o5 + emphasis * (o5 - lastOut);
                 lastOut = o5;
                 if (hiss) outSample += noiseBand.Run(white) * nz * 0.9f;
-                if (drive > 0f) outSample = SoftClip(outSample * drive) / drive * 1.5f;
 
                 // DC blocker
                 float hp = outSample - dcX + 0.995f * dcY;
                 dcX = outSample;
                 dcY = hp;
                 output[i] = hp;
+            }
+        }
+
+        // a rough feeling overdrives the voice a little: on the call scaled to full level, so that the
+        // same drive always bends it the same way
+        float drive = 0f;
+        foreach (var sg in segments) drive = MathF.Max(drive, sg.prosody.drive);
+        if (drive > 0f)
+        {
+            float level = 0f;
+            for (int i = 0; i < count; i++) level = MathF.Max(level, MathF.Abs(output[i]));
+            float into = level > 1e-9f ? drive / level : 0f;
+            // the bend adds harmonics far up; a gentle low-pass takes the fizz off them
+            float smooth = 0f;
+            for (int i = 0; i < count; i++)
+            {
+                smooth += (SoftClip(output[i] * into) - smooth) * 0.55f;
+                output[i] = smooth;
             }
         }
 
@@ -581,8 +597,7 @@ public static class VoiceSynth
     /// <summary>The share of the way to its target a smoothed value moves in one step of <paramref name="step"/> seconds.</summary>
     static float Smoothing(float step, float timeConstant) => 1f - MathF.Exp(-step / timeConstant);
 
-    /// <summary>A rational tanh: close enough for a gentle overdrive, and flat at ±1 beyond ±3.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    /// <summary>A rational tanh: close enough for a gentle overdrive (inputs within ±3), flat at ±1 beyond.</summary>
     static float SoftClip(float x)
     {
         if (x <= -3f) return -1f;

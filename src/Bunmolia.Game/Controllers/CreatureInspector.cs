@@ -123,7 +123,7 @@ public class CreatureInspector : Behaviour
     {
         var b = shown;
         if (!b.Alive()) return;
-        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 7f + 16f), b.gameObject.name);
+        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 8f + 16f), b.gameObject.name);
         float y = PanelY + RowHeight + 6f;
         Bar(gui, ref y, fullLabel, b.kuufukuTime, 0f, LifeRules.FullnessMax, HungerState(b), b.kuufukuTime <= LifeRules.HungryAt);
         Bar(gui, ref y, sleepLabel, b.sleepTime, 0f, LifeRules.WakesAbove, SleepState(b), false);
@@ -132,6 +132,8 @@ public class CreatureInspector : Behaviour
         Bar(gui, ref y, stressLabel, b.sutoresu, 0f, StressScale, StressState(b), b.sutoresu >= LifeRules.ApologeticStress);
         Bar(gui, ref y, moodLabel, b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "", b.kanjouTime < 0f);
         gui.color = Color.white;
+        gui.Label(new Rect(PanelX + 10f, y, NameWidth, RowHeight), "says");
+        gui.Label(new Rect(PanelX + 10f + NameWidth, y, PanelWidth - NameWidth - 20f, RowHeight), Says(b));
     }
 
     static readonly Color FineFill = new(0.45f, 0.78f, 0.5f), WarningFill = new(0.93f, 0.45f, 0.38f), Track = new(0.8f, 0.8f, 0.84f, 0.6f);
@@ -178,6 +180,7 @@ public class CreatureInspector : Behaviour
             TextBar("stress", b.sutoresu, 0f, StressScale, StressState(b));
             TextBar("mood", b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "");
             Targets(b);
+            block.Append("  says \"").Append(Says(b)).Append('"');
             block.Append('\n');
         }
         var w = output ?? Console.Out;
@@ -311,6 +314,12 @@ public class CreatureInspector : Behaviour
 
     /// <summary>Full bars: a lifespan this long, stress at this level, a mood this far either side of 0.</summary>
     const float LifespanScale = 9000f, StressScale = 100f, MoodScale = 100f;
+
+    /// <summary>
+    /// The line the creature would say if the player picked it up now (what the carried-creature panel
+    /// shows while it is carried); its stored line when its language has no text.
+    /// </summary>
+    static string Says(BunmoMove2 b) => b.SerifuNow() is { } row ? row.Text(b.language) ?? b.serifu : "";
 
     static string HungerState(BunmoMove2 b) => b.kuufukuTime <= LifeRules.HungryAt ? "hungry" : "";
 
