@@ -14,7 +14,7 @@ public static class LocomotionRules
     /// anywhere. These make a half-size creature hop about its own width and a hand high, and a flap
     /// lift a flyer about its own height's worth of metres.
     /// </summary>
-    public const float TemplateMoveSpeed = 2.5f, TemplateJumpPower = 4f;
+    public const float TemplateMoveSpeed = 3f, TemplateJumpPower = 5f;
     /// <summary>Air drag of a creature on land (also what it gets back on leaving water).</summary>
     public const float LandDrag = 3f;
     /// <summary>Drag while in a water volume.</summary>

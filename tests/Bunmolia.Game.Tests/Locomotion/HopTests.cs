@@ -127,10 +127,14 @@ public class HopTests
         var food = s.Life.Thing("Apple", "Food", new Vector3(3f, 0.1f, 3f));
         b.targetObj = food;
         b.moveTime = 0.5f;
-        float start = Vector3.Distance(b.transform.position, food.transform.position);
-        s.Run(25f);
-        float end = Vector3.Distance(b.transform.position, food.transform.position);
-        Assert.True(end < 0.8f, $"still {end:F2} m from the food (started {start:F2} m away)");
+        float start = Vector3.Distance(b.transform.position, food.transform.position), nearest = start;
+        for (int i = 0; i < 60 * 20 && nearest > 0.4f; i++)
+        {
+            s.Step();
+            nearest = MathF.Min(nearest, Vector3.Distance(b.transform.position, food.transform.position));
+        }
+        // the food here is only a point to go to (nothing eats it), so reaching it is what counts
+        Assert.True(nearest <= 0.4f, $"came no nearer than {nearest:F2} m to the food (started {start:F2} m away)");
     }
 
     [Fact]
