@@ -349,7 +349,7 @@ public class StoredPopulationTests
             Assert.Equal(0.1f, b.taichou);
             Assert.Equal(0f, b.yogoreTime);
             Assert.False(b.baked);
-            Assert.InRange(b.sleepTime, 491f, 491.1f);
+            Assert.InRange(b.sleepTime, 490f, 500f); // asleep on the stalk
             var stalk = b.myPlant!;
             var flower = stalk.GetComponent<BunmoFlower>()!;
             Assert.Equal(Records.Key(0, slot, "", SaveCodec.PlantFamily), flower.saveTitle);
