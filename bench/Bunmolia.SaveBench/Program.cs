@@ -14,6 +14,7 @@ using Bunmolia.Game;
 //   dotnet run -c Release --project bench/Bunmolia.SaveBench -- --runs 20 --frames 3000
 
 const int Creatures = 100, PlusNumber = 80;
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 int runs = 10, frames = 3000;
 for (int i = 0; i < args.Length - 1; i++)
 {
