@@ -11,8 +11,8 @@ public static class Stage0Terrain
     public static readonly Vector2 TerraceCentre = new(-8f, -5f);
     public const float DeckWidth = 1.8f, DeckDepth = 1.4f, DeckHeight = 0.9f;
     public const float RampLength = 2.4f, RampWidth = 0.9f;
-    public const int StepCount = 15;
-    public const float StepRise = DeckHeight / StepCount, StepTread = 0.22f, StepWidth = 0.9f;
+    public const int StepCount = 20;
+    public const float StepRise = DeckHeight / StepCount, StepTread = 0.2f, StepWidth = 0.9f;
 
     /// <summary>
     /// The water volume covers the part of the pond deep enough for a creature's mouth to go under: a box
