@@ -232,7 +232,7 @@ public sealed partial class PhysicsWorld
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
-        // the common cases without the general (iterative) test: sphere against sphere and against box
+        // the common cases without the general (iterative) test: sphere against sphere, box and triangle
         bool aSphere = SphereOf(a, out var ca, out float ra);
         bool bSphere = SphereOf(b, out var cb, out float rb);
         if (aSphere && bSphere)
@@ -240,8 +240,8 @@ public sealed partial class PhysicsWorld
             float r = ra + rb;
             return JVector.Subtract(ca, cb).LengthSquared() <= r * r;
         }
-        if (aSphere && SphereTouchesBox(ca, ra, b, out bool touches)) return touches;
-        if (bSphere && SphereTouchesBox(cb, rb, a, out touches)) return touches;
+        if (aSphere && SphereTouches(ca, ra, b, out bool touches)) return touches;
+        if (bSphere && SphereTouches(cb, rb, a, out touches)) return touches;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         var qa = ba.Orientation;
@@ -251,10 +251,18 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 
-    /// <summary>False when the shape is no box; otherwise tells whether the sphere reaches into it.</summary>
-    static bool SphereTouchesBox(JVector center, float radius, RigidBodyShape s, out bool touches)
+    /// <summary>False when the shape is neither a box nor a triangle (or the answer is not clear); otherwise tells whether the sphere reaches into it.</summary>
+    static bool SphereTouches(JVector center, float radius, RigidBodyShape s, out bool touches)
     {
         touches = false;
+        if (s is TriangleShape triangle)
+        {
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            float d2 = (ClosestOnTriangle(center, a, b, c) - center).LengthSquared();
+            if (!float.IsFinite(d2)) return false;
+            touches = d2 <= radius * radius;
+            return true;
+        }
         var body = s.RigidBody;
         var q = body.Orientation;
         var d = center - body.Position;
@@ -280,6 +288,30 @@ public sealed partial class PhysicsWorld
         float dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
         touches = dx * dx + dy * dy + dz * dz <= radius * radius;
         return true;
+    }
+
+    /// <summary>The point of triangle abc nearest to p (by the triangle's Voronoi regions: corners, edges, face).</summary>
+    internal static JVector ClosestOnTriangle(JVector p, JVector a, JVector b, JVector c)
+    {
+        var ab = b - a;
+        var ac = c - a;
+        var ap = p - a;
+        float d1 = JVector.Dot(ab, ap), d2 = JVector.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f) return a;
+        var bp = p - b;
+        float d3 = JVector.Dot(ab, bp), d4 = JVector.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3) return b;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+        var cp = p - c;
+        float d5 = JVector.Dot(ab, cp), d6 = JVector.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6) return c;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        float inv = 1f / (va + vb + vc);
+        return a + ab * (vb * inv) + ac * (vc * inv);
     }
 
     /// <summary>The world centre and radius when the shape is a sphere (plain or moved off its body's origin).</summary>

@@ -388,6 +388,11 @@ public sealed partial class PhysicsWorld
                 rt.staticBody = jw.CreateRigidBody();
                 rt.staticBody.MotionType = MotionType.Static;
                 rt.staticBody.Tag = c;
+                // Asleep from the start. With deactivation off Jitter keeps every body awake, and an awake
+                // body has the box of every one of its shapes recomputed and checked each step: a terrain's
+                // tens of thousands of triangles, for nothing. A static body is never woken again (moving it
+                // refits its shapes there and then), and what is awake still finds it and rests on it.
+                jw.ForceSleepIsland(rt.staticBody.Island);
             }
             body = rt.staticBody;
             rt.body = body;

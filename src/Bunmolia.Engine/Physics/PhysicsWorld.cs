@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld : IDisposable
         };
 
         jw.BroadPhaseFilter = new PairFilter(this);
+        jw.DynamicTree.Filter = TreePairFilter;
         // Triggers sit in a second Jitter world that is never stepped: only its tree is used, for the
         // trigger overlaps of each step and for queries that ask for triggers. It keeps no pairs.
         triggerIndex = new JWorld { AllowDeactivation = false, Gravity = JVector.Zero };
@@ -93,6 +94,20 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal bool LayersCollide(int a, int b) => (ignoreLayers[a] & (1u << b)) == 0;
 
+    /// <summary>
+    /// Which overlapping shapes the tree keeps as a potential pair: never two of one body, and never two
+    /// static ones (a fence post standing in the terrain overlaps a dozen triangles, and every kept pair is
+    /// visited each step). A body never turns static or stops being so, so the answer never changes while
+    /// the pair is kept, as the tree needs.
+    /// </summary>
+    static bool TreePairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return !ReferenceEquals(ba, bb) && (ba.MotionType != Jitter2.Dynamics.MotionType.Static || bb.MotionType != Jitter2.Dynamics.MotionType.Static);
+    }
+
     /// <summary>Rejects pairs before Jitter tests them: triggers (handled by our own overlap pass), ignored layers, pairs with no moving body.</summary>
     sealed class PairFilter : IBroadPhaseFilter
     {
@@ -107,10 +122,51 @@ public sealed partial class PhysicsWorld : IDisposable
             if (ra == null || rb == null) return false;
             if (ra.trigger || rb.trigger) return false;
             if (!physics.LayersCollide(ra.layer, rb.layer)) return false;
-            var ba = ((RigidBodyShape)proxyA).RigidBody;
-            var bb = ((RigidBodyShape)proxyB).RigidBody;
-            return ba.MotionType == Jitter2.Dynamics.MotionType.Dynamic || bb.MotionType == Jitter2.Dynamics.MotionType.Dynamic;
+            var shapeA = (RigidBodyShape)proxyA;
+            var shapeB = (RigidBodyShape)proxyB;
+            if (shapeA.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic && shapeB.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
+            return physics.MayTouch(shapeA, shapeB);
         }
+    }
+
+    // Extra distance a pair must be apart by before it is passed over without Jitter's test.
+    const float ApartSlack = 0.002f;
+
+    /// <summary>
+    /// False only when the pair certainly neither touches now nor meets during the coming step: a sphere
+    /// against another sphere, or against a triangle or box of a static body, measured exactly and allowed
+    /// the distance both can travel in the step at their present speeds. The broad phase keeps every pair
+    /// whose padded boxes overlap (a creature on the terrain has half a dozen triangles round it), and
+    /// Jitter's general test costs a microsecond each; the exact sphere tests take a few nanoseconds. Both
+    /// of Jitter's callers are covered: the contact test looks at the present poses, the continuous sweep
+    /// at the motion over the step at these same speeds. Anything else is left to Jitter.
+    /// </summary>
+    bool MayTouch(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (SphereOf(a, out var ca, out float ra)) return SphereMayTouch(a, ca, ra, b);
+        if (SphereOf(b, out var cb, out float rb)) return SphereMayTouch(b, cb, rb, a);
+        return true;
+    }
+
+    bool SphereMayTouch(RigidBodyShape sphere, JVector center, float radius, RigidBodyShape other)
+    {
+        float reach = radius + Travel(sphere, center) + ApartSlack;
+        if (SphereOf(other, out var otherCenter, out float otherRadius))
+        {
+            float d = reach + otherRadius + Travel(other, otherCenter);
+            return !((center - otherCenter).LengthSquared() > d * d);
+        }
+        if (other.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Static) return true;
+        return !SphereTouches(center, reach, other, out bool touches) || touches;
+    }
+
+    /// <summary>How far a point of the shape at <paramref name="point"/> can move in one step at its body's present speeds.</summary>
+    float Travel(RigidBodyShape shape, JVector point)
+    {
+        ref var d = ref shape.RigidBody.Data;
+        if (d.MotionType == Jitter2.Dynamics.MotionType.Static) return 0f;
+        float arm = (point - d.Position).Length();
+        return (d.Velocity.Length() + d.AngularVelocity.Length() * arm) * lastDt;
     }
 
     // =====================================================================================
