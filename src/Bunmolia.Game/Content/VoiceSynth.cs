@@ -82,7 +82,7 @@ public readonly record struct VoicePart(Feeling feeling, string syllables);
 
 /// <summary>
 /// A small formant voice. The source is a glottal pulse train (a smooth opening and a sharp closing,
-/// band-limited at the closure) with aspiration noise; it runs through a cascade of five resonators
+/// band-limited at the closure) with aspiration noise; it runs through a cascade of four resonators
 /// whose frequencies glide between the vowels a, i, u, e and o, and consonants add bursts, hiss and
 /// nasal murmur. Pitch follows anchors set per syllable by the feeling, with vibrato, wobble, jitter
 /// and, for rough feelings, alternating periods. Everything is deterministic for a given seed.
@@ -121,7 +121,7 @@ public static class VoiceSynth
             gap: 0.04f, loudness: 0.8f, bouncyLevel: true),
         Feeling.Delight => new(register: 3f, trendStart: -1f, trendEnd: 3f, bounce: 1f, syllableGlide: 1.5f, finalGlide: 6f, finalLength: 2.2f,
             tempo: 0.9f, gap: 0.03f, loudness: 0.85f, vibrato: 1.5f),
-        Feeling.Cry => new(register: 1.5f, trendStart: 1f, trendEnd: -5f, syllableGlide: -1.5f, finalGlide: -4f, finalLength: 1.6f, tempo: 1.3f,
+        Feeling.Cry => new(register: 1.5f, trendStart: 1f, trendEnd: -5f, syllableGlide: -1.5f, finalGlide: -4f, finalLength: 1.6f, tempo: 1.2f,
             gap: 0.07f, wobbleHz: 5.5f, wobbleDepth: 1.2f, tremolo: 0.35f, roughness: 0.05f, breath: 0.25f, press: 0.35f, vibrato: 0f),
         Feeling.Anger => new(register: -2f, trendEnd: -2f, firstAccent: 1.5f, syllableGlide: -1f, finalGlide: -3f, finalLength: 1f, tempo: 0.7f,
             gap: 0.05f, roughness: 0.35f, breath: -0.05f, press: 0.9f, loudness: 0.9f, drive: 1.5f, vibrato: 0f),
@@ -129,23 +129,23 @@ public static class VoiceSynth
             gap: 0.04f, roughness: 0.45f, press: 0.95f, loudness: 0.95f, drive: 1.8f, vibrato: 0f),
         Feeling.Plead => new(register: 1f, trendStart: 1f, trendEnd: -2f, syllableGlide: -1f, finalGlide: -2f, finalLength: 1.5f, tempo: 1.1f,
             wobbleHz: 4f, wobbleDepth: 0.5f, roughness: 0.1f, breath: 0.15f, press: 0.4f, vibrato: 0f),
-        Feeling.Sleep => new(register: -3f, trendEnd: -3f, syllableGlide: -0.5f, finalGlide: -2f, finalLength: 1.5f, tempo: 1.4f, gap: 0.05f,
+        Feeling.Sleep => new(register: -3f, trendEnd: -3f, syllableGlide: -0.5f, finalGlide: -2f, finalLength: 1.5f, tempo: 1.25f, gap: 0.05f,
             breath: 0.4f, press: 0.15f, loudness: 0.45f, vibrato: 0.3f),
         Feeling.Eat => new(register: 0f, bounce: 1f, syllableGlide: -0.5f, finalLength: 1f, tempo: 0.6f, gap: 0.045f, breath: 0.05f, press: 0.4f,
             loudness: 0.6f, vibrato: 0f, bouncyLevel: true),
-        Feeling.Song => new(register: 2f, finalLength: 1.8f, tempo: 1.5f, gap: 0.012f, press: 0.45f, loudness: 0.75f, vibrato: 1.6f, melody: true),
+        Feeling.Song => new(register: 2f, finalLength: 1.8f, tempo: 1.4f, gap: 0.012f, press: 0.45f, loudness: 0.75f, vibrato: 1.6f, melody: true),
         Feeling.Cough => new(register: -2f, syllableGlide: -1.5f, finalLength: 1f, tempo: 0.7f, gap: 0.12f, roughness: 0.3f, breath: 0.5f,
             press: 0.8f, loudness: 0.7f, drive: 1.2f, vibrato: 0f),
-        Feeling.Sick => new(register: -3f, trendEnd: -4f, syllableGlide: -1f, finalGlide: -2f, finalLength: 1.5f, tempo: 1.3f, gap: 0.05f,
+        Feeling.Sick => new(register: -3f, trendEnd: -4f, syllableGlide: -1f, finalGlide: -2f, finalLength: 1.5f, tempo: 1.2f, gap: 0.05f,
             wobbleHz: 3f, wobbleDepth: 0.8f, roughness: 0.25f, breath: 0.3f, press: 0.3f, loudness: 0.6f, vibrato: 0f),
-        Feeling.Whine => new(register: 1f, trendStart: 2f, trendEnd: -1f, syllableGlide: -0.5f, finalGlide: -3f, finalLength: 1.7f, tempo: 1.2f,
+        Feeling.Whine => new(register: 1f, trendStart: 2f, trendEnd: -1f, syllableGlide: -0.5f, finalGlide: -3f, finalLength: 1.7f, tempo: 1.1f,
             wobbleHz: 4.5f, wobbleDepth: 0.6f, breath: 0.1f, press: 0.45f, vibrato: 0f),
         Feeling.Question => new(register: 1f, syllableGlide: 0.3f, finalGlide: 5f, finalLength: 1.4f),
         Feeling.Greet => new(register: 2f, trendStart: 1f, firstAccent: 2f, syllableGlide: 0.5f, finalGlide: -2f, finalLength: 1.4f, tempo: 0.95f,
             loudness: 0.8f),
-        Feeling.Coo => new(register: 2f, trendStart: 2f, trendEnd: -2f, syllableGlide: -1f, finalGlide: -1.5f, finalLength: 1.5f, tempo: 1.3f,
+        Feeling.Coo => new(register: 2f, trendStart: 2f, trendEnd: -2f, syllableGlide: -1f, finalGlide: -1.5f, finalLength: 1.5f, tempo: 1.15f,
             breath: 0.25f, press: 0.2f, loudness: 0.55f, vibrato: 1.2f),
-        Feeling.Strain => new(register: -1f, trendEnd: 1f, finalLength: 1.3f, tempo: 1.3f, gap: 0.06f, tremolo: 0.3f, wobbleHz: 8f,
+        Feeling.Strain => new(register: -1f, trendEnd: 1f, finalLength: 1.3f, tempo: 1.15f, gap: 0.06f, tremolo: 0.3f, wobbleHz: 8f,
             wobbleDepth: 0.3f, roughness: 0.2f, press: 0.9f, loudness: 0.65f, vibrato: 0f),
         Feeling.Shiver => new(register: 0f, trendEnd: -1f, finalLength: 1.5f, tempo: 1.1f, wobbleHz: 9f, wobbleDepth: 0.8f, tremolo: 0.4f,
             breath: 0.2f, vibrato: 0f),
@@ -154,7 +154,7 @@ public static class VoiceSynth
         Feeling.Wheee => new(register: 3f, syllableGlide: 1f, finalGlide: 7f, finalLength: 2.2f, tempo: 1.1f, loudness: 0.85f),
         Feeling.Warn => new(register: -1f, firstAccent: 2.5f, syllableGlide: -0.5f, finalGlide: -3f, finalLength: 1.1f, tempo: 0.8f, gap: 0.04f,
             roughness: 0.15f, press: 0.8f, loudness: 0.85f, vibrato: 0f),
-        Feeling.Tender => new(register: 1f, trendEnd: -1f, syllableGlide: 0.5f, finalGlide: -1f, finalLength: 1.5f, tempo: 1.3f, breath: 0.15f,
+        Feeling.Tender => new(register: 1f, trendEnd: -1f, syllableGlide: 0.5f, finalGlide: -1f, finalLength: 1.5f, tempo: 1.1f, breath: 0.15f,
             press: 0.3f, loudness: 0.55f),
         Feeling.Proud => new(register: 2f, trendEnd: 3f, bounce: 0.8f, syllableGlide: 1f, finalGlide: 1.5f, finalLength: 1.4f, loudness: 0.8f),
         Feeling.Excited => new(register: 2.5f, trendEnd: 2f, firstAccent: 1.5f, bounce: 0.6f, syllableGlide: 1f, finalGlide: 2f, tempo: 0.8f,
@@ -226,7 +226,7 @@ public static class VoiceSynth
         int n = syllables.Length;
         if (n == 0) return;
         float tempo = pr.tempo * tempoJitter / MathF.Max(0.3f, voice.rate);
-        float vowelLength = 0.095f * tempo;
+        float vowelLength = 0.082f * tempo;
         int note = 0;
         float bouncePhase = rng.Range(0f, 1f) < 0.5f ? 1f : -1f;
         for (int i = 0; i < n; i++)
@@ -367,20 +367,25 @@ public static class VoiceSynth
         new() { kind = kind, duration = duration, f1 = f1, f2 = f2, f3 = f3, voice = level, glide = glide, pitchFrom = pitchFrom, pitchTo = pitchTo, prosody = pr };
 
     /// <summary>
-    /// The sample loop. Control values (targets, pitch, formants, filter coefficients) move once per block
-    /// of 32 samples, levels are interpolated across it; the source, resonators and noise run per sample.
-    /// Drive, DC removal, fades and the level come last.
+    /// The sample loop. The voice itself (glottal source, breath, formant resonators) runs at half the
+    /// output rate, since all it makes lies below 5 kHz, and is brought back up with a half-band
+    /// interpolator; hiss and bursts run at the full rate. Control values (targets, pitch, formants,
+    /// filter coefficients) move once per block of 32 output samples, levels are interpolated across it.
+    /// Emphasis, DC removal, drive, fades and the level come last.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // compiled fully at once: it runs for every clip at start-up
     static float[] Synthesize(List<Segment> segments, VoiceTimbre voice, Rng rng)
     {
-        const float Lead = 0.004f, Tail = 0.035f;
-        const int Block = 32;
-        const float BlockDt = Block * Dt;
+        const float Lead = 0.004f, Tail = 0.025f;
+        const int Block = 32, HalfBlock = Block / 2, Pad = 6;
+        const float BlockDt = Block * Dt, HalfDt = 2f * Dt, HalfRate = SampleRate / 2f;
         float total = Lead + Tail;
         foreach (var s in segments) total += s.duration;
         int count = (int)(total * SampleRate);
+        int blocks = (count + Block - 1) / Block;
         var output = new float[count];
+        // the half-rate voice, with a few zeros either side for the interpolator
+        var half = new float[blocks * HalfBlock + 2 * Pad];
 
         float shift = voice.formantShift;
         // one-pole low-pass on the source: a darker voice loses more of its upper harmonics
@@ -389,8 +394,9 @@ public static class VoiceSynth
         float emphasis = 2f * Mathf.Clamp01(voice.brightness);
         float attackK = Smoothing(BlockDt, 0.004f), releaseK = Smoothing(BlockDt, 0.012f), clippedReleaseK = Smoothing(BlockDt, 0.006f);
         float noiseK = Smoothing(BlockDt, 0.003f), pitchK = Smoothing(BlockDt, 0.03f);
+        float topFormant = MathF.Min(3800f * shift, 0.42f * HalfRate);
 
-        var r1 = new Resonator(); var r2 = new Resonator(); var r3 = new Resonator(); var r4 = new Resonator(); var r5 = new Resonator();
+        var r1 = new Resonator(); var r2 = new Resonator(); var r3 = new Resonator(); var r4 = new Resonator();
         var noiseBand = new BandPass();
 
         int si = 0;
@@ -403,16 +409,16 @@ public static class VoiceSynth
         float semisSmooth = seg.pitchFrom;
         float phase = 0f, periodScale = 1f, periodGain = 1f;
         bool oddPeriod = false;
-        float tilt = 0f, dcX = 0f, dcY = 0f;
+        float tilt = 0f;
         float vibPhase = rng.Range(0f, 1f), wobblePhase = rng.Range(0f, 1f);
         float voicedTime = 0f;
         uint noise = rng.Seed();
-        float lastOut = 0f;
-        float s11 = 0f, s12 = 0f, s21 = 0f, s22 = 0f, s31 = 0f, s32 = 0f, s41 = 0f, s42 = 0f, s51 = 0f, s52 = 0f;
+        float s11 = 0f, s12 = 0f, s21 = 0f, s22 = 0f, s31 = 0f, s32 = 0f, s41 = 0f, s42 = 0f;
         noiseBand.Set(seg.noiseHz > 0f ? seg.noiseHz : 3000f, seg.noiseBw > 0f ? seg.noiseBw : 2000f);
 
-        for (int b = 0; b < count; b += Block)
+        for (int block = 0; block < blocks; block++)
         {
+            int b = block * Block;
             float t = b * Dt;
             while (si < segments.Count && t >= segEnd)
             {
@@ -450,11 +456,10 @@ public static class VoiceSynth
             bw1 += ((nasal ? 100f : 70f) - bw1) * glideK;
             bw2 += ((nasal ? 350f : 95f) - bw2) * glideK;
             bw3 += ((nasal ? 500f : 140f) - bw3) * glideK;
-            r1.Set(f1, bw1 * bwScale);
-            r2.Set(f2, bw2 * bwScale);
-            r3.Set(f3, bw3 * bwScale);
-            r4.Set(3800f * shift, 220f * bwScale);
-            r5.Set(4900f * shift, 300f * bwScale);
+            r1.Set(f1, bw1 * bwScale, HalfDt);
+            r2.Set(f2, bw2 * bwScale, HalfDt);
+            r3.Set(f3, bw3 * bwScale, HalfDt);
+            r4.Set(topFormant, 220f * bwScale, HalfDt);
 
             // pitch: the anchor line, smoothed, with vibrato (after a moment of steady voice) and wobble on top
             float semis = Mathf.Lerp(seg.pitchFrom, seg.pitchTo, local);
@@ -467,7 +472,7 @@ public static class VoiceSynth
             if (wobblePhase >= 1f) wobblePhase -= 1f;
             float st = semisSmooth + vibDepth * MathF.Sin(2f * MathF.PI * vibPhase) + pr.wobbleDepth * MathF.Sin(2f * MathF.PI * wobblePhase);
             float f0 = Mathf.Clamp(voice.baseHz * MathF.Exp(st * (MathF.Log(2f) / 12f)), 60f, 1400f);
-            float inc = f0 * Dt;
+            float inc = f0 * HalfDt;
 
             float rough = Mathf.Clamp01(pr.roughness + voice.roughness);
             float press = Mathf.Clamp01(pr.press);
@@ -480,19 +485,29 @@ public static class VoiceSynth
             float step = inc * periodScale, invStep = 1f / step, halfJump = 0.5f * closeGain;
             // normalised so that pressed and lax voices start at a similar level
             float pulseScale = closePhase * 0.6f;
-            float voiceShare = 1f - 0.5f * breath, breathLevel = breath * 0.35f;
+            // (breath noise at the half rate puts all its power below 5.5 kHz: a quarter less keeps the old balance)
+            float voiceShare = 1f - 0.5f * breath, breathLevel = breath * 0.25f;
             bool aspirate = seg.kind == Kind.Aspirate;
             bool hiss = !aspirate && (an > 1e-5f || anFrom > 1e-5f);
+
+            bool settled = MathF.Abs(s11) + MathF.Abs(s21) + MathF.Abs(s31) + MathF.Abs(s41) < 1e-6f;
+            if (av < 1e-6f && avFrom < 1e-6f && !hiss && !(aspirate && an > 1e-6f) && settled)
+            {
+                // a pause: nothing sounds and the resonators have rung out
+                phase += step * HalfBlock;
+                phase -= MathF.Floor(phase);
+                continue;
+            }
+
             float a1 = r1.a, b1 = r1.b, c1 = r1.c, a2 = r2.a, b2 = r2.b, c2 = r2.c;
-            float a3 = r3.a, b3 = r3.b, c3 = r3.c, a4 = r4.a, b4 = r4.b, c4 = r4.c, a5 = r5.a, b5 = r5.b, c5 = r5.c;
+            float a3 = r3.a, b3 = r3.b, c3 = r3.c, a4 = r4.a, b4 = r4.b, c4 = r4.c;
 
             // The per-sample work is written out in full (no calls) so that it stays quick in debug builds too.
-            int end = Math.Min(count, b + Block);
-            for (int i = b; i < end; i++)
+            int at = Pad + block * HalfBlock;
+            for (int j = 0; j < HalfBlock; j++)
             {
-                float w = (i - b) * (1f / Block);
+                float w = j * (1f / HalfBlock);
                 float level = avFrom + (av - avFrom) * w;
-                float nz = anFrom + (an - anFrom) * w;
 
                 phase += step;
                 if (phase >= 1f)
@@ -538,24 +553,48 @@ public static class VoiceSynth
                 float white = (noise >> 8) * (2f / 16777216f) - 1f;
                 float aspiration = white * breathLevel * (phase < closedAt ? 1f : 0.3f);
                 float excitation = level * (tilt * periodGain * voiceShare + aspiration);
-                if (aspirate) excitation += nz * white * 0.5f;
+                if (aspirate) excitation += (anFrom + (an - anFrom) * w) * white * 0.5f;
 
-                // the five formant resonators in cascade
+                // the formant resonators in cascade
                 float o1 = a1 * excitation + b1 * s11 + c1 * s12; s12 = s11; s11 = o1;
                 float o2 = a2 * o1 + b2 * s21 + c2 * s22; s22 = s21; s21 = o2;
                 float o3 = a3 * o2 + b3 * s31 + c3 * s32; s32 = s31; s31 = o3;
                 float o4 = a4 * o3 + b4 * s41 + c4 * s42; s42 = s41; s41 = o4;
-                float o5 = a5 * o4 + b5 * s51 + c5 * s52; s52 = s51; s51 = o5;
-                float outSample = o5 + emphasis * (o5 - lastOut);
-                lastOut = o5;
-                if (hiss) outSample += noiseBand.Run(white) * nz * 0.9f;
-
-                // DC blocker
-                float hp = outSample - dcX + 0.995f * dcY;
-                dcX = outSample;
-                dcY = hp;
-                output[i] = hp;
+                half[at + j] = o4;
             }
+
+            if (!hiss) continue;
+            // hiss and bursts through their own band, at the full rate
+            int end = Math.Min(count, b + Block);
+            for (int i = b; i < end; i++)
+            {
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                float white = (noise >> 8) * (2f / 16777216f) - 1f;
+                float nz = anFrom + (an - anFrom) * ((i - b) * (1f / Block));
+                output[i] = noiseBand.Run(white) * nz * 0.9f;
+            }
+        }
+
+        // Back to the full rate: even samples are the half-rate ones, odd ones lie halfway between them
+        // (a Blackman-windowed sinc over twelve neighbours: images of what lies below 3.3 kHz stay 65 dB
+        // down). Then the emphasis and a DC blocker.
+        const float H0 = 0.62152f, H1 = -0.17059f, H2 = 0.06842f, H3 = -0.02565f, H4 = 0.00761f, H5 = -0.00131f;
+        float lastVoice = 0f, dcX = 0f, dcY = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            int k = Pad + (i >> 1);
+            float v = (i & 1) == 0
+                ? half[k]
+                : H0 * (half[k] + half[k + 1]) + H1 * (half[k - 1] + half[k + 2]) + H2 * (half[k - 2] + half[k + 3])
+                  + H3 * (half[k - 3] + half[k + 4]) + H4 * (half[k - 4] + half[k + 5]) + H5 * (half[k - 5] + half[k + 6]);
+            float y = v + emphasis * (v - lastVoice) + output[i];
+            lastVoice = v;
+            float hp = y - dcX + 0.995f * dcY;
+            dcX = y;
+            dcY = hp;
+            output[i] = hp;
         }
 
         // a rough feeling overdrives the voice a little: on the call scaled to full level, so that the
@@ -627,16 +666,16 @@ public static class VoiceSynth
         public float a, b, c;
         float lastHz, lastBandwidth;
 
-        /// <summary>Tunes the resonator; a change of under half a hertz keeps the old coefficients.</summary>
-        public void Set(float hz, float bandwidth)
+        /// <summary>Tunes the resonator for a sample step of <paramref name="dt"/> seconds; a change of under half a hertz keeps the old coefficients.</summary>
+        public void Set(float hz, float bandwidth, float dt)
         {
-            hz = MathF.Min(hz, 0.45f * SampleRate);
+            hz = MathF.Min(hz, 0.45f / dt);
             if (MathF.Abs(hz - lastHz) < 0.5f && bandwidth == lastBandwidth) return;
             lastHz = hz;
             lastBandwidth = bandwidth;
-            float r = MathF.Exp(-MathF.PI * bandwidth * Dt);
+            float r = MathF.Exp(-MathF.PI * bandwidth * dt);
             c = -r * r;
-            b = 2f * r * MathF.Cos(2f * MathF.PI * hz * Dt);
+            b = 2f * r * MathF.Cos(2f * MathF.PI * hz * dt);
             a = 1f - b - c;
         }
     }

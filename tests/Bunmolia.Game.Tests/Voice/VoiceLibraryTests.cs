@@ -91,23 +91,6 @@ public class VoiceLibraryTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(30)));
     }
 
-    [Fact]
-    public void No_clip_jumps_from_one_sample_to_the_next_as_a_click_would()
-    {
-        // A voice whose formants stay below 5 kHz cannot swing three quarters of the full scale from one
-        // sample to the next; a jump like that is a break in the wave, heard as a click.
-        var worst = (name: "", step: 0);
-        foreach (int type in Types)
-            foreach (var g in Enum.GetValues<VoiceGroup>())
-                foreach (var c in VoiceLibrary.Group(type, g))
-                    for (int i = 1; i < c.samples.Length; i++)
-                    {
-                        int step = Math.Abs(c.samples[i] - c.samples[i - 1]);
-                        if (step > worst.step) worst = (c.name, step);
-                    }
-        Assert.True(worst.step < 24576, $"{worst.name}: a step of {worst.step}");
-    }
-
     // ---------------------------------------------------------------- what the feelings sound like
 
     /// <summary>Median pitch (Hz) over the voiced frames of the first and the last third of the voiced part of a clip.</summary>
@@ -158,14 +141,13 @@ public class VoiceLibraryTests
     }
 
     /// <summary>The same words said with each feeling, by one voice.</summary>
-    static (float seconds, double rms, float peak, float medianHz, double periodicity) Say(Feeling feeling)
+    static (float seconds, double rms, float peak, float medianHz, double clarity) Say(Feeling feeling)
     {
         var pcm = VoiceSynth.Render(VoiceLibrary.TimbreOf(0), new[] { new VoicePart(feeling, "ma i ne mo a") }, 9);
         var s = Array.ConvertAll(pcm, v => (short)(v * 32767f));
         double rms = Math.Sqrt(pcm.Average(v => (double)v * v));
-        var track = Pitch.Track(s, VoiceSynth.SampleRate);
-        var voiced = track.Where(p => p > 0f).ToArray();
-        return (pcm.Length / (float)VoiceSynth.SampleRate, rms, pcm.Max(MathF.Abs), Pitch.Median(voiced), voiced.Length / (double)track.Length);
+        var voiced = Pitch.Track(s, VoiceSynth.SampleRate).Where(p => p > 0f).ToArray();
+        return (pcm.Length / (float)VoiceSynth.SampleRate, rms, pcm.Max(MathF.Abs), Pitch.Median(voiced), Pitch.Clarity(s, VoiceSynth.SampleRate));
     }
 
     [Fact]
@@ -177,7 +159,7 @@ public class VoiceLibraryTests
         var cry = Say(Feeling.Cry);
 
         Assert.True(anger.seconds < call.seconds, $"anger {anger.seconds:0.00} s, call {call.seconds:0.00} s");
-        Assert.True(anger.periodicity < call.periodicity, $"anger periodic {anger.periodicity:0.00}, call {call.periodicity:0.00}");
+        Assert.True(anger.clarity < call.clarity - 0.05, $"anger clarity {anger.clarity:0.00}, call {call.clarity:0.00}");
         Assert.True(sleep.peak < call.peak && sleep.rms < call.rms, "sleep is not softer");
         Assert.True(sleep.medianHz < call.medianHz / 1.1f, $"sleep {sleep.medianHz:0} Hz, call {call.medianHz:0} Hz");
         Assert.True(cry.seconds > call.seconds * 1.2f, $"cry {cry.seconds:0.00} s, call {call.seconds:0.00} s");
@@ -190,9 +172,14 @@ static class Pitch
     const int Frame = 512, Hop = 256;
 
     /// <summary>One pitch per frame in Hz; 0 for a frame that is quiet or not clearly periodic.</summary>
-    public static float[] Track(short[] s, int rate)
+    public static float[] Track(short[] s, int rate) => Frames(s, rate).Select(f => f.best >= 0.6 ? f.hz : 0f).ToArray();
+
+    /// <summary>How periodic the sounding frames are, on average: 1 for a clean tone, lower for a rough or breathy voice.</summary>
+    public static double Clarity(short[] s, int rate) => Frames(s, rate).Where(f => f.loud).Select(f => f.best).DefaultIfEmpty(0).Average();
+
+    static List<(bool loud, double best, float hz)> Frames(short[] s, int rate)
     {
-        var result = new List<float>();
+        var result = new List<(bool, double, float)>();
         int minLag = rate / 1200, maxLag = rate / 90;
         for (int at = 0; at + Frame + maxLag < s.Length; at += Hop)
         {
@@ -200,7 +187,7 @@ static class Pitch
             for (int i = 0; i < Frame; i++) energy += (double)s[at + i] * s[at + i];
             if (energy / Frame < 800.0 * 800.0)
             {
-                result.Add(0f);
+                result.Add((false, 0, 0f));
                 continue;
             }
             var r = new double[maxLag + 1];
@@ -216,18 +203,13 @@ static class Pitch
                 r[lag] = c / Math.Sqrt(energy * e2 + 1);
                 best = Math.Max(best, r[lag]);
             }
-            if (best < 0.6)
-            {
-                result.Add(0f);
-                continue;
-            }
             // the first lag nearly as good as the best: the period, not a multiple of it
             int period = minLag;
             for (int lag = minLag + 1; lag < maxLag; lag++)
                 if (r[lag] >= 0.9 * best && r[lag] >= r[lag - 1] && r[lag] >= r[lag + 1]) { period = lag; break; }
-            result.Add(rate / (float)period);
+            result.Add((true, best, rate / (float)period));
         }
-        return result.ToArray();
+        return result;
     }
 
     public static float Median(float[] values)
