@@ -210,10 +210,10 @@ public static partial class CreatureModels
         for (int side = 0; side < 2; side++)
         {
             int s = side == 0 ? 1 : -1;
-            var at = new Vector3(s * 0.2f, 0.1f, -0.36f);
+            var at = new Vector3(s * 0.22f, 0.14f, -0.36f);
             var bone = rig.Bone(s > 0 ? "WingRight" : "WingLeft", rig.spine, at);
-            var rot = Rotation.Euler(0f, 35f, 12f);
-            var m = s > 0 ? Shapes.TRS(at, rot) : MirrorPlacement(at, rot);
+            var rot = Rotation.Euler(0f, 35f, 16f);
+            var m = Matrix4x4.CreateScale(1.45f) * (s > 0 ? Shapes.TRS(at, rot) : MirrorPlacement(at, rot));
             rig.Add(body, bone, SlotWingA, s > 0 ? wing : Shapes.Mirrored(wing), m);
             rig.Add(body, bone, SlotWingB, s > 0 ? rod : Shapes.Mirrored(rod), m);
         }
@@ -299,7 +299,7 @@ public static partial class CreatureModels
         float Top(float deg)
         {
             float c = MathF.Cos(deg * MathF.PI / 180f);
-            return 104f + 14f * MathF.Max(0f, c) - 6f * MathF.Max(0f, -c);
+            return 100f + 9f * MathF.Max(0f, c) - 8f * MathF.Max(0f, -c);
         }
         Vector3 P(float deg, float phi, float grow)
         {

@@ -59,6 +59,7 @@ public static partial class CreatureModels
         move.inRoomLayer = GameLayers.RoofMask;
         move.esaLayer = GameLayers.SightBlockerMask;
         LocomotionRules.SetUpTemplate(move, body);
+        FillEffectTemplates(move, look);
 
         var skin = CreatureMaterials.DefaultSkin();
         BuildFace(rig, look, skin, out var bodyRenderer);

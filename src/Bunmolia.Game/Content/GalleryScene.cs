@@ -10,7 +10,7 @@ public static class GalleryScene
 {
     public const int BuildIndex = 24;
     public const float Spacing = 0.72f;
-    const float HatRowZ = 1.7f, PropRowX = 4.4f, PropRowZ = -0.6f;
+    const float HatRowZ = 1.7f, PropRowX = 4.4f, PropRowZ = -0.6f, LooksRowX = -4.5f, LooksRowWidth = 7f * Spacing + 0.8f;
 
     [SceneBuilder(BuildIndex)]
     public static void Build(World world)
@@ -27,9 +27,9 @@ public static class GalleryScene
         cam.AddComponent<AudioListener>();
 
         var ground = world.CreateGameObject("Ground");
-        ground.AddComponent<MeshFilter>().sharedMesh = Shapes.Cached("galleryGround", () => MeshBuilder.Plane(40f, 40f, 8));
+        ground.AddComponent<MeshFilter>().sharedMesh = Shapes.Cached("galleryGround", () => MeshBuilder.Plane(80f, 80f, 16));
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lawn", new Color(0.62f, 0.82f, 0.5f));
-        ground.AddComponent<BoxCollider>().size = new Vector3(40f, 0.02f, 40f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(80f, 0.02f, 80f);
 
         var types = CreatureModels.VariantTypes;
         var shots = new List<(Vector3 at, Vector3 look)>
@@ -63,6 +63,21 @@ public static class GalleryScene
             Freeze(p);
         }
         shots.Add((new Vector3(PropRowX + 1.12f, 0.9f, PropRowZ - 1.9f), new Vector3(PropRowX + 1.12f, 0.05f, PropRowZ + 0.4f)));
+        // looks: faces and bodies in the states the rules put them in, off to the left in groups of seven
+        var looks = Looks();
+        for (int i = 0; i < looks.Count; i++)
+        {
+            int row = i / 7, col = i % 7;
+            var at = new Vector3(LooksRowX - row * LooksRowWidth - col * Spacing, 0f, 0f);
+            var c = PlaceCreature(world, looks[i].type, at, withHat: false);
+            looks[i].pose(c.transform.Find("Bunmo")!, c.transform.Find("Bunmo/Root/Onaka/Spine")!, world);
+        }
+        for (int row = 0; row * 7 < looks.Count; row++)
+            shots.Add((new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.9f, -4.1f), new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.22f, 0f)));
+        // from behind: wings, tails and the backs of the hair
+        shots.Add((new Vector3(1.6f, 1.25f, 1.35f), new Vector3(2.0f, 0.2f, 0f)));
+        shots.Add((new Vector3(-2.0f, 1.25f, 1.35f), new Vector3(-1.6f, 0.2f, 0f)));
+
         // one portrait per creature, a little to its side
         for (int i = 0; i < types.Length; i++)
         {
@@ -76,7 +91,7 @@ public static class GalleryScene
     }
 
     /// <summary>A creature as it looks in play at size 1, standing still: its own hat on, weapon out, blushing.</summary>
-    static void PlaceCreature(World world, int myType, Vector3 at)
+    static GameObject PlaceCreature(World world, int myType, Vector3 at, bool withHat = true)
     {
         var c = world.Instantiate(CreatureModels.BuildTemplate(myType), at + new Vector3(0f, 0.2f, 0f), Rotation.Euler(0f, 180f, 0f));
         var move = c.GetComponent<BunmoMove2>()!;
@@ -97,7 +112,7 @@ public static class GalleryScene
         spine.Find("MomiageBone04L/MomiageBone05L/MomiageBone06L/WeaponPos02")?.gameObject.SetActive(false);
         var hatPos = spine.Find("HatPosition");
         int hat = HatModels.IndexOfNumber(CreatureModels.OwnHatNumber(myType));
-        if (hatPos != null && hat >= 0)
+        if (withHat && hatPos != null && hat >= 0)
         {
             var (pos, rot) = HatModels.MountOf(hat);
             hatPos.localPosition = pos;
@@ -107,6 +122,91 @@ public static class GalleryScene
             h.transform.localRotation = Quaternion.Identity;
             h.transform.localScale = Vector3.One;
         }
+        return c;
+    }
+
+    /// <summary>Face and body states as the face, skin, hair, side-hair and outfit rules set them.</summary>
+    static List<(int type, Action<Transform, Transform, World> pose)> Looks()
+    {
+        static void Rot(Transform spine, string bone, float x, float y = 0f) { var t = spine.Find(bone); if (t != null) t.localRotation = Rotation.Euler(x, y, 0f); }
+        static void Lids(Transform spine, float up, float down)
+        {
+            Rot(spine, "RightMabutaUp", up); Rot(spine, "LeftMabutaUp", up);
+            Rot(spine, "RightMabutaDown", down); Rot(spine, "LeftMabutaDown", down);
+        }
+        static void Brows(Transform spine, float x, float y) { Rot(spine, "MayuRight", x, y); Rot(spine, "MayuLeft", x, -y); }
+        static void Hair(Transform core, string shown)
+        {
+            foreach (var n in CreatureModels.HairRendererNames) core.Find(n)!.GetComponent<SkinnedMeshRenderer>()!.enabled = n == shown;
+        }
+        static void Cloth(Transform core, int costume)
+        {
+            var r = core.Find("Okurumi")!.GetComponent<SkinnedMeshRenderer>()!;
+            r.enabled = true;
+            r.sharedMaterial = CreatureMaterials.WrapClothMaterials()[costume];
+        }
+        static void Skin(Transform core, string material)
+        {
+            var m = CreatureMaterials.BodyMaterials()[Array.IndexOf(CreatureMaterials.BodyMaterialNames, material)];
+            foreach (var r in core.gameObject.GetComponentsInChildren<SkinnedMeshRenderer>(true))
+                if (r.name == "Body" || r.name == "Momi" || r.name.StartsWith("Hair", StringComparison.Ordinal)) r.sharedMaterial = m;
+        }
+        static void Style(Transform spine, float b, float m, float t, float lb, float lm, float lt)
+        {
+            var r = spine.Find("MomiageBone01R")!; var l = spine.Find("MomiageBone04L")!;
+            r.localScale = new Vector3(b); r.GetChild(0)!.localScale = new Vector3(m); r.GetChild(0)!.GetChild(0)!.localScale = new Vector3(t);
+            l.localScale = new Vector3(lb); l.GetChild(0)!.localScale = new Vector3(lm); l.GetChild(0)!.GetChild(0)!.localScale = new Vector3(lt);
+        }
+        return new()
+        {
+            (0, (c, s, w) => Rot(s, "Jaw", -30f)),                                   // calling out
+            (0, (c, s, w) => Lids(s, 40f, 0f)),                                      // drowsy
+            (0, (c, s, w) => Lids(s, 55f, 0f)),                                      // asleep
+            (20, (c, s, w) => Lids(s, 32f, -92f)),                                   // the remi look
+            (0, (c, s, w) =>                                                         // sad, in tears
+            {
+                Brows(s, 40f, 40f); Rot(s, "JawUp", -10f);
+                foreach (var n in new[] { "RightMabutaDown/NamidaBall", "LeftMabutaDown/NamidaBall" })
+                {
+                    var t = s.Find(n)!; t.GetComponent<MeshRenderer>()!.enabled = true; t.localScale = new Vector3(0.75f * 2f, 2f, 2f);
+                }
+            }),
+            (0, (c, s, w) =>                                                         // angry
+            {
+                Brows(s, 90f, 0f); Rot(s, "Jaw", -30f);
+                s.Find("HoppeRight")!.localScale = new Vector3(1.5f); s.Find("HoppeLeft")!.localScale = new Vector3(0.3937008f * 1.5f);
+            }),
+            (0, (c, s, w) => { Brows(s, -40f, 0f); Rot(s, "Jaw", -30f); }),          // delighted
+            (4, (c, s, w) => { Rot(s, "RightEye", -20f); Rot(s, "LeftEye", -20f); Brows(s, 90f, 0f); s.Find("Jaw/Yodare")!.gameObject.SetActive(true); }), // frantic, drooling
+            (1, (c, s, w) => Hair(c, "Hair99")),                                     // bald
+            (1, (c, s, w) => Hair(c, "Hair01")),                                     // damaged hair
+            (1, (c, s, w) => Hair(c, "Hair07Chirno")),                               // another kind's hair
+            (1, (c, s, w) => Cloth(c, 0)),                                           // wrap cloth
+            (1, (c, s, w) => Cloth(c, 6)),                                           // the poor cloth
+            (1, (c, s, w) =>                                                         // the donut
+            {
+                var d = w.Instantiate(PropModels.BuildDonut(), c);
+                d.transform.localScale = new Vector3(10f); d.transform.localPosition = new Vector3(0f, -0.2f, 0f); d.transform.localRotation = Quaternion.Identity;
+            }),
+            (1, (c, s, w) =>                                                         // rich: crown, cape and the rich weapon
+            {
+                c.Find("Okurumi02")!.GetComponent<SkinnedMeshRenderer>()!.enabled = true;
+                var tip = s.Find("MomiageBone04L/MomiageBone05L/MomiageBone06L")!;
+                tip.GetChild(0)!.gameObject.SetActive(false); tip.GetChild(1)!.gameObject.SetActive(true);
+                var hp = s.Find("HatPosition")!;
+                for (int i = hp.childCount - 1; i >= 0; i--) w.DestroyImmediate(hp.GetChild(i)!.gameObject);
+                var (pos, rot) = HatModels.MountOf(32); hp.localPosition = pos; hp.localRotation = rot;
+                var h = w.Instantiate(HatModels.BuildHat(32)!, hp); h.transform.localPosition = Vector3.Zero; h.transform.localRotation = Quaternion.Identity;
+            }),
+            (0, (c, s, w) => Style(s, 0.6f, 0.1f, 28f, -0.6f, 0.1f, 28f)),           // side-hair style 5
+            (1, (c, s, w) => Style(s, 0.6f, 0.1f, 28f, -0.2f, 1.2f, 4f)),            // marisa's style 5
+            (5, (c, s, w) => Style(s, 1f, 0.3f, 0.6f, -1f, 0.3f, 0.6f)),             // style 1
+            (2, (c, s, w) => Style(s, 0f, 1f, 1f, 0f, 1f, 1f)),                      // both torn off
+            (3, (c, s, w) => Skin(c, "hot01")),
+            (6, (c, s, w) => Skin(c, "cold01")),
+            (10, (c, s, w) => Skin(c, "yogore01")),
+            (21, (c, s, w) => Skin(c, "normalBaked")),
+        };
     }
 
     /// <summary>A hat on a pale head-shaped stand, mounted as a creature wears it.</summary>

@@ -493,6 +493,10 @@ internal static class Synth
         return 0.8f * body + rattle;
     });
 
+    /// <summary>A short bright chime.</summary>
+    public static AudioClip Chime(float f) => Make($"chime{(int)f}", 0.5f, t =>
+        0.4f * MathF.Exp(-t * 7f) * (MathF.Sin(MathF.Tau * f * t) + 0.35f * MathF.Sin(MathF.Tau * 2.01f * f * t)));
+
     /// <summary>A slow music-box lament in a minor key, about six seconds, that loops.</summary>
     public static AudioClip Lament() => Make("deadMusic", 6.4f, t =>
     {

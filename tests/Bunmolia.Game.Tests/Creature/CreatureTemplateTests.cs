@@ -183,3 +183,49 @@ public class CreatureTemplateTests
         Assert.Equal(0, t.GetComponent<BunmoMove2>()!.myType);
     }
 }
+
+/// <summary>The effect templates every creature template carries.</summary>
+public class CreatureEffectTemplateTests
+{
+    [Theory, MemberData(nameof(CreatureTemplateTests.Types), MemberType = typeof(CreatureTemplateTests))]
+    public void Every_effect_template_is_there_and_shaped_for_its_rule(int myType)
+    {
+        var b = CreatureModels.BuildTemplate(myType).GetComponent<BunmoMove2>()!;
+        var all = new[] { b.ikiObj, b.onara01Obj, b.niku, b.momiageObj, b.punchObj, b.punch02Obj, b.heartObj, b.flowerObj, b.starObj, b.nameObj, b.weeObj, b.namidaObj };
+        Assert.All(all, Assert.NotNull);
+        Assert.All(all.Where(e => e != b.nameObj), e => Assert.NotEmpty(e!.GetComponentsInChildren<MeshRenderer>()));
+
+        Assert.Equal("Onara", b.onara01Obj!.tag);
+        Assert.True(b.onara01Obj.GetComponent<SphereCollider>()!.isTrigger);
+        Assert.NotNull(b.nameObj!.transform.Find("NameText")?.GetComponent<TextMesh>());
+        Assert.Equal("Momiagesan", b.momiageObj!.tag);
+        Assert.NotNull(b.momiageObj.transform.Find("MomiageBone04L")?.GetChild(0)?.GetChild(0));
+        Assert.Equal("Food", b.niku!.tag);
+        // made once and shown again: these hide themselves; the others go
+        foreach (var once in new[] { b.ikiObj, b.onara01Obj, b.namidaObj })
+            Assert.True(once!.GetComponent<EffectTimer>()!.hideInsteadOfDestroy, once.name);
+        foreach (var fx in new[] { b.punchObj, b.punch02Obj, b.heartObj, b.flowerObj, b.starObj, b.weeObj })
+            Assert.False(fx!.GetComponent<EffectTimer>()!.hideInsteadOfDestroy, fx.name);
+    }
+
+    [Fact]
+    public void A_burst_goes_after_its_time_and_a_puff_hides_and_comes_back()
+    {
+        using var world = World.CreateHeadless(1);
+        world.rethrowScriptExceptions = true;
+        var b = CreatureModels.BuildTemplate(0).GetComponent<BunmoMove2>()!;
+        var punch = world.Instantiate(b.punchObj!, Vector3.Zero, Quaternion.Identity);
+        var puff = world.Instantiate(b.ikiObj!, Vector3.Zero, Quaternion.Identity);
+        int frames = (int)MathF.Ceiling(CreatureModels.Effects.PuffSeconds * 60f) + 2;
+        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        Assert.False(punch.Alive());
+        Assert.True(puff.Alive());
+        Assert.False(puff.activeSelf);
+        puff.SetActive(true);
+        world.Step(1f / 60f);
+        Assert.True(puff.activeSelf);
+        Assert.True(puff.GetComponent<EffectTimer>()!.age < 0.1f);
+        // it drifted while it showed
+        Assert.NotEqual(Vector3.Zero, puff.transform.position);
+    }
+}
