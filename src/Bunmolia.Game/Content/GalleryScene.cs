@@ -4,7 +4,7 @@ namespace Bunmolia.Game;
 /// The gallery (build index 24): the ten creature variants in a row wearing their own hats, every hat on a
 /// stand and the props, lit as in play. The camera walks through a fixed set of shots (two seconds each, or
 /// the arrow keys and 1–9), so a screenshot after a given number of frames always shows the same view:
-/// shot n is on screen from frame 60·n on.
+/// shot n is on screen from frame 90·n on (frame 60 shows the overview).
 /// </summary>
 public static class GalleryScene
 {
@@ -34,7 +34,7 @@ public static class GalleryScene
         var types = CreatureModels.VariantTypes;
         var shots = new List<(Vector3 at, Vector3 look)>
         {
-            (new Vector3(0f, 2.1f, -6.6f), new Vector3(0f, 0.5f, 0.6f)),
+            (new Vector3(0f, 1.6f, -5.8f), new Vector3(0f, 0.3f, 0.9f)),
         };
         for (int i = 0; i < types.Length; i++)
         {
@@ -249,7 +249,7 @@ public sealed class GalleryCamera : Behaviour
     public int shotFrames;
     public bool manual;
 
-    public const int FramesPerShot = 60;
+    public const int FramesPerShot = 90;
 
     public override void Update()
     {
