@@ -20,7 +20,8 @@ public sealed class RaylibOptions
     public int Width = 1280;
     public int Height = 720;
     public string Title = "Bunmolia";
-    /// <summary>Ask for 4× multisampling (the window opens without it when the driver has none).</summary>
+    /// <summary>Ask for 4× multisampling (the window opens without it when the driver has none). raylib keeps
+    /// window flags for the life of the process, so later windows of the same process multisample too.</summary>
     public bool Msaa = true;
     /// <summary>Called after every frame with the world and its renderer (the bench reads timings here).</summary>
     public Action<World, RaylibRenderer>? AfterFrame;

@@ -42,6 +42,9 @@ public static class WindowKit
         RenderStats last = default;
         int code = RaylibApp.Run(new RaylibOptions
         {
+            // one window after another in one process: virtual X servers cope badly with many
+            // multisampled ones, and no pixel check here needs smooth edges (the demo test multisamples)
+            Msaa = false,
             AfterFrame = (_, r) => last = r.stats,
             Frames = frames,
             Screenshot = file,
