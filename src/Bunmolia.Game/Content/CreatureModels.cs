@@ -48,6 +48,7 @@ public static partial class CreatureModels
 
         var rig = new Rig(root, look.name);
         rig.core.gameObject.AddComponent<Animator>();
+        rig.core.gameObject.GetComponent<Animator>()!.runtimeAnimatorController = CreatureAnimatorController.Shared;
 
         var move = root.AddComponent<BunmoMove2>();
         move.myType = myType;

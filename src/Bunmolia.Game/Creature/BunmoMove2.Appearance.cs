@@ -8,4 +8,7 @@ public partial class BunmoMove2
     public void Outfit() { }
 
     public void Skin() { }
+
+    /// <summary>The face from the mood (brows, mouth, cheeks, lids); called at the end of the after-animation step.</summary>
+    public void Face() { }
 }

@@ -338,6 +338,7 @@ public class FrameStepTests
     {
         using var stage = new LifeStage();
         var b = stage.Spawn();
+        b.kanjouTime = 30f; // a mood of 20 or less puts an end to eating (animator speed step)
         b.eatTime = 1f;
         stage.Step();
         Assert.True(b.animator!.GetBool("EatFlag"));

@@ -116,6 +116,7 @@ public class StressAndFlyingTests
         b.kuufukuTime = fullness;
         b.damageTime = damage;
         b.eatTime = eating;
+        if (eating > 0f) b.kanjouTime = 30f; // a mood of 20 or less puts an end to eating (animator speed step)
         b.flyTime = 1f;
 
         stage.Step();
