@@ -1,3 +1,5 @@
+using static Bunmolia.Game.VoiceRules;
+
 namespace Bunmolia.Game;
 
 // Voice and dialogue: which call a creature makes (KakegoeSelect and the five small selectors), when it
@@ -6,57 +8,6 @@ namespace Bunmolia.Game;
 // cool-down allows, so a burst of requests costs nothing but the last pick.
 public partial class BunmoMove2
 {
-    // ---------------------------------------------------------------- numbers
-
-    /// <summary>Temperament at or below this uses the rank-C groups.</summary>
-    const float RankCTemperament = 50f;
-    /// <summary>A call request is heard while the lifespan is above this (or, below it, only when the source is quiet).</summary>
-    const float VoiceLifespanAbove = 50f;
-    /// <summary>At or below this health a creature only coughs, and plays no voice at all.</summary>
-    const float CoughHealth = 10f;
-    const float StressedStress = 80f, FuriousStressCalls = 90f;
-    /// <summary>The first ikareVoice clip of the furious part.</summary>
-    const int FuriousClipsFrom = 5;
-    const float MustExcrete = 550f;
-    const float LabourBefore = 60f;
-    const float SingingAt = 60f;
-    const float HotBody = 35f, ColdBody = 0f;
-    const float SadMood = -1f;
-    const float HungryFullness = 400f;
-    const float LickKimochiiRise = 8f;
-    const float CakeAttachment = 999f, CakeBliss = 999f;
-    const float LeafBadTaste = 4f;
-    const float ProudPregnancy = 500f, ShowingPregnancy = 10f;
-    const float RollingCalls = 20f;
-    const float ChattyTemperament = 70f;
-    const float AffectionateAt = 100f, DotingAt = 150f;
-    const float WeakCallHealth = 40f;
-    const string CakeName = "Food_Cake(Clone)", LeafName = "Food_Leaf(Clone)";
-    const string ReasonRainVoice = "rain", ReasonFireVoice = "fire";
-    const string BunmoTagV = "Bunmo", FoodTagV = "Food", EnemyTag = "Enemy", GhostTag = "Ghost";
-    const string FireTagV = "Fire", FireBallTag = "FireBall", PlayerTag = "Player", SkyTag = "Sky";
-
-    const float CoolDownMin = 3f, CoolDownMax = 10f;
-    const float HeavyPitchBase = 1.3f, HeavyPitchFloor = 0.75f, LightPitchBase = 1.15f, LightPitchFloor = 0.65f, PitchPerSize = 0.1f;
-    const float LoudReach = 10f, QuietReach = 3f;
-    const int GroundedMaxType = 9;
-
-    // song and dance
-    const float SongCap = 100f;
-    const float SongMoodPerSecond = 0.4f;
-    const int SongStartMin = 80, SongStartMaxExclusive = 95;
-    const int SongRestartMaxExclusive = 30;
-    const float SongStopsRolling = 30f, SongNeedsHealth = 40f, SongNeedsLifespan = 100f;
-    const float BigEnoughToDance = 0.25f;
-    const int DanceLayerOff = 1, DanceLayerOn = 2;
-    const string DanceNumParam = "DanceNum", SongTimeParam = "SongTime", RunSpeedVoiceParam = "RunSpeed";
-    const int Chen = 6;
-
-    // text line
-    const float LineHealthy = 40f, LineCritical = 20f, LineHot = 30f, LineCold = 0f;
-    const float LineAsleep = 490f, LineDrowsy = 400f, LineStarving = 100f;
-    const float LovesPlayer = 90f, LikesPlayer = 70f;
-
     bool RankC => seikaku00 <= RankCTemperament;
 
     // ---------------------------------------------------------------- the request
@@ -71,14 +22,14 @@ public partial class BunmoMove2
             || (!playing && jumyouTime <= VoiceLifespanAbove);
         if (!heard) return;
 
-        if (poizonTime > 0f) { Choose(poizonVoice); return; }                  // 1
-        if (healthTime <= CoughHealth) { Choose(sekiVoice); return; }          // 2
+        if (poizonTime > 0f) { PickFrom(poizonVoice); return; }                  // 1
+        if (healthTime <= CoughHealth) { PickFrom(sekiVoice); return; }          // 2
         if (sutoresu >= StressedStress)                                         // 3
         {
             if (playing || !Random.OneIn(15)) return;
-            if (unkoTime >= MustExcrete) Choose(ununVoice);
-            else if (sutoresu < FuriousStressCalls) ChooseAt(ikareVoice, 0, ikareVoice.Length - FuriousClipsFrom);
-            else ChooseAt(ikareVoice, FuriousClipsFrom, ikareVoice.Length);
+            if (unkoTime >= MustExcrete) PickFrom(ununVoice);
+            else if (sutoresu < FuriousStressCalls) PickFromPart(ikareVoice, 0, ikareVoice.Length - FuriousClipsFrom);
+            else PickFromPart(ikareVoice, FuriousClipsFrom, ikareVoice.Length);
             return;
         }
         bool talkRoll = Random.OneIn(talkObj.Alive() ? 3 : 6);                // 4
@@ -87,19 +38,19 @@ public partial class BunmoMove2
         mustVoice = 0f;
     }
 
-    /// <summary>Rules 5 to 16 of a request that got through: the first that matches decides.</summary>
+    /// <summary>What a request that got this far says: the first state that matches decides.</summary>
     void ChooseByState()
     {
-        if (ninshinTime > 0f && ninshinTime < LabourBefore) Choose(umareruVoice);                 //  5
-        else if (songTime >= SingingAt) Choose(RankC ? songVoiceC : songVoiceA);                   //  6
-        else if (kusaitime > 0f && damageTime <= 0f) Choose(kusaiVoice);                           //  7
+        if (ninshinTime > 0f && ninshinTime < LabourBefore) PickFrom(umareruVoice);                 //  5
+        else if (songTime >= SingingAt) PickFrom(RankC ? songVoiceC : songVoiceA);                   //  6
+        else if (kusaitime > 0f && damageTime <= 0f) PickFrom(kusaiVoice);                           //  7
         else if (helpTime <= 0f && ikariTime > 0f && damageTime <= 0f) AngryCall();                //  8
         else if (damageTime > 0f) CryCall();                                                        //  9
         else if (helpTime <= 0f && kanjouTime <= SadMood) SadCall();                               // 10
-        else if (unkoTime >= MustExcrete) Choose(ununVoice);                                        // 11
+        else if (unkoTime >= MustExcrete) PickFrom(ununVoice);                                        // 11
         else if (peroperoTime > 0f || eatTime > 0f) LickOrEatCall();                               // 12
         else if (FoodInSight()) FoodCall();                                                         // 13
-        else if (kuufukuTime <= HungryFullness) Choose(kuufukuKoe);                                 // 14
+        else if (kuufukuTime <= HungryFullness) PickFrom(kuufukuKoe);                                 // 14
         else if (helpTime > 0f) WorriedCall();                                                      // 15
         else EverydayCall();                                                                        // 16
     }
@@ -107,10 +58,10 @@ public partial class BunmoMove2
     void AngryCall()
     {
         if (shazaiTime > 0f && Random.OneIn(2)) DoushiteVoiceSelect();
-        else if (helpObj.Alive() && Random.OneIn(2)) Choose(chuuiVoice);
+        else if (helpObj.Alive() && Random.OneIn(2)) PickFrom(chuuiVoice);
         else if (HeatColdOrGiveBack()) { }
-        else if (Random.OneIn(2)) Choose(RankC ? ikariKoeRankC : ikariKoe);
-        else Choose(darekairu);
+        else if (Random.OneIn(2)) PickFrom(RankC ? ikariKoeRankC : ikariKoe);
+        else PickFrom(darekairu);
     }
 
     /// <summary>The heat, cold and give-back rolls shared by the angry and the sad calls; true when one chose.</summary>
@@ -123,7 +74,7 @@ public partial class BunmoMove2
         return true;
     }
 
-    void CryCall() => Choose(RankC ? nakiGoeRankC : nakiGoe);
+    void CryCall() => PickFrom(RankC ? nakiGoeRankC : nakiGoe);
 
     void SadCall()
     {
@@ -133,12 +84,12 @@ public partial class BunmoMove2
             else GomenVoiceSelect();
         }
         else if (HeatColdOrGiveBack()) { }
-        else if (kuufukuTime <= HungryFullness && eatTime <= 0f) Choose(kuufukuKoe);
+        else if (kuufukuTime <= HungryFullness && eatTime <= 0f) PickFrom(kuufukuKoe);
         else if (!Random.OneIn(2)) CryCall();
-        else if (kanashiminoRiyuu == ReasonRainVoice) Choose(rainVoice);
+        else if (kanashiminoRiyuu == ReasonRainVoice) PickFrom(rainVoice);
         else if (kanashiminoRiyuu == ReasonFireVoice)
         {
-            if (targetKiken.Alive() && (targetKiken.CompareTag(FireTagV) || targetKiken.CompareTag(FireBallTag))) Choose(fireVoice);
+            if (targetKiken.Alive() && (targetKiken.CompareTag(FireTagV) || targetKiken.CompareTag(FireBallTag))) PickFrom(fireVoice);
         }
         else CryCall();
     }
@@ -150,27 +101,28 @@ public partial class BunmoMove2
             if (!peroperoTarget.CompareTag(BunmoTagV)) return;
             var licked = peroperoTarget.GetComponent<BunmoMove2>();
             if (licked.Alive()) licked.kimochiiTime += LickKimochiiRise;
-            if (IsMyChild(peroperoTarget)) Choose(akachanOokiku);
-            else if (IsMyYoungerSister(peroperoTarget)) Choose(imoutoOokiku);
+            var kin = KinOf(peroperoTarget);
+            if (kin == Kin.Child) PickFrom(akachanOokiku);
+            else if (kin == Kin.YoungerSister) PickFrom(imoutoOokiku);
             return;
         }
         if (eatTime <= 0f)
         {
-            if (peroperoTarget.Alive() || Random.OneIn(30)) ChooseOne(peroperoVoice);
+            if (peroperoTarget.Alive() || Random.OneIn(30)) Pick(peroperoVoice);
             return;
         }
         if (!Random.OneIn(10)) return;
         if (lastFood == CakeName)
         {
             natsukiTime = CakeAttachment;
-            Choose(RankC ? eatVoiceC_Cake : eatVoice_Cake);
+            PickFrom(RankC ? eatVoiceC_Cake : eatVoice_Cake);
         }
         else if (lastFood == LeafName)
         {
             mazuiTime = LeafBadTaste;
-            Choose(RankC ? eatVoiceC_Mazui : eatVoice_Mazui);
+            PickFrom(RankC ? eatVoiceC_Mazui : eatVoice_Mazui);
         }
-        else Choose(RankC ? eatVoiceC : eatVoice);
+        else PickFrom(RankC ? eatVoiceC : eatVoice);
     }
 
     bool FoodInSight()
@@ -186,10 +138,10 @@ public partial class BunmoMove2
     {
         talkObj = null;
         string name = targetObj!.name;
-        if (name == LeafName) Choose(gohanda_Leaf);
+        if (name == LeafName) PickFrom(gohanda_Leaf);
         else if (name == CakeName)
         {
-            Choose(gohanda_Cake);
+            PickFrom(gohanda_Cake);
             if (damageTime > 0f) return;
             uramiObj = null;
             ikariTime = 0f;
@@ -197,7 +149,7 @@ public partial class BunmoMove2
             aijouTime = CakeBliss;
             kanjouTime = CakeBliss;
         }
-        else Choose(gohanda);
+        else PickFrom(gohanda);
     }
 
     void WorriedCall()
@@ -205,58 +157,60 @@ public partial class BunmoMove2
         var crier = targetCryBunmo;
         if (!crier.Alive())
         {
-            if (Random.OneIn(3) && kanjouTime >= -10f && kanjouTime < 0f) Choose(nakiGoe);
-            else Choose(shinpaiVoice);
+            if (Random.OneIn(3) && kanjouTime >= -10f && kanjouTime < 0f) PickFrom(nakiGoe);
+            else PickFrom(shinpaiVoice);
             return;
         }
-        if (IsMyChild(crier)) ChooseOne(ochibi);
-        else if (IsSame(crier, myMama)) ChooseOne(okaa);
-        else if (IsSame(crier, myPapa)) ChooseOne(otou);
-        else if (IsSame(crier, myKoibito))
+        switch (KinOf(crier))
         {
-            var name = PartnerNameClip();
-            if (name != null) ChooseOne(name);
-            else Choose(nakiGoe);
-        }
-        else if (IsMyElderSister(crier)) ChooseOne(onee);
-        else if (IsMyYoungerSister(crier)) ChooseOne(imou);
-        else if (kanjouTime < 0f)
-        {
-            if (Random.OneIn(3)) Choose(shinpaiVoice);
-            else Choose(nakiGoe);
+            case Kin.Child: Pick(ochibi); break;
+            case Kin.Mother: Pick(okaa); break;
+            case Kin.Father: Pick(otou); break;
+            case Kin.Partner:
+                var name = PartnerNameClip();
+                if (name != null) Pick(name);
+                else PickFrom(nakiGoe);
+                break;
+            case Kin.ElderSister: Pick(onee); break;
+            case Kin.YoungerSister: Pick(imou); break;
+            default:
+                if (kanjouTime >= 0f) break;
+                if (Random.OneIn(3)) PickFrom(shinpaiVoice);
+                else PickFrom(nakiGoe);
+                break;
         }
     }
 
-    /// <summary>Rule 16: nothing pressing, so the creature says what its day brings.</summary>
+    /// <summary>Nothing pressing, so the creature says what its day brings.</summary>
     void EverydayCall()
     {
-        if (sleepTime >= LifeRules.DrowsyAt) return;                                                                   //  1
-        if (healthTime <= WeakCallHealth) { Choose(sekiVoice); return; }                                     //  2
-        if (ninshinTime > ProudPregnancy || PregnancyOf(myKoibito) > ProudPregnancy)                         //  3
-        { Choose(akachanDekita); return; }
-        if (Random.OneIn(6) && ninshinTime >= ShowingPregnancy) { Choose(akachanOokiku); return; }          //  4
-        if (myKoibito.Alive() && Random.OneIn(6) && PregnancyOf(myKoibito) >= ShowingPregnancy)             //  5
-        { Choose(akachanOokiku); return; }
-        if (myMama.Alive() && Random.OneIn(6) && PregnancyOf(myMama) >= ShowingPregnancy)                   //  6
-        { Choose(imoutoOokiku); return; }
-        if (korokoroTime >= RollingCalls) { Choose(korokoroVoice); return; }                                //  7
+        if (sleepTime >= LifeRules.DrowsyAt) return;                                                         //  1
+        if (healthTime <= WeakCallHealth) { PickFrom(sekiVoice); return; }                                     //  2
+        if (ninshinTime > ProudPregnancy || PregnancyOfRelative(myKoibito) > ProudPregnancy)                         //  3
+        { PickFrom(akachanDekita); return; }
+        if (Random.OneIn(6) && ninshinTime >= ShowingPregnancy) { PickFrom(akachanOokiku); return; }          //  4
+        if (myKoibito.Alive() && Random.OneIn(6) && PregnancyOfRelative(myKoibito) >= ShowingPregnancy)             //  5
+        { PickFrom(akachanOokiku); return; }
+        if (myMama.Alive() && Random.OneIn(6) && PregnancyOfRelative(myMama) >= ShowingPregnancy)                   //  6
+        { PickFrom(imoutoOokiku); return; }
+        if (korokoroTime >= RollingCalls) { PickFrom(korokoroVoice); return; }                                //  7
         if (kimochiiTime > 0f || (surisuriTime > 0f && Random.Range(0, 3) == 0))                            //  8
-        { Choose(RankC ? kimochiiVoiceC : kimochiiVoice); return; }
+        { PickFrom(RankC ? kimochiiVoiceC : kimochiiVoice); return; }
         if ((targetObj.Alive() && (targetObj.CompareTag(EnemyTag) || targetObj.CompareTag(GhostTag)))       //  9
             || (uramiObj.Alive() && Random.Range(0, 2) == 0))
         {
             talkObj = null;
-            Choose(darekairu);
+            PickFrom(darekairu);
             return;
         }
         if (osoraFlag || rope)                                                                               // 10
         {
-            if (Random.OneIn(2)) Choose(osoraVoice);
+            if (Random.OneIn(2)) PickFrom(osoraVoice);
             else JoyCall();
             return;
         }
         if (talkObj.Alive()) { TalkCall(); return; }                                                         // 11
-        if (surisuriTime > 0f) { Choose(surisuriGoe); return; }                                             // 12
+        if (surisuriTime > 0f) { PickFrom(surisuriGoe); return; }                                             // 12
         if (aijouTime >= AffectionateAt)                                                                     // 13
         {
             if (!(targetObj.Alive() && Random.OneIn(6) && CallByRelation(targetObj, answerLittleOnes: false))) JoyCall();
@@ -268,7 +222,7 @@ public partial class BunmoMove2
 
     void TalkCall()
     {
-        if (surisuriTime > 0f && Random.OneIn(3)) { Choose(surisuriGoe); return; }
+        if (surisuriTime > 0f && Random.OneIn(3)) { PickFrom(surisuriGoe); return; }
         if (seikaku00 < ChattyTemperament) return;
         if (IsPlayerObject(talkObj) && Random.OneIn(2))
         {
@@ -276,9 +230,9 @@ public partial class BunmoMove2
             return;
         }
         int d = Random.Range(0, 4);
-        if (d < 2) Choose(asoboVoice);
+        if (d < 2) PickFrom(asoboVoice);
         else if (d == 2) OrdinaryCall();
-        else Choose(RankC ? songVoiceC : songVoiceA);
+        else PickFrom(RankC ? songVoiceC : songVoiceA);
     }
 
     /// <summary>Greets the player by the sky clock: morning, day or evening. Without a sky there is no greeting.</summary>
@@ -288,9 +242,9 @@ public partial class BunmoMove2
         var sky = skyObj.Alive() ? skyObj.GetComponent<TimeOfDaySky>() : null;
         if (!sky.Alive()) return;
         float hour = sky.Cycle.Hour;
-        if (hour >= 6f && hour < 10f) Choose(ningenOhayou);
-        else if (hour >= 10f && hour < 17f) Choose(ningenKonichiwa);
-        else Choose(ningenKonbanwa);
+        if (hour >= 6f && hour < 10f) PickFrom(ningenOhayou);
+        else if (hour >= 10f && hour < 17f) PickFrom(ningenKonichiwa);
+        else PickFrom(ningenKonbanwa);
     }
 
     /// <summary>
@@ -301,25 +255,25 @@ public partial class BunmoMove2
     /// </summary>
     bool CallByRelation(GameObject target, bool answerLittleOnes)
     {
-        if (IsMyChild(target))
+        switch (KinOf(target))
         {
-            if (answerLittleOnes && Random.Range(0, 2) != 0) Choose(akachanOokiku);
-            else ChooseOne(ochibi);
+            case Kin.Child:
+                if (answerLittleOnes && Random.Range(0, 2) != 0) PickFrom(akachanOokiku);
+                else Pick(ochibi);
+                return true;
+            case Kin.Mother: Pick(okaa); return true;
+            case Kin.Father: Pick(otou); return true;
+            case Kin.Partner: Pick(PartnerNameClip()); return true;
+            case Kin.ElderSister: Pick(onee); return true;
+            case Kin.YoungerSister:
+                if (answerLittleOnes && Random.Range(0, 2) != 0) PickFrom(imoutoOokiku);
+                else Pick(imou);
+                return true;
+            default: return false;
         }
-        else if (IsSame(target, myMama)) ChooseOne(okaa);
-        else if (IsSame(target, myPapa)) ChooseOne(otou);
-        else if (IsSame(target, myKoibito)) ChooseOne(PartnerNameClip());
-        else if (IsMyElderSister(target)) ChooseOne(onee);
-        else if (IsMyYoungerSister(target))
-        {
-            if (answerLittleOnes && Random.Range(0, 2) != 0) Choose(imoutoOokiku);
-            else ChooseOne(imou);
-        }
-        else return false;
-        return true;
     }
 
-    void OrdinaryCall() => Choose(RankC ? kakegoeRankC : kakegoe);
+    void OrdinaryCall() => PickFrom(RankC ? kakegoeRankC : kakegoe);
 
     /// <summary>Joy: never the group's last clip, except now and then for a creature that dotes.</summary>
     void JoyCall()
@@ -329,38 +283,38 @@ public partial class BunmoMove2
         if (n == 0) return;
         int index = Random.Range(0, n - 1);
         if (aijouTime >= DotingAt && Random.OneIn(10)) index = n - 1;
-        ChooseOne(group[index]);
+        Pick(group[index]);
     }
 
     // ---------------------------------------------------------------- the five small selectors
 
-    public void KaeshiteVoiceSelect() { if (healthTime > CoughHealth) Choose(kaeshiteVoice); }
-    public void AtsuiVoiceSelect() { if (healthTime > CoughHealth) Choose(atsuiVoice); }
-    public void SamuiVoiceSelect() { if (healthTime > CoughHealth) Choose(samuiVoice); }
-    public void GomenVoiceSelect() { if (healthTime > CoughHealth) Choose(gomenVoice); }
-    public void DoushiteVoiceSelect() { if (healthTime > CoughHealth) Choose(doushiteVoice); }
+    public void KaeshiteVoiceSelect() { if (healthTime > CoughHealth) PickFrom(kaeshiteVoice); }
+    public void AtsuiVoiceSelect() { if (healthTime > CoughHealth) PickFrom(atsuiVoice); }
+    public void SamuiVoiceSelect() { if (healthTime > CoughHealth) PickFrom(samuiVoice); }
+    public void GomenVoiceSelect() { if (healthTime > CoughHealth) PickFrom(gomenVoice); }
+    public void DoushiteVoiceSelect() { if (healthTime > CoughHealth) PickFrom(doushiteVoice); }
 
     // ---------------------------------------------------------------- picking helpers
 
     /// <summary>A clip of the group, chosen uniformly; an empty group (or a missing clip) leaves the pending call as it is.</summary>
-    void Choose(AudioClip[]? group)
+    void PickFrom(AudioClip[]? group)
     {
         if (group == null || group.Length == 0) return;
-        ChooseOne(group[Random.Range(0, group.Length)]);
+        Pick(group[Random.Range(0, group.Length)]);
     }
 
     /// <summary>
     /// A clip from the part [from, toExclusive) of the group. A group too short for that part picks
     /// nothing rather than reading past its end.
     /// </summary>
-    void ChooseAt(AudioClip[]? group, int from, int toExclusive)
+    void PickFromPart(AudioClip[]? group, int from, int toExclusive)
     {
         if (group == null) return;
         int index = Random.Range(from, toExclusive);
-        if ((uint)index < (uint)group.Length) ChooseOne(group[index]);
+        if ((uint)index < (uint)group.Length) Pick(group[index]);
     }
 
-    void ChooseOne(AudioClip? clip)
+    void Pick(AudioClip? clip)
     {
         if (clip != null) kakegoeClip = clip;
     }
@@ -383,18 +337,27 @@ public partial class BunmoMove2
         };
     }
 
-    static float PregnancyOf(GameObject? relative)
+    static float PregnancyOfRelative(GameObject? relative)
     {
         if (!relative.Alive()) return 0f;
         var b = relative.GetComponent<BunmoMove2>();
         return b.Alive() ? b.ninshinTime : 0f;
     }
 
-    static bool IsSame(GameObject? a, GameObject? relative) => a.Alive() && relative.Alive() && ReferenceEquals(a, relative);
+    /// <summary>What <paramref name="o"/> is to this creature, by identity with its relatives (destroyed ones count as none).</summary>
+    Kin KinOf(GameObject? o)
+    {
+        if (!o.Alive()) return Kin.None;
+        if (Is(myChild1) || Is(myChild2) || Is(myChild3)) return Kin.Child;
+        if (Is(myMama)) return Kin.Mother;
+        if (Is(myPapa)) return Kin.Father;
+        if (Is(myKoibito)) return Kin.Partner;
+        if (Is(myAne1) || Is(myAne2) || Is(myAne3)) return Kin.ElderSister;
+        if (Is(myImo1) || Is(myImo2) || Is(myImo3)) return Kin.YoungerSister;
+        return Kin.None;
 
-    bool IsMyChild(GameObject? o) => IsSame(o, myChild1) || IsSame(o, myChild2) || IsSame(o, myChild3);
-    bool IsMyElderSister(GameObject? o) => IsSame(o, myAne1) || IsSame(o, myAne2) || IsSame(o, myAne3);
-    bool IsMyYoungerSister(GameObject? o) => IsSame(o, myImo1) || IsSame(o, myImo2) || IsSame(o, myImo3);
+        bool Is(GameObject? relative) => relative.Alive() && ReferenceEquals(o, relative);
+    }
 
     /// <summary>The player is its rig (tagged "Player") or the main camera on it.</summary>
     bool IsPlayerObject(GameObject? o)
@@ -573,4 +536,63 @@ public partial class BunmoMove2
         if (healthTime <= LineCritical) return SerifuTable.DontWantToDie;
         return SerifuTable.Lethargic;
     }
+}
+
+/// <summary>
+/// The numbers and names the voice, the song and the text line keep coming back to: thresholds, roll
+/// sizes, clip and animator names. One place, so a tuning change is one edit.
+/// </summary>
+public static class VoiceRules
+{
+    /// <summary>Temperament at or below this uses the rank-C groups.</summary>
+    public const float RankCTemperament = 50f;
+    /// <summary>A call request is heard while the lifespan is above this (or, below it, only when the source is quiet).</summary>
+    public const float VoiceLifespanAbove = 50f;
+    /// <summary>At or below this health a creature only coughs, and plays no voice at all.</summary>
+    public const float CoughHealth = 10f;
+    public const float StressedStress = 80f, FuriousStressCalls = 90f;
+    /// <summary>The first ikareVoice clip of the furious part.</summary>
+    public const int FuriousClipsFrom = 5;
+    public const float MustExcrete = 550f;
+    public const float LabourBefore = 60f;
+    public const float SingingAt = 60f;
+    public const float HotBody = 35f, ColdBody = 0f;
+    public const float SadMood = -1f;
+    public const float HungryFullness = 400f;
+    public const float LickKimochiiRise = 8f;
+    public const float CakeAttachment = 999f, CakeBliss = 999f;
+    public const float LeafBadTaste = 4f;
+    public const float ProudPregnancy = 500f, ShowingPregnancy = 10f;
+    public const float RollingCalls = 20f;
+    public const float ChattyTemperament = 70f;
+    public const float AffectionateAt = 100f, DotingAt = 150f;
+    public const float WeakCallHealth = 40f;
+    public const string CakeName = "Food_Cake(Clone)", LeafName = "Food_Leaf(Clone)";
+    public const string ReasonRainVoice = "rain", ReasonFireVoice = "fire";
+    public const string BunmoTagV = "Bunmo", FoodTagV = "Food", EnemyTag = "Enemy", GhostTag = "Ghost";
+    public const string FireTagV = "Fire", FireBallTag = "FireBall", PlayerTag = "Player", SkyTag = "Sky";
+
+    public const float CoolDownMin = 3f, CoolDownMax = 10f;
+    public const float HeavyPitchBase = 1.3f, HeavyPitchFloor = 0.75f, LightPitchBase = 1.15f, LightPitchFloor = 0.65f, PitchPerSize = 0.1f;
+    public const float LoudReach = 10f, QuietReach = 3f;
+    public const int GroundedMaxType = 9;
+
+    // song and dance
+    public const float SongCap = 100f;
+    public const float SongMoodPerSecond = 0.4f;
+    public const int SongStartMin = 80, SongStartMaxExclusive = 95;
+    public const int SongRestartMaxExclusive = 30;
+    public const float SongStopsRolling = 30f, SongNeedsHealth = 40f, SongNeedsLifespan = 100f;
+    public const float BigEnoughToDance = 0.25f;
+    public const int DanceLayerOff = 1, DanceLayerOn = 2;
+    public const string DanceNumParam = "DanceNum", SongTimeParam = "SongTime", RunSpeedVoiceParam = "RunSpeed";
+    public const int Chen = 6;
+
+    // text line
+    public const float LineHealthy = 40f, LineCritical = 20f, LineHot = 30f, LineCold = 0f;
+    public const float LineAsleep = 490f, LineDrowsy = 400f, LineStarving = 100f;
+    public const float LovesPlayer = 90f, LikesPlayer = 70f;
+
+    /// <summary>What another creature is to the speaker, tested in this order.</summary>
+    public enum Kin { None, Child, Mother, Father, Partner, ElderSister, YoungerSister }
 }
