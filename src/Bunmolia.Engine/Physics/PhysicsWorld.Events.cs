@@ -184,16 +184,8 @@ public sealed partial class PhysicsWorld
     RigidBodyShape? queryShape;
     int triggerStamp;
 
-    /// <summary>Takes the tree's candidates straight into <see cref="TriggerCandidate"/> (a struct, so the call is direct).</summary>
-    struct TriggerSink : ISink<IDynamicTreeProxy>
-    {
-        public PhysicsWorld physics;
-        public void Add(in IDynamicTreeProxy item) => physics.TriggerCandidate(item);
-    }
-
     void CollectTriggerOverlaps()
     {
-        var sink = new TriggerSink { physics = this };
         for (int t = 0; t < triggers.Count; t++)
         {
             var tr = triggers[t];
@@ -203,13 +195,119 @@ public sealed partial class PhysicsWorld
             for (int s = 0; s < tr.ShapeCount; s++)
             {
                 queryShape = tr.ShapeAt(s);
-                var box = queryShape.WorldBoundingBox;
-                jw.DynamicTree.Query(ref sink, in box);            // solid colliders
-                triggerIndex.DynamicTree.Query(ref sink, in box);  // other triggers
+                var box = new TreeBox(queryShape.WorldBoundingBox);
+                bool sphere = SphereOf(queryShape, out var center, out float radius);
+                WalkTree(solidIndex, in box, sphere, center, radius);                // solid primitives and hulls
+                WalkTree(triggerIndex.DynamicTree, in box, sphere, center, radius);  // other triggers
+                for (int m = 0; m < solidMeshes.Count; m++) MeshCandidate(solidMeshes[m], in box, sphere, center, radius);
             }
         }
         queryTrigger = null;
         queryShape = null;
+    }
+
+    int[] walkStack = new int[64];
+
+    /// <summary>
+    /// Hands <see cref="TriggerCandidate"/> every leaf whose padded box meets the query box and, for a sphere,
+    /// the sphere itself. Walked here rather than by the tree's own query, which tests boxes only and asks
+    /// each leaf's shape for its box: a perception sphere over the terrain reaches a hundred triangles' boxes,
+    /// and the corners its box reaches beyond the sphere hold half of them.
+    /// </summary>
+    void WalkTree(DynamicTree tree, in TreeBox box, bool sphere, JVector center, float radius)
+    {
+        int root = tree.Root;
+        if (root < 0) return;
+        var nodes = tree.Nodes;
+        float r2 = radius * radius;
+        int top = 0;
+        walkStack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[walkStack[--top]];
+            ref readonly var b = ref node.ExpandedBox;
+            if (TreeBox.Disjoint(in b, in box)) continue;
+            if (sphere)
+            {
+                float dx = MathF.Max(MathF.Max(b.Min.X - center.X, center.X - b.Max.X), 0f);
+                float dy = MathF.Max(MathF.Max(b.Min.Y - center.Y, center.Y - b.Max.Y), 0f);
+                float dz = MathF.Max(MathF.Max(b.Min.Z - center.Z, center.Z - b.Max.Z), 0f);
+                if (dx * dx + dy * dy + dz * dz > r2) continue;
+            }
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is SolidMirror mirror) TriggerCandidate(mirror.shape);
+                else if (node.Proxy != null) TriggerCandidate(node.Proxy);
+                continue;
+            }
+            if (top + 2 > walkStack.Length) Array.Resize(ref walkStack, walkStack.Length * 2);
+            walkStack[top++] = node.Left;
+            walkStack[top++] = node.Right;
+        }
+    }
+
+    /// <summary>A triangle mesh (or terrain) against the trigger shape being queried: its own index, until one triangle overlaps.</summary>
+    void MeshCandidate(ColliderRuntime mesh, in TreeBox box, bool sphere, JVector center, float radius)
+    {
+        var tr = queryTrigger!;
+        if (mesh.pairStamp == triggerStamp || !mesh.attached || mesh.body == null || mesh.meshIndex == null) return;
+        if (!MayPair(tr, mesh)) return;
+        var index = mesh.meshIndex;
+        var body = mesh.body;
+        var q = body.Orientation;
+        var p = body.Position;
+        // the query's box in the body's frame (the box round the turned box), tested against the mesh's bounds
+        var worldMid = (box.Min + box.Max) * 0.5f;
+        var worldHalf = (box.Max - box.Min) * 0.5f;
+        var localMid = JVector.ConjugatedTransform(worldMid - p, q);
+        var localHalf = AbsRotate(worldHalf, JMatrix.CreateFromQuaternion(q), transposed: true);
+        var lo = localMid - localHalf;
+        var hi = localMid + localHalf;
+        var min = index.Min;
+        var max = index.Max;
+        if (min.X > hi.X || max.X < lo.X || min.Y > hi.Y || max.Y < lo.Y || min.Z > hi.Z || max.Z < lo.Z) return;
+        bool overlaps;
+        if (sphere) overlaps = index.SphereOverlaps(JVector.ConjugatedTransform(center - p, q), radius, ref walkStack);
+        else
+        {
+            var test = new ShapeTriangleTest { shape = queryShape! };
+            overlaps = index.BoxOverlaps(lo, hi, ref test, ref walkStack);
+        }
+        if (!overlaps || mesh.collider.destroyed) return;
+        mesh.pairStamp = triggerStamp;
+        Touch(triggerPairs, triggerList, tr.collider, mesh.collider);
+    }
+
+    struct ShapeTriangleTest : ITriangleTest
+    {
+        public RigidBodyShape shape;
+        public readonly bool Overlaps(TriangleShape triangle) => PhysicsWorld.Overlaps(shape, triangle);
+    }
+
+    /// <summary>The half sizes of the box round a box of half sizes h turned by m (or by its transpose).</summary>
+    static JVector AbsRotate(JVector h, in JMatrix m, bool transposed)
+    {
+        if (transposed)
+            return new JVector(
+                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return new JVector(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M12) * h.Y + MathF.Abs(m.M13) * h.Z,
+            MathF.Abs(m.M21) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M23) * h.Z,
+            MathF.Abs(m.M31) * h.X + MathF.Abs(m.M32) * h.Y + MathF.Abs(m.M33) * h.Z);
+    }
+
+    /// <summary>Whether a trigger and another collider may make a pair at all (before any overlap test).</summary>
+    bool MayPair(ColliderRuntime tr, ColliderRuntime or)
+    {
+        if (ReferenceEquals(or, tr) || !or.attached) return false;
+        // two triggers see each other twice: the one with the smaller id speaks for the pair
+        if (or.trigger && or.id < tr.id) return false;
+        // a rigidbody must be in the pair, and not the same one on both sides
+        if (tr.rb == null && or.rb == null) return false;
+        if (tr.rb != null && ReferenceEquals(tr.rb, or.rb)) return false;
+        return LayersCollide(tr.layer, or.layer);
     }
 
     void TriggerCandidate(IDynamicTreeProxy proxy)
@@ -217,20 +315,14 @@ public sealed partial class PhysicsWorld
         if (proxy is not IColliderShape os) return;
         var tr = queryTrigger!;
         var or = os.Owner.rt;
-        // already paired with this trigger in this step (another triangle of the same mesh), or itself
-        if (or == null || or.pairStamp == triggerStamp || ReferenceEquals(or, tr) || !or.attached) return;
-        // two triggers see each other twice: the one with the smaller id speaks for the pair
-        if (or.trigger && or.id < tr.id) return;
-        // a rigidbody must be in the pair, and not the same one on both sides
-        if (tr.rb == null && or.rb == null) return;
-        if (tr.rb != null && ReferenceEquals(tr.rb, or.rb)) return;
-        if (!LayersCollide(tr.layer, or.layer)) return;
+        // already paired with this trigger in this step (another triangle of the same mesh)
+        if (or == null || or.pairStamp == triggerStamp || !MayPair(tr, or)) return;
         if (or.collider.destroyed || !Overlaps(queryShape!, (RigidBodyShape)proxy)) return;
         or.pairStamp = triggerStamp;
         Touch(triggerPairs, triggerList, tr.collider, or.collider);
     }
 
-    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         // the common cases without the general (iterative) test: sphere against sphere, box and triangle
         bool aSphere = SphereOf(a, out var ca, out float ra);
@@ -290,27 +382,33 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Where on a triangle its nearest point to something lies.</summary>
+    internal enum TriangleFeature { Face, VertexA, VertexB, VertexC, EdgeAB, EdgeAC, EdgeBC }
+
     /// <summary>The point of triangle abc nearest to p (by the triangle's Voronoi regions: corners, edges, face).</summary>
-    internal static JVector ClosestOnTriangle(JVector p, JVector a, JVector b, JVector c)
+    internal static JVector ClosestOnTriangle(JVector p, JVector a, JVector b, JVector c) => ClosestOnTriangle(p, a, b, c, out _);
+
+    internal static JVector ClosestOnTriangle(JVector p, JVector a, JVector b, JVector c, out TriangleFeature feature)
     {
         var ab = b - a;
         var ac = c - a;
         var ap = p - a;
         float d1 = JVector.Dot(ab, ap), d2 = JVector.Dot(ac, ap);
-        if (d1 <= 0f && d2 <= 0f) return a;
+        if (d1 <= 0f && d2 <= 0f) { feature = TriangleFeature.VertexA; return a; }
         var bp = p - b;
         float d3 = JVector.Dot(ab, bp), d4 = JVector.Dot(ac, bp);
-        if (d3 >= 0f && d4 <= d3) return b;
+        if (d3 >= 0f && d4 <= d3) { feature = TriangleFeature.VertexB; return b; }
         float vc = d1 * d4 - d3 * d2;
-        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) { feature = TriangleFeature.EdgeAB; return a + ab * (d1 / (d1 - d3)); }
         var cp = p - c;
         float d5 = JVector.Dot(ab, cp), d6 = JVector.Dot(ac, cp);
-        if (d6 >= 0f && d5 <= d6) return c;
+        if (d6 >= 0f && d5 <= d6) { feature = TriangleFeature.VertexC; return c; }
         float vb = d5 * d2 - d1 * d6;
-        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) { feature = TriangleFeature.EdgeAC; return a + ac * (d2 / (d2 - d6)); }
         float va = d3 * d6 - d5 * d4;
-        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) { feature = TriangleFeature.EdgeBC; return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6))); }
         float inv = 1f / (va + vb + vc);
+        feature = TriangleFeature.Face;
         return a + ab * (vb * inv) + ac * (vc * inv);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -31,6 +32,11 @@ internal sealed class ColliderRuntime
     public RigidBodyShape? shape;
     public RigidBodyShape? inner;
     public List<RigidBodyShape>? meshShapes;
+    // where the trigger pass finds it (solid colliders only): primitives and hulls in its tree, triangles in their own index
+    public SolidMirror? mirror;
+    public List<SolidMirror>? mirrors;
+    public MeshIndex? meshIndex;
+    public int meshSlot = -1;
     public ShapeKind kind;
     public bool wrapped;
     public Vector3 dims, offset;
@@ -103,6 +109,8 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> pendingColliders = new();
     readonly List<HingeJoint> pendingJoints = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly DynamicTree solidIndex = new(static (_, _) => false);
+    readonly List<ColliderRuntime> solidMeshes = new();
     readonly List<RigidBodyShape> shapeScratch = new();
     readonly Stack<Transform> walkScratch = new();
     int nextColliderId = 1;
@@ -434,12 +442,14 @@ public sealed partial class PhysicsWorld
         }
         else if (!rt.trigger) ApplyMaterial(body, c.material);
         if (rt.trigger) AddTrigger(rt);
+        else AddMirrors(rt, body);
     }
 
     void DetachShapes(ColliderRuntime rt)
     {
         if (!rt.attached) return;
         var body = rt.body!;
+        RemoveMirrors(rt);
         if (rt.meshShapes != null)
         {
             for (int i = 0; i < rt.meshShapes.Count; i++) shapeOwners.Remove(rt.meshShapes[i].ShapeId);
@@ -524,7 +534,11 @@ public sealed partial class PhysicsWorld
         rt.rotation = rotation;
         // the tree keeps its own (padded) box per shape. Moving bodies have theirs refitted by every step;
         // static bodies' shapes (static colliders, every trigger) are never revisited, so refit them now
-        if (rt.attached && rt.shape!.RigidBody is { MotionType: MotionType.Static } owner) owner.World.DynamicTree.Update(rt.shape);
+        if (rt.attached && rt.shape!.RigidBody is { MotionType: MotionType.Static } owner)
+        {
+            owner.World.DynamicTree.Update(rt.shape);
+            RefitMirrors(rt);
+        }
     }
 
     /// <summary>Picks up changes of a live collider: trigger flag, layer, size fields, scale and pose in its body.</summary>
@@ -551,7 +565,7 @@ public sealed partial class PhysicsWorld
         if (!force && !fields && !moved && !rt.rebuild) return;
         if (!rt.attached) return;
 
-        if (rt.rb == null || rt.trigger) PlaceOwnBody(rt);
+        if ((rt.rb == null || rt.trigger) && PlaceOwnBody(rt)) RefitMirrors(rt);
         if (rt.rebuild) { Rebuild(rt); return; }
         ComputeFrame(rt, out var toBody, out var relRot, out var scale);
         if (rt.kind == ShapeKind.Mesh)
@@ -576,8 +590,8 @@ public sealed partial class PhysicsWorld
         AttachShapes(rt);
     }
 
-    /// <summary>Puts a collider's own body (static or trigger) where its owner is: its rigidbody, or its own transform.</summary>
-    static void PlaceOwnBody(ColliderRuntime rt)
+    /// <summary>Puts a collider's own body (static or trigger) where its owner is: its rigidbody, or its own transform. True when a static body moved.</summary>
+    static bool PlaceOwnBody(ColliderRuntime rt)
     {
         var tr = rt.rb != null ? rt.rb.transform : rt.collider.transform;
         var p = tr.position.J();
@@ -589,16 +603,77 @@ public sealed partial class PhysicsWorld
             ref var d = ref rt.triggerBody!.Data;
             d.Position = p;
             d.Orientation = q;
-            return;
+            return false;
         }
         var b = rt.staticBody!;
         // assigning always would drop the contacts resting on a static body every step
-        if (!b.Position.Equals(p)) b.Position = p;
-        if (!b.Orientation.Equals(q)) b.Orientation = q;
+        bool moved = false;
+        if (!b.Position.Equals(p)) { b.Position = p; moved = true; }
+        if (!b.Orientation.Equals(q)) { b.Orientation = q; moved = true; }
+        return moved;
+    }
+
+    void AddMirrors(ColliderRuntime rt, JBody body)
+    {
+        // static shapes stay put until we move or resize them (RefitMirrors); the others are refitted every step
+        bool active = body.MotionType != MotionType.Static;
+        if (rt.meshShapes != null)
+        {
+            rt.meshIndex = MeshIndex.Of(rt.meshShapes);
+            if (rt.meshIndex != null)
+            {
+                rt.meshSlot = solidMeshes.Count;
+                solidMeshes.Add(rt);
+            }
+            for (int i = 0; i < rt.meshShapes.Count; i++)
+            {
+                if (rt.meshShapes[i] is TriangleShape) continue;
+                var m = new SolidMirror(rt.meshShapes[i]);
+                solidIndex.AddProxy(m, active);
+                (rt.mirrors ??= new List<SolidMirror>()).Add(m);
+            }
+        }
+        else if (rt.shape != null)
+        {
+            rt.mirror = new SolidMirror(rt.shape);
+            solidIndex.AddProxy(rt.mirror, active);
+        }
+    }
+
+    void RemoveMirrors(ColliderRuntime rt)
+    {
+        if (rt.mirror != null)
+        {
+            solidIndex.RemoveProxy(rt.mirror);
+            rt.mirror = null;
+        }
+        if (rt.mirrors != null)
+        {
+            for (int i = 0; i < rt.mirrors.Count; i++) solidIndex.RemoveProxy(rt.mirrors[i]);
+            rt.mirrors = null;
+        }
+        if (rt.meshSlot >= 0)
+        {
+            RemoveAt(solidMeshes, rt.meshSlot, static (x, i) => x.meshSlot = i);
+            rt.meshSlot = -1;
+        }
+        rt.meshIndex = null;
+    }
+
+    /// <summary>Brings the trigger pass's boxes of a static collider up to date after it moved or changed size.</summary>
+    void RefitMirrors(ColliderRuntime rt)
+    {
+        if (rt.mirror != null) solidIndex.Update(rt.mirror);
+        if (rt.mirrors != null)
+            for (int i = 0; i < rt.mirrors.Count; i++) solidIndex.Update(rt.mirrors[i]);
     }
 
     /// <summary>Brings the trigger index's tree up to date with the triggers' poses and sizes.</summary>
-    void RefitTriggerIndex() => triggerIndex.DynamicTree.Update(false, lastDt);
+    void RefitTriggerIndex()
+    {
+        triggerIndex.DynamicTree.Update(false, lastDt);
+        solidIndex.Update(false, lastDt);
+    }
 
     static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
     static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;

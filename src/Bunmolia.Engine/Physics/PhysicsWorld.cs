@@ -133,13 +133,21 @@ public sealed partial class PhysicsWorld : IDisposable
     const float ApartSlack = 0.002f;
 
     /// <summary>
-    /// False only when the pair certainly neither touches now nor meets during the coming step: a sphere
-    /// against another sphere, or against a triangle or box of a static body, measured exactly and allowed
-    /// the distance both can travel in the step at their present speeds. The broad phase keeps every pair
-    /// whose padded boxes overlap (a creature on the terrain has half a dozen triangles round it), and
-    /// Jitter's general test costs a microsecond each; the exact sphere tests take a few nanoseconds. Both
-    /// of Jitter's callers are covered: the contact test looks at the present poses, the continuous sweep
-    /// at the motion over the step at these same speeds. Anything else is left to Jitter.
+    /// The broad phase keeps every pair whose padded boxes overlap (a creature on the terrain has half a
+    /// dozen triangles round it) and Jitter's general test costs one to several microseconds a pair, more
+    /// near a mesh edge, where its edge filter runs the test again. Spheres, the shape of every creature
+    /// and most props, are settled here exactly in a few nanoseconds; false means Jitter need not look.
+    /// <list type="bullet">
+    /// <item>Against a triangle of a mesh that does not move by itself: a sphere that touches it gets its
+    /// exact contact registered here (nearest point, normal, depth), or none when the nearest point is on an
+    /// edge or corner shared with a triangle that is nearer still: that one carries the contact, and the
+    /// edge's would be a bump (a ball rolling over flat ground would feel every edge it crosses). A touching
+    /// pair needs no continuous sweep either: its contact already holds the sphere.</item>
+    /// <item>Against another sphere, or a triangle or box of a static body: a pair farther apart than both can
+    /// travel in the step at their present speeds is dropped, for Jitter's contact test (present poses) and
+    /// its continuous sweep (motion over the step at these same speeds) alike.</item>
+    /// </list>
+    /// Anything else is left to Jitter.
     /// </summary>
     bool MayTouch(RigidBodyShape a, RigidBodyShape b)
     {
@@ -151,6 +159,29 @@ public sealed partial class PhysicsWorld : IDisposable
     bool SphereMayTouch(RigidBodyShape sphere, JVector center, float radius, RigidBodyShape other)
     {
         float reach = radius + Travel(sphere, center) + ApartSlack;
+        if (other is TriangleShape triangle && triangle.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+        {
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            var onTriangle = ClosestOnTriangle(center, a, b, c, out var feature);
+            var d = center - onTriangle;
+            float dist2 = d.LengthSquared();
+            if (!(dist2 > 1e-12f) || !float.IsFinite(dist2)) return true; // centre on the triangle: Jitter's test
+            if (dist2 <= radius * radius)
+            {
+                float dist = MathF.Sqrt(dist2);
+                var up = d * (1f / dist); // from the triangle towards the centre
+                // from behind: the ground is one-sided, as Jitter's edge filter has it
+                var face = JVector.Cross(b - a, c - a);
+                if (JVector.Dot(up, face) < -0.999f * face.Length()) return false;
+                if (feature != TriangleFeature.Face && NeighbourNearer(triangle, feature, center, dist2)) return false;
+                var onSphere = center - up * radius;
+                // the pair in Jitter's order (smaller shape id first), its normal pointing from the first to the second
+                if (sphere.ShapeId < triangle.ShapeId) jw.RegisterContact(sphere.ShapeId, triangle.ShapeId, sphere.RigidBody, triangle.RigidBody, onSphere, onTriangle, -up);
+                else jw.RegisterContact(triangle.ShapeId, sphere.ShapeId, triangle.RigidBody, sphere.RigidBody, onTriangle, onSphere, up);
+                return false;
+            }
+            return triangle.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Static || !(dist2 > reach * reach);
+        }
         if (SphereOf(other, out var otherCenter, out float otherRadius))
         {
             float d = reach + otherRadius + Travel(other, otherCenter);
@@ -158,6 +189,37 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         if (other.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Static) return true;
         return !SphereTouches(center, reach, other, out bool touches) || touches;
+    }
+
+    /// <summary>True when a triangle across the edge (or either edge at the corner) holding the nearest point is strictly nearer to p.</summary>
+    static bool NeighbourNearer(TriangleShape triangle, TriangleFeature feature, JVector p, float dist2)
+    {
+        ref readonly var t = ref triangle.Mesh.Indices[triangle.Index];
+        // NeighborA lies across the edge opposite corner A (BC), and so on
+        int first, second = -1;
+        switch (feature)
+        {
+            case TriangleFeature.EdgeAB: first = t.NeighborC; break;
+            case TriangleFeature.EdgeAC: first = t.NeighborB; break;
+            case TriangleFeature.EdgeBC: first = t.NeighborA; break;
+            case TriangleFeature.VertexA: first = t.NeighborC; second = t.NeighborB; break;
+            case TriangleFeature.VertexB: first = t.NeighborC; second = t.NeighborA; break;
+            default: first = t.NeighborB; second = t.NeighborA; break;
+        }
+        float limit = dist2 * (1f - 1e-5f) - 1e-12f;
+        return Nearer(triangle, first, p, limit) || Nearer(triangle, second, p, limit);
+    }
+
+    static bool Nearer(TriangleShape triangle, int index, JVector p, float limit)
+    {
+        if (index < 0) return false;
+        var mesh = triangle.Mesh;
+        ref readonly var t = ref mesh.Indices[index];
+        ref var body = ref triangle.RigidBody.Data;
+        var a = JVector.Transform(mesh.Vertices[t.IndexA], body.Orientation) + body.Position;
+        var b = JVector.Transform(mesh.Vertices[t.IndexB], body.Orientation) + body.Position;
+        var c = JVector.Transform(mesh.Vertices[t.IndexC], body.Orientation) + body.Position;
+        return (ClosestOnTriangle(p, a, b, c) - p).LengthSquared() < limit;
     }
 
     /// <summary>How far a point of the shape at <paramref name="point"/> can move in one step at its body's present speeds.</summary>
