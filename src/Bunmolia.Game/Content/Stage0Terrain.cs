@@ -9,10 +9,10 @@ public static class Stage0Terrain
 {
     /// <summary>The terrace's middle, on the lawn west of the pond.</summary>
     public static readonly Vector2 TerraceCentre = new(-8f, -5f);
-    public const float DeckWidth = 1.8f, DeckDepth = 1.4f, DeckHeight = 0.9f;
+    public const float DeckWidth = 1.8f, DeckDepth = 1.4f, DeckHeight = 0.75f;
     public const float RampLength = 2.4f, RampWidth = 0.9f;
-    public const int StepCount = 20;
-    public const float StepRise = DeckHeight / StepCount, StepTread = 0.2f, StepWidth = 0.9f;
+    public const int StepCount = 18;
+    public const float StepRise = DeckHeight / StepCount, StepTread = 0.22f, StepWidth = DeckDepth;
 
     /// <summary>
     /// The water volume covers the part of the pond deep enough for a creature's mouth to go under: a box
@@ -83,7 +83,7 @@ public static class Stage0Terrain
     // ---------------------------------------------------------------- the terrace
 
     /// <summary>
-    /// A deck a little under a metre high with a ramp up its east side and low steps up its west side;
+    /// A deck three quarters of a metre high with a ramp up its east side and low steps up its west side;
     /// north and south it simply ends, which is where the ledge test keeps creatures from hopping off.
     /// Everything is on the ground layer, so creatures stand and hop on it.
     /// </summary>

@@ -410,7 +410,10 @@ public partial class BunmoMove2
         }
         if (!GroundAhead()) return;
         var lift = HopLift * jumpPower * taichou * up;
-        bool danger = targetKiken.Alive();
+        // A danger only counts while it is within the distance at which the creature flees from it: the
+        // danger target is the nearest one in sight, however far, and a calm creature that counted a fire
+        // across the garden would hop backwards away from everything it goes to, for as long as it sees it.
+        bool danger = targetKiken.Alive() && Within(targetKiken, FleeNoticeDistance);
         Vector3 velocity;
         if ((!danger && backtime <= BackOffUntil) || (danger && backtime <= ScaredBackOffUntil && kanjouTime <= -1f))
             velocity = moveSpeed * taichou * forward + lift;

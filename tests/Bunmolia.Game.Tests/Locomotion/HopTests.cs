@@ -36,6 +36,12 @@ public class HopTests
             b.targetKiken = danger;
             b.targetObj = danger;
         }, b => b.moveSpeed * 0.4f * b.taichou * (b.transform.position - b.targetKiken!.transform.position) + Lift(b), (1f, 2f)),
+        new("calm, with a danger in the distance it backs away", (s, b) =>
+            b.targetKiken = s.Life.Thing("Fire", "Fire", b.transform.position + new Vector3(0f, 0f, 12f)),
+            b => Lift(b) - b.moveSpeed * b.taichou * Forward(b), (1f, 2f)),
+        new("a fire across the garden does not make a calm creature back away", (s, b) =>
+            b.targetKiken = s.Life.Thing("Fire", "Fire", b.transform.position + new Vector3(0f, 0f, 20f)),
+            ForwardHop, (1f, 2f)),
         new("with no hop permit it never hops on land", (_, b) => b.kokohoreTime = 0f, _ => null, null),
         new("eating it does not hop", (_, b) => { b.eatTime = 3f; b.animator!.SetBool("EatFlag", true); }, _ => null, null),
         new("at a table's edge it does not hop off", (s, b) =>
@@ -135,6 +141,29 @@ public class HopTests
         }
         // the food here is only a point to go to (nothing eats it), so reaching it is what counts
         Assert.True(nearest <= 0.4f, $"came no nearer than {nearest:F2} m to the food (started {start:F2} m away)");
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void A_flyer_fit_to_fly_takes_to_the_air_and_comes_down_again(int myType)
+    {
+        using var s = new LocomotionStage(seed: 2);
+        var b = s.Spawn(myType);
+        b.moveTime = 0.5f;
+        float highest = 0f, lowestAfterwards = float.MaxValue;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            s.Step();
+            float y = b.transform.position.Y;
+            if (y > highest) { highest = y; lowestAfterwards = y; }
+            lowestAfterwards = MathF.Min(lowestAfterwards, y);
+        }
+        // flight builds up for five seconds, then flaps carry it up to about the player's head and no higher
+        Assert.True(highest > 1f, $"never rose above {highest:F2} m");
+        Assert.True(highest < s.Camera.transform.position.Y + 2.5f, $"flew off to {highest:F2} m");
+        Assert.True(lowestAfterwards < 0.3f, "it never came down after its flight was spent");
     }
 
     [Fact]

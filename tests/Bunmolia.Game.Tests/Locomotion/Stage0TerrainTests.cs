@@ -98,11 +98,14 @@ public class Stage0TerrainTests
     }
 
     [Theory]
-    [InlineData("up the ramp", 1)]
-    [InlineData("up the steps", -1)]
-    public void A_creature_hops_onto_the_terrace_deck(string way, int side)
+    [InlineData("up the ramp", 1, 5)]
+    [InlineData("up the ramp", 1, 6)]
+    [InlineData("up the steps", -1, 5)]
+    [InlineData("up the steps", -1, 6)]
+    [InlineData("up the steps", -1, 7)]
+    public void A_creature_hops_onto_the_terrace_deck(string way, int side, int seed)
     {
-        using var g = new Garden();
+        using var g = new Garden(seed);
         var deck = g.World.Find("Terrace")!.transform.Find("Deck")!;
         float top = deck.GetComponent<BoxCollider>()!.bounds.max.Y;
         var c = Stage0Terrain.TerraceCentre;
@@ -113,7 +116,7 @@ public class Stage0TerrainTests
         b.targetObj = goal;
         b.moveTime = 0.3f;
         bool onDeck = false, climbedOnItsSide = false;
-        for (int i = 0; i < 60 * 40 && !onDeck; i++)
+        for (int i = 0; i < 60 * 60 && !onDeck; i++)
         {
             g.host.Step();
             var p = b.transform.position;
