@@ -504,47 +504,60 @@ public static partial class HatModels
     static void Conch(Kit k, Color a, Color b)
     {
         int m = k.Mat(Color.white, 0.55f);
+        int lip = k.Mat(new Color(1f, 0.84f, 0.86f), 0.8f);
         string key = $"conch:{a.r:F2}";
         var shell = Shapes.Cached(key, () =>
         {
             var pts = new List<Vector3>();
             var rad = new List<float>();
-            const int n = 60;
+            const int n = 90;
             for (int i = 0; i <= n; i++)
             {
                 float t = i / (float)n;
-                float ang = t * MathF.Tau * 3.2f;
-                float R = 0.17f * (1f - t) + 0.01f;
-                pts.Add(new Vector3(MathF.Cos(ang) * R, Top - 0.01f + 0.5f * MathF.Pow(t, 0.9f), MathF.Sin(ang) * R));
-                rad.Add(0.14f * (1f - t) + 0.012f);
+                float ang = t * MathF.Tau * 4.2f;
+                float R = 0.16f * (1f - t);
+                pts.Add(new Vector3(MathF.Cos(ang) * R, Top + 0.02f + 0.56f * t, MathF.Sin(ang) * R));
+                rad.Add(0.13f * (1f - t) + 0.008f);
             }
             var spiral = Shapes.Tube(pts, rad, 16, 1f, null, 2);
-            return Shapes.Tinted(spiral, p => (int)((p.Y - Top) * 40f) % 2 == 0 ? a : b);
+            // bands that follow the whorls
+            return Shapes.Tinted(spiral, p => ((int)(MathF.Atan2(p.Z, p.X) * 3f + (p.Y - Top) * 60f) & 1) == 0 ? a : b);
         });
         k.Add(m, shell, Matrix4x4.Identity);
+        // the opening's pearly lip, turned to the front
+        k.Add(lip, Shapes.Torus(0.09f, 0.028f, 28, 10), Matrix4x4.CreateScale(1f, 1f, 0.6f) * Shapes.TRS(new Vector3(0.06f, Top + 0.05f, 0.13f), Rotation.Euler(70f, 20f, 0f)));
     }
 
     static void Turban(Kit k, Color c)
     {
         int m = k.Mat(c, 0.35f);
         int s = k.Mat(new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f), 0.3f);
+        int lip = k.Mat(new Color(1f, 0.93f, 0.84f), 0.8f);
         float y = Top - 0.02f;
-        var body = Shapes.Lathe(new Vector2[] { new(0.001f, 0f), new(0.25f, 0.02f), new(0.29f, 0.1f), new(0.24f, 0.2f), new(0.14f, 0.3f), new(0.06f, 0.37f), new(0.001f, 0.4f) }, 40);
+        var body = Shapes.Lathe(new Vector2[] { new(0.001f, 0f), new(0.24f, 0.02f), new(0.28f, 0.1f), new(0.22f, 0.2f), new(0.13f, 0.3f), new(0.05f, 0.4f), new(0.001f, 0.45f) }, 40);
         k.Add(m, body, new Vector3(0, y, 0));
         var ridge = new List<Vector3>();
-        for (int i = 0; i <= 48; i++)
+        for (int i = 0; i <= 60; i++)
         {
-            float t = i / 48f, ang = t * MathF.Tau * 2.5f;
-            float R = 0.28f * (1f - t) + 0.04f;
-            ridge.Add(new Vector3(MathF.Cos(ang) * R, y + 0.07f + 0.32f * t, MathF.Sin(ang) * R));
+            float t = i / 60f, ang = t * MathF.Tau * 3f;
+            float h = 0.06f + 0.38f * t;
+            float R = 0.28f * (1f - t) + 0.02f;
+            ridge.Add(new Vector3(MathF.Cos(ang) * R, y + h, MathF.Sin(ang) * R));
         }
-        k.Add(s, Shapes.Tube(ridge, ridge.ConvertAll(_ => 0.022f), 8, 1f, null, 2), Matrix4x4.Identity);
-        for (int i = 0; i < 9; i++)
+        k.Add(s, Shapes.Tube(ridge, ridge.ConvertAll(_ => 0.02f), 8, 1f, null, 2), Matrix4x4.Identity);
+        // two rings of horns, the mark of a turban shell
+        for (int ring = 0; ring < 2; ring++)
         {
-            float ang = i / 9f * MathF.Tau;
-            var dir = new Vector3(MathF.Cos(ang), 0.25f, MathF.Sin(ang));
-            k.Add(s, Shapes.Cone(0.035f, 0.12f, 10), Shapes.TRS(new Vector3(0, y + 0.12f, 0) + new Vector3(dir.X, 0, dir.Z) * 0.28f, Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(dir))));
+            int count = ring == 0 ? 9 : 7;
+            float r = ring == 0 ? 0.27f : 0.19f, h = ring == 0 ? 0.1f : 0.22f;
+            for (int i = 0; i < count; i++)
+            {
+                float ang = (i + ring * 0.5f) / count * MathF.Tau;
+                var dir = Vector3.Normalize(new Vector3(MathF.Cos(ang), 0.45f, MathF.Sin(ang)));
+                k.Add(s, Shapes.Cone(0.04f, 0.17f, 10), Shapes.TRS(new Vector3(MathF.Cos(ang) * r, y + h, MathF.Sin(ang) * r) + dir * 0.06f, Rotation.FromToRotation(Vector3.UnitY, dir)));
+            }
         }
+        k.Add(lip, Shapes.Torus(0.1f, 0.03f, 28, 10), Matrix4x4.CreateScale(1f, 1f, 0.5f) * Shapes.TRS(new Vector3(0f, y + 0.04f, 0.2f), Rotation.Euler(75f, 0f, 0f)));
     }
 
     static void Scallop(Kit k, Color c)
