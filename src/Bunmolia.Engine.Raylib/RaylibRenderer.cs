@@ -461,7 +461,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (shadowsOn)
         {
             f |= ProgramFlags.Shadows;
-            if (shadowSettings.wideKernel) f |= ProgramFlags.WideShadowKernel;
+            if (shadowSettings.taps >= 9) f |= ProgramFlags.WideShadowKernel;
+            else if (shadowSettings.taps <= 1) f |= ProgramFlags.SingleShadowTap;
             if (shadow.hardwareCompare) f |= ProgramFlags.HardwareCompare;
         }
         return f;

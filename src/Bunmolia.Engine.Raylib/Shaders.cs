@@ -14,6 +14,8 @@ internal enum ProgramFlags
     Shadows = 1,
     /// <summary>Nine shadow taps instead of four (higher quality levels).</summary>
     WideShadowKernel = 2,
+    /// <summary>One shadow tap (with hardware compare it still blends four texels): the cheap soft shadow.</summary>
+    SingleShadowTap = 32,
     /// <summary>Hardware depth compare (filtered shadow sampler) is available.</summary>
     HardwareCompare = 4,
     Clouds = 8,
@@ -113,8 +115,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     static ProgramFlags Relevant(ProgramKind kind) => kind switch
     {
-        ProgramKind.Lit => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.HardwareCompare | ProgramFlags.Textured,
-        ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.HardwareCompare,
+        ProgramKind.Lit => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare | ProgramFlags.Textured,
+        ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare,
         ProgramKind.Unlit => ProgramFlags.Textured,
         ProgramKind.Sky => ProgramFlags.Clouds,
         _ => ProgramFlags.None,
@@ -128,6 +130,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         if (kind == ProgramKind.Terrain) defines.Append("#define TERRAIN\n");
         if ((flags & ProgramFlags.Shadows) != 0) defines.Append("#define SHADOWS\n");
         if ((flags & ProgramFlags.WideShadowKernel) != 0) defines.Append("#define WIDE_KERNEL\n");
+        if ((flags & ProgramFlags.SingleShadowTap) != 0) defines.Append("#define SINGLE_TAP\n");
         if ((flags & ProgramFlags.HardwareCompare) != 0) defines.Append("#define SHADOW_HW\n");
         if ((flags & ProgramFlags.Clouds) != 0) defines.Append("#define CLOUDS\n");
         if ((flags & ProgramFlags.Textured) != 0) defines.Append("#define TEXTURED\n");
@@ -260,8 +263,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         {
             vec3 c = vShadow;
             if (receiveShadows < 0.5 || c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            // past the shadowed distance there is nothing to look up
+            float d = length(vWorld - cameraPos);
+            float fade = clamp((d - shadowParams.w) / max(shadowParams.w * 0.25, 1.0), 0.0, 1.0);
+            if (fade >= 1.0) return 1.0;
             float t = shadowParams.y;
-        #ifdef WIDE_KERNEL
+        #if defined(SINGLE_TAP)
+            float s = Tap(c.xy, c.z);
+        #elif defined(WIDE_KERNEL)
             float s = 0.0;
             for (int y = -1; y <= 1; y++)
                 for (int x = -1; x <= 1; x++)
@@ -272,8 +281,6 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                             + Tap(c.xy + vec2(-0.75, 0.75) * t, c.z) + Tap(c.xy + vec2(0.75, 0.75) * t, c.z));
         #endif
             // shadows fade out towards the edge of the shadowed distance
-            float d = length(vWorld - cameraPos);
-            float fade = clamp((d - shadowParams.w) / max(shadowParams.w * 0.25, 1.0), 0.0, 1.0);
             return mix(1.0, s, shadowParams.z * (1.0 - fade));
         }
         #endif
@@ -323,7 +330,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             // Around the terminator the shadow map would cut the wrapped light off with a hard line
             // (the body shadows its own far side); there the wrap alone shades.
             float band = nl < 0.0 ? clamp(1.0 + nl / 0.3, 0.0, 1.0) : clamp(1.0 - nl / 0.15, 0.0, 1.0);
-            direct *= mix(Shadow(), 1.0, band);
+            // faces turned well away from the light lie in their own shade: no lookup needed there
+            float visible = nl < -0.3 && receiveShadows > 0.5 ? 1.0 - shadowParams.z : Shadow();
+            direct *= mix(visible, 1.0, band);
         #endif
             vec3 light = ambient * (0.8 + 0.3 * (N.y * 0.5 + 0.5)) + lightColor * direct;
             for (int i = 0; i < extraCount; i++)

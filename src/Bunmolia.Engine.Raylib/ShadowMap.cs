@@ -3,19 +3,19 @@ using Raylib_cs;
 
 namespace Bunmolia.Engine.Raylib;
 
-/// <summary>What each quality level asks of the main light's shadow.</summary>
-internal readonly record struct ShadowSettings(int size, float distance, bool wideKernel)
+/// <summary>What each quality level asks of the main light's shadow: map size, distance covered and taps per pixel.</summary>
+internal readonly record struct ShadowSettings(int size, float distance, int taps)
 {
     public bool enabled => size > 0;
 
     public static ShadowSettings For(int qualityLevel) => qualityLevel switch
     {
-        <= 0 => new(0, 0f, false),
-        1 => new(1024, 30f, false),
-        2 => new(2048, 40f, false),
-        3 => new(2048, 50f, true),
-        4 => new(4096, 60f, true),
-        _ => new(4096, 80f, true),
+        <= 0 => new(0, 0f, 0),
+        1 => new(1024, 30f, 1),
+        2 => new(2048, 40f, 4),
+        3 => new(2048, 50f, 9),
+        4 => new(4096, 60f, 9),
+        _ => new(4096, 80f, 9),
     };
 }
 

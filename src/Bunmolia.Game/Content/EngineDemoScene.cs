@@ -289,7 +289,7 @@ public static class EngineDemoScene
     /// <summary>Turns its object steadily.</summary>
     public sealed class Spinner : Behaviour
     {
-        public Vector3 degreesPerSecond = new(20f, 45f, 0f);
+        public Vector3 degreesPerSecond = new(23f, 37f, 11f);
         public override void Update() => transform.Rotate(degreesPerSecond * Time.deltaTime);
     }
 
