@@ -63,10 +63,12 @@ public sealed class CreatureAnimatorController : AnimatorController
     const float TakeOffSpeed = 0.7f;
     /// <summary>…and a body that was falling faster than this and stops has landed.</summary>
     const float LandingSpeed = 0.6f;
-    const float TakeOffKick = 1.4f, TakeOffKickPerSpeed = 0.35f, LandingKickPerSpeed = 0.75f, LandingKickMax = 3.2f;
+    const float TakeOffKick = 1.4f, TakeOffKickPerSpeed = 0.35f, LandingKickPerSpeed = 1f, LandingKickMax = 3.6f;
     /// <summary>In the air the body stretches along its motion, this much per size-per-second, up to the cap.</summary>
     const float AirStretchPerSpeed = 0.045f, AirStretchMax = 0.13f;
     const float HopCoolDown = 0.25f;
+    /// <summary>An ordinary hop leaves the ground at about this many body sizes a second.</summary>
+    const float TypicalHopSpeed = 2f;
 
     // eyes and head
     const float EyeYawMax = 14f, EyePitchMax = 9f, HeadYawShare = 0.55f, HeadPitchShare = 0.5f;
@@ -266,7 +268,9 @@ public sealed class CreatureAnimatorController : AnimatorController
         bool takeOff = vy > TakeOffSpeed && vy - s.lastVy > TakeOffSpeed * 0.5f;
         if ((takeOff || hopCue) && s.hopCoolDown <= 0f)
         {
-            s.squashSpeed += TakeOffKick + TakeOffKickPerSpeed * MathF.Min(MathF.Max(vy, 0f), 4f);
+            // a hop heard of only from "RunSpeed" kicks like an ordinary hop's take-off speed
+            float speed = MathF.Min(MathF.Max(vy, takeOff ? 0f : TypicalHopSpeed), 4f);
+            s.squashSpeed += TakeOffKick + TakeOffKickPerSpeed * speed;
             s.hopCoolDown = HopCoolDown;
             s.airborne = 1f;
         }
