@@ -289,7 +289,7 @@ public static class EngineDemoScene
     /// <summary>Turns its object steadily.</summary>
     public sealed class Spinner : Behaviour
     {
-        public Vector3 degreesPerSecond = new(23f, 37f, 11f);
+        public Vector3 degreesPerSecond = new(15f, 24f, 8f);
         public override void Update() => transform.Rotate(degreesPerSecond * Time.deltaTime);
     }
 
