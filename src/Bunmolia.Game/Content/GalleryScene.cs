@@ -71,6 +71,7 @@ public static class GalleryScene
             var at = new Vector3(LooksRowX - row * LooksRowWidth - col * Spacing, 0f, 0f);
             var c = PlaceCreature(world, looks[i].type, at, withHat: false);
             looks[i].pose(c.transform.Find("Bunmo")!, c.transform.Find("Bunmo/Root/Onaka/Spine")!, world);
+            c.transform.Find("Bunmo")!.GetComponent<Animator>()!.enabled = false; // a still: the animator would pose over it
         }
         for (int row = 0; row * 7 < looks.Count; row++)
             shots.Add((new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.9f, -4.1f), new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.22f, 0f)));
