@@ -67,6 +67,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void ResetForNewScene() => gravity = DefaultGravity;
 
+    /// <summary>Shapes Jitter refits and checks every step (those of bodies that can move), for tests.</summary>
+    internal int AwakeShapeCount => jw.DynamicTree.Proxies.ActiveCount;
+
     // =====================================================================================
     // Layer matrix
     // =====================================================================================
