@@ -17,6 +17,12 @@ public class DemoSceneSmokeTests(ITestOutputHelper output)
     {
         if (WindowKit.SkipWithoutDisplay(output)) return;
         var dir = WindowKit.TempDir("demo");
+        try { await RunAndJudge(dir); }
+        finally { WindowKit.TryDelete(dir); }
+    }
+
+    async Task RunAndJudge(string dir)
+    {
         var shot = Path.Combine(dir, "demo.png");
         var psi = new ProcessStartInfo("dotnet")
         {

@@ -30,6 +30,13 @@ public static class WindowKit
         return dir;
     }
 
+    public static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>
     /// Opens the real window, builds a scene with <paramref name="build"/>, draws a few frames and
     /// returns the last one as read back from the screen, with the world it showed.
@@ -56,9 +63,13 @@ public static class WindowKit
                 build(w);
             },
         });
-        Assert.Equal(0, code);
-        Assert.True(File.Exists(file), "no frame was saved");
-        return (Png.Read(file), shown!, last);
+        try
+        {
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(file), "no frame was saved");
+            return (Png.Read(file), shown!, last);
+        }
+        finally { TryDelete(dir); }
     }
 
     /// <summary>A camera at <paramref name="position"/> looking at <paramref name="target"/>, clearing to a flat colour.</summary>
