@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Bunmolia.Engine;
 
@@ -16,6 +17,10 @@ namespace Bunmolia.Engine;
 /// <item>Every other reference (meshes, materials, clips, templates, other scene objects) is shared.</item>
 /// <item>Fields marked [NonCloned] start at their default; engine runtime state is reset by OnCloned.</item>
 /// </list>
+/// A creature is some sixty objects with a hundred components, and a stage loads a hundred creatures,
+/// so nothing here looks at a type more than once: each component type gets a remapping method compiled
+/// on first use (straight-line code over the fields that can hold a reference), and each runtime type of
+/// a value met in those fields gets its copier chosen once.
 /// </summary>
 internal static class Cloner
 {
@@ -23,14 +28,42 @@ internal static class Cloner
         (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate(typeof(Func<object, object>));
 
-    // Type metadata only, shared safely between worlds.
-    static readonly ConcurrentDictionary<Type, TypePlan> plans = new();
+    // Type metadata only (how a type's fields and values are copied), shared safely between worlds.
+    static readonly ConcurrentDictionary<Type, Action<object, Dictionary<object, object>>> remappers = new();
+    static readonly ConcurrentDictionary<Type, ValuePlan> valuePlans = new();
     static readonly ConcurrentDictionary<Type, bool> needsWalk = new();
+    static readonly ConcurrentDictionary<Type, Slot> slots = new();
 
-    sealed class TypePlan
+    /// <summary>What a value of one runtime type becomes in a clone.</summary>
+    enum ValueKind
     {
-        public FieldInfo[] walk = Array.Empty<FieldInfo>();      // fields that may hold references
-        public FieldInfo[] reset = Array.Empty<FieldInfo>();     // [NonCloned]: back to default
+        /// <summary>An object, transform or component: its copy when it is inside the hierarchy, else itself.</summary>
+        Engine,
+        /// <summary>Shared as it is: strings, types, meshes, materials, clips and everything not listed below.</summary>
+        Shared,
+        /// <summary>A boxed struct holding references: the box is copied and its fields remapped.</summary>
+        BoxedStruct,
+        Delegate,
+        /// <summary>Arrays, lists, dictionaries, sets, queues, stacks and [CloneByValue] objects: copied once.</summary>
+        Copied,
+    }
+
+    sealed class ValuePlan
+    {
+        public ValueKind kind;
+        /// <summary>For <see cref="ValueKind.Copied"/>: makes the copy, enters it in the map and remaps what it holds.</summary>
+        public Func<object, Dictionary<object, object>, object>? copy;
+    }
+
+    /// <summary>How a field or element of a declared type is treated.</summary>
+    enum Slot
+    {
+        /// <summary>Nothing to do: plain values, strings, and sealed classes that are always shared.</summary>
+        Skip,
+        /// <summary>Declared as an engine object: a look-up in the map.</summary>
+        Engine,
+        /// <summary>Anything else: decided by the value's runtime type.</summary>
+        Any,
     }
 
     public static GameObject Clone(GameObject original) => Clone(original, out _);
@@ -38,13 +71,24 @@ internal static class Cloner
     /// <summary>Clones; <paramref name="map"/> maps every original object, transform and component to its copy.</summary>
     public static GameObject Clone(GameObject original, out Dictionary<object, object> map)
     {
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var clones = new List<Component>();
+        int objects = 0, components = 0;
+        Count(original, ref objects, ref components);
+        // objects, transforms and components, plus room for the collections they hold
+        map = new Dictionary<object, object>(2 * objects + 2 * components, ReferenceEqualityComparer.Instance);
+        var clones = new List<Component>(components);
         var root = CopyHierarchy(original, null, map, clones);
         // every engine object is in the map now; collections and [CloneByValue] copies join it as they are made
-        foreach (var dst in clones) RemapObjectFields(dst, dst.GetType(), map);
+        foreach (var dst in clones) RemapperOf(dst.GetType())(dst, map);
         foreach (var dst in clones) dst.OnCloned();
         return root;
+    }
+
+    static void Count(GameObject src, ref int objects, ref int components)
+    {
+        objects++;
+        components += src.components.Count;
+        foreach (var child in src.transform.children)
+            if (!child.destroyed) Count(child.gameObject, ref objects, ref components);
     }
 
     static GameObject CopyHierarchy(GameObject src, Transform? parent, Dictionary<object, object> map, List<Component> clones)
@@ -90,63 +134,97 @@ internal static class Cloner
         }
     }
 
-    static void RemapObjectFields(object obj, Type type, Dictionary<object, object> map)
-    {
-        var plan = PlanOf(type);
-        foreach (var f in plan.reset) f.SetValue(obj, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
-        foreach (var f in plan.walk)
-        {
-            var v = f.GetValue(obj);
-            if (v == null) continue;
-            var nv = RemapValue(v, map);
-            if (!ReferenceEquals(nv, v) || f.FieldType.IsValueType) f.SetValue(obj, nv);
-        }
-    }
+    // =====================================================================================
+    // Values
+    // =====================================================================================
+
+    /// <summary>An engine object's copy when it belongs to the cloned hierarchy, else the object itself.</summary>
+    static object? MapEngine(object? v, Dictionary<object, object> map) =>
+        v != null && map.TryGetValue(v, out var m) ? m : v;
 
     static object? RemapValue(object? v, Dictionary<object, object> map)
     {
         if (v == null) return null;
-        if (v is EngineObject) return map.TryGetValue(v, out var m) ? m : v;
-        var t = v.GetType();
-        if (t.IsValueType)
+        var plan = PlanOfValue(v.GetType());
+        switch (plan.kind)
         {
-            // a boxed struct holding references: copy the box and remap its fields
-            if (!NeedsWalk(t)) return v;
-            var box = memberwiseClone(v);
-            RemapObjectFields(box, t, map);
-            return box;
+            case ValueKind.Engine:
+                return map.TryGetValue(v, out var m) ? m : v;
+            case ValueKind.Shared:
+                return v;
+            case ValueKind.BoxedStruct:
+            {
+                var box = memberwiseClone(v);
+                RemapperOf(v.GetType())(box, map);
+                return box;
+            }
+            default:
+                if (map.TryGetValue(v, out var done)) return done;   // copied already (shared twice, or a cycle)
+                return plan.kind == ValueKind.Delegate ? RemapDelegate((Delegate)v, map) : plan.copy!(v, map);
         }
-        if (v is string || v is Type) return v;
-        if (map.TryGetValue(v, out var done)) return done;   // copied already (shared twice, or a cycle)
+    }
 
-        if (v is Delegate d) return RemapDelegate(d, map);
-        if (v is Array arr) return CopyArray(arr, map);
+    static ValuePlan PlanOfValue(Type t) => valuePlans.GetOrAdd(t, static t => MakeValuePlan(t));
+
+    static ValuePlan MakeValuePlan(Type t)
+    {
+        if (typeof(EngineObject).IsAssignableFrom(t)) return new ValuePlan { kind = ValueKind.Engine };
+        if (t.IsValueType) return new ValuePlan { kind = NeedsWalk(t) ? ValueKind.BoxedStruct : ValueKind.Shared };
+        if (t == typeof(string) || typeof(Type).IsAssignableFrom(t)) return new ValuePlan { kind = ValueKind.Shared };
+        if (typeof(Delegate).IsAssignableFrom(t)) return new ValuePlan { kind = ValueKind.Delegate };
+        if (t.IsArray) return Copied(CopyArray);
         if (t.IsGenericType)
         {
             var def = t.GetGenericTypeDefinition();
-            if (def == typeof(List<>)) return CopyList((IList)v, t, map);
-            if (def == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)v, t, map);
-            if (def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(Stack<>)) return CopySequence(v, t, def, map);
+            var args = t.GetGenericArguments();
+            string? method = def == typeof(List<>) ? nameof(CopyList)
+                : def == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+                : def == typeof(HashSet<>) ? nameof(CopyHashSet)
+                : def == typeof(Queue<>) ? nameof(CopyQueue)
+                : def == typeof(Stack<>) ? nameof(CopyStack)
+                : null;
+            if (method != null)
+                return Copied(typeof(Cloner).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(args)
+                    .CreateDelegate<Func<object, Dictionary<object, object>, object>>());
         }
-        if (t.IsDefined(typeof(CloneByValueAttribute), true))
-        {
-            var copy = memberwiseClone(v);
-            map[v] = copy;
-            RemapObjectFields(copy, t, map);
-            return copy;
-        }
-        return v;
+        if (t.IsDefined(typeof(CloneByValueAttribute), true)) return Copied(CopyByValue);
+        return new ValuePlan { kind = ValueKind.Shared };
     }
 
-    static object CopyArray(Array arr, Dictionary<object, object> map)
+    static ValuePlan Copied(Func<object, Dictionary<object, object>, object> copy) => new() { kind = ValueKind.Copied, copy = copy };
+
+    /// <summary>How a field or element declared as <paramref name="type"/> is treated.</summary>
+    static Slot SlotOf(Type type) => slots.GetOrAdd(type, static t =>
     {
+        if (!NeedsWalk(t)) return Slot.Skip;
+        if (typeof(EngineObject).IsAssignableFrom(t)) return Slot.Engine;
+        // a value declared as a sealed class is of that very class, so the declaration already says it is shared
+        if (t.IsSealed && !t.IsValueType && PlanOfValue(t).kind == ValueKind.Shared) return Slot.Skip;
+        return Slot.Any;
+    });
+
+    static object CopyByValue(object v, Dictionary<object, object> map)
+    {
+        var copy = memberwiseClone(v);
+        map[v] = copy;
+        RemapperOf(v.GetType())(copy, map);
+        return copy;
+    }
+
+    static object CopyArray(object src, Dictionary<object, object> map)
+    {
+        var arr = (Array)src;
         var copy = (Array)arr.Clone();
         map[arr] = copy;
         var elem = arr.GetType().GetElementType()!;
-        if (!NeedsWalk(elem) || copy.Length == 0) return copy;
+        var slot = SlotOf(elem);
+        if (slot == Slot.Skip || copy.Length == 0) return copy;
         if (copy.Rank == 1 && copy is object?[] refs)
         {
-            for (int i = 0; i < refs.Length; i++) refs[i] = RemapValue(refs[i], map);
+            if (slot == Slot.Engine)
+                for (int i = 0; i < refs.Length; i++) refs[i] = MapEngine(refs[i], map);
+            else
+                for (int i = 0; i < refs.Length; i++) refs[i] = RemapValue(refs[i], map);
             return copy;
         }
         // structs holding references, or arrays of more than one dimension
@@ -165,47 +243,62 @@ internal static class Cloner
         return copy;
     }
 
-    static object CopyList(IList src, Type t, Dictionary<object, object> map)
+    /// <summary>One element of a collection of <typeparamref name="T"/>, as its slot says.</summary>
+    static T RemapAs<T>(T v, Slot slot, Dictionary<object, object> map) => slot switch
     {
-        var copy = (IList)Activator.CreateInstance(t, src.Count)!;
+        Slot.Skip => v,
+        Slot.Engine => (T)MapEngine(v, map)!,
+        _ => (T)RemapValue(v, map)!,
+    };
+
+    static object CopyList<T>(object src, Dictionary<object, object> map)
+    {
+        var list = (List<T>)src;
+        var copy = new List<T>(list.Count);
         map[src] = copy;
-        bool walk = NeedsWalk(t.GetGenericArguments()[0]);
-        for (int i = 0; i < src.Count; i++) copy.Add(walk ? RemapValue(src[i], map) : src[i]);
+        var slot = SlotOf(typeof(T));
+        if (slot == Slot.Skip) copy.AddRange(list);
+        else for (int i = 0; i < list.Count; i++) copy.Add(RemapAs(list[i], slot, map));
         return copy;
     }
 
-    static object CopyDictionary(IDictionary src, Type t, Dictionary<object, object> map)
+    static object CopyDictionary<TKey, TValue>(object src, Dictionary<object, object> map) where TKey : notnull
     {
-        var comparer = t.GetProperty("Comparer")!.GetValue(src);
-        var copy = (IDictionary)Activator.CreateInstance(t, src.Count, comparer)!;
+        var dict = (Dictionary<TKey, TValue>)src;
+        var copy = new Dictionary<TKey, TValue>(dict.Count, dict.Comparer);
         map[src] = copy;
-        var args = t.GetGenericArguments();
-        bool walkKeys = NeedsWalk(args[0]), walkValues = NeedsWalk(args[1]);
-        foreach (DictionaryEntry e in src)
-        {
-            var k = walkKeys ? RemapValue(e.Key, map)! : e.Key;
-            copy[k] = walkValues ? RemapValue(e.Value, map) : e.Value;
-        }
+        Slot keys = SlotOf(typeof(TKey)), values = SlotOf(typeof(TValue));
+        foreach (var e in dict) copy[RemapAs(e.Key, keys, map)] = RemapAs(e.Value, values, map);
         return copy;
     }
 
-    static object CopySequence(object src, Type t, Type def, Dictionary<object, object> map)
+    static object CopyHashSet<T>(object src, Dictionary<object, object> map)
     {
-        bool walk = NeedsWalk(t.GetGenericArguments()[0]);
-        var items = new List<object?>();
-        foreach (var e in (IEnumerable)src) items.Add(e);
-        if (def == typeof(Stack<>)) items.Reverse(); // enumerated top first; pushed back bottom first
-        object copy = def == typeof(HashSet<>)
-            ? Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(src))!
-            : Activator.CreateInstance(t)!;
+        var set = (HashSet<T>)src;
+        var copy = new HashSet<T>(set.Comparer);
         map[src] = copy;
-        var add = t.GetMethod(def == typeof(HashSet<>) ? "Add" : def == typeof(Queue<>) ? "Enqueue" : "Push")!;
-        var one = new object?[1];
-        foreach (var e in items)
-        {
-            one[0] = walk ? RemapValue(e, map) : e;
-            add.Invoke(copy, one);
-        }
+        var slot = SlotOf(typeof(T));
+        foreach (var e in set) copy.Add(RemapAs(e, slot, map));
+        return copy;
+    }
+
+    static object CopyQueue<T>(object src, Dictionary<object, object> map)
+    {
+        var queue = (Queue<T>)src;
+        var copy = new Queue<T>();
+        map[src] = copy;
+        var slot = SlotOf(typeof(T));
+        foreach (var e in queue) copy.Enqueue(RemapAs(e, slot, map));
+        return copy;
+    }
+
+    static object CopyStack<T>(object src, Dictionary<object, object> map)
+    {
+        var items = ((Stack<T>)src).ToArray();   // top first; pushed back bottom first
+        var copy = new Stack<T>();
+        map[src] = copy;
+        var slot = SlotOf(typeof(T));
+        for (int i = items.Length - 1; i >= 0; i--) copy.Push(RemapAs(items[i], slot, map));
         return copy;
     }
 
@@ -241,22 +334,104 @@ internal static class Cloner
 
     static bool IsStringOrPlainValue(Type t) => t == typeof(string) || (t.IsValueType && !NeedsWalk(t));
 
-    static TypePlan PlanOf(Type type) => plans.GetOrAdd(type, static t =>
+    // =====================================================================================
+    // Compiled field remapping
+    // =====================================================================================
+
+    /// <summary>
+    /// The remapping method of a class (called with the copy) or of a struct (called with a box, which it
+    /// changes in place): [NonCloned] fields back to their default, then every field that can hold a
+    /// reference remapped, struct fields field by field.
+    /// </summary>
+    static Action<object, Dictionary<object, object>> RemapperOf(Type type) => remappers.GetOrAdd(type, static t => CompileRemapper(t));
+
+    static Action<object, Dictionary<object, object>> CompileRemapper(Type t)
+    {
+        var method = new DynamicMethod("Remap_" + t.Name, null, new[] { typeof(object), typeof(Dictionary<object, object>) },
+            typeof(Cloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        LocalBuilder? self = null;
+        if (!t.IsValueType)
+        {
+            self = il.DeclareLocal(t);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Stloc, self);
+        }
+        EmitFields(il, t, self, t, new List<FieldInfo>());
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, Dictionary<object, object>>>();
+    }
+
+    static readonly MethodInfo mapEngineMethod = typeof(Cloner).GetMethod(nameof(MapEngine), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly MethodInfo remapValueMethod = typeof(Cloner).GetMethod(nameof(RemapValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>The fields of <paramref name="type"/> reached through <paramref name="path"/> (struct fields, outermost first).</summary>
+    static void EmitFields(ILGenerator il, Type root, LocalBuilder? self, Type type, List<FieldInfo> path)
     {
         var walk = new List<FieldInfo>();
-        var reset = new List<FieldInfo>();
-        for (var cur = t; cur != null && cur != typeof(EngineObject) && cur != typeof(object) && cur != typeof(ValueType); cur = cur.BaseType)
+        foreach (var f in FieldsOf(type))
         {
-            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            if (f.IsDefined(typeof(NonClonedAttribute)))
             {
-                if (f.IsDefined(typeof(NonClonedAttribute))) { reset.Add(f); continue; }
-                if (IsStringOrPlainValue(f.FieldType)) continue;
-                if (cur == typeof(Component) && f.Name == "<gameObject>k__BackingField") continue;
-                walk.Add(f);
+                LoadContainer(il, root, self, path);
+                if (f.FieldType.IsValueType)
+                {
+                    il.Emit(OpCodes.Ldflda, f);
+                    il.Emit(OpCodes.Initobj, f.FieldType);
+                }
+                else
+                {
+                    il.Emit(OpCodes.Ldnull);
+                    il.Emit(OpCodes.Stfld, f);
+                }
+                continue;
             }
+            if (IsStringOrPlainValue(f.FieldType)) continue;
+            if (f.DeclaringType == typeof(Component) && f.Name == "<gameObject>k__BackingField") continue;
+            walk.Add(f);
         }
-        return new TypePlan { walk = walk.ToArray(), reset = reset.ToArray() };
-    });
+        foreach (var f in walk)
+        {
+            if (f.FieldType.IsValueType)
+            {
+                path.Add(f);
+                EmitFields(il, root, self, f.FieldType, path);
+                path.RemoveAt(path.Count - 1);
+                continue;
+            }
+            var slot = SlotOf(f.FieldType);
+            if (slot == Slot.Skip) continue;
+            // container.f = (F)Remap(container.f, map)
+            LoadContainer(il, root, self, path);
+            il.Emit(OpCodes.Dup);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Call, slot == Slot.Engine ? mapEngineMethod : remapValueMethod);
+            if (f.FieldType != typeof(object)) il.Emit(OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
+        }
+    }
+
+    /// <summary>Pushes the object (or the address of the struct) whose fields come next.</summary>
+    static void LoadContainer(ILGenerator il, Type root, LocalBuilder? self, List<FieldInfo> path)
+    {
+        if (self != null) il.Emit(OpCodes.Ldloc, self);
+        else
+        {
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Unbox, root);
+        }
+        foreach (var p in path) il.Emit(OpCodes.Ldflda, p);
+    }
+
+    /// <summary>Instance fields of the type and its bases below the engine's own root classes.</summary>
+    static IEnumerable<FieldInfo> FieldsOf(Type t)
+    {
+        for (var cur = t; cur != null && cur != typeof(EngineObject) && cur != typeof(object) && cur != typeof(ValueType); cur = cur.BaseType)
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                yield return f;
+    }
 }
 
 /// <summary>

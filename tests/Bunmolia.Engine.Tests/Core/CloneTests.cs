@@ -161,6 +161,132 @@ public class CloneTests
         Assert.Single(t.byName);
     }
 
+    /// <summary>State a derived component inherits: private fields of its base must be remapped too.</summary>
+    class RigBase : Behaviour
+    {
+        Transform? privateBone;
+        [NonCloned] object? baseHandle;
+        public Transform? PrivateBone { get => privateBone; set => privateBone = value; }
+        public object? BaseHandle { get => baseHandle; set => baseHandle = value; }
+    }
+
+    struct Pose
+    {
+        public Joint joint;
+        [NonCloned] public Transform? cached;
+        public int frame;
+    }
+
+    sealed class DeepRig : RigBase
+    {
+        public Pose pose;
+        public Pose? maybe;
+        public Pose? none = null;
+        public readonly Pose fixedPose = default;
+        public object? boxed;
+        public object? boxedPlain;
+        public IList<Transform>? asInterface;
+        public Component[] covariant = Array.Empty<Component>();
+        public Transform[][] jagged = Array.Empty<Transform[]>();
+        public Pose[] poses = Array.Empty<Pose>();
+        public SharedAsset[] assets = Array.Empty<SharedAsset>();
+        public Stack<Transform> stack = new();
+        public HashSet<string> names = new(StringComparer.OrdinalIgnoreCase);
+        public Dictionary<Transform, List<Transform>> byBone = new();
+        public List<Joint> jointList = new();
+        public List<Link> links = new();
+        public Action? both;
+        public int pokes;
+
+        public void Poke() => pokes++;
+    }
+
+    [Fact]
+    public void References_are_remapped_through_bases_structs_boxes_and_every_kind_of_collection()
+    {
+        var world = new TestWorld().world;
+        var outside = world.CreateGameObject("outside").transform;
+        var template = new GameObject("T");
+        var bone = new GameObject("Bone").transform;
+        bone.SetParent(template.transform);
+        var tip = new GameObject("Tip").transform;
+        tip.SetParent(bone);
+        var asset = new SharedAsset();
+        var sharedLink = new Link { bone = tip };
+
+        var r = template.AddComponent<DeepRig>();
+        // a readonly field, as a constructor would have filled it
+        typeof(DeepRig).GetField(nameof(DeepRig.fixedPose))!.SetValue(r, new Pose { joint = new Joint { bone = bone, weight = 2 } });
+        r.PrivateBone = tip;
+        r.BaseHandle = new object();
+        r.pose = new Pose { joint = new Joint { bone = bone, weight = 0.25f }, cached = bone, frame = 3 };
+        r.maybe = new Pose { joint = new Joint { bone = tip }, cached = tip, frame = 4 };
+        r.boxed = new Joint { bone = tip, weight = 1.5f };
+        r.boxedPlain = new Vector3(1, 2, 3);
+        r.asInterface = new List<Transform> { bone, outside };
+        r.covariant = new Transform[] { bone, outside };
+        r.jagged = new[] { new[] { bone }, new[] { tip, outside } };
+        r.poses = new[] { new Pose { joint = new Joint { bone = tip }, cached = tip, frame = 5 } };
+        r.assets = new[] { asset };
+        r.stack.Push(bone);
+        r.stack.Push(tip);
+        r.names.Add("Bone");
+        r.byBone[bone] = new List<Transform> { tip };
+        r.byBone[outside] = new List<Transform> { bone };
+        r.jointList.Add(new Joint { bone = bone, weight = 0.5f });
+        r.links.Add(sharedLink);
+        r.links.Add(sharedLink);
+        r.both = r.Poke;
+        r.both += () => r.pokes += 10;
+
+        var c = world.Instantiate(template).GetComponent<DeepRig>()!;
+        var cBone = c.transform.Find("Bone")!;
+        var cTip = c.transform.Find("Bone/Tip")!;
+
+        Assert.Same(cTip, c.PrivateBone);
+        Assert.Null(c.BaseHandle);
+        Assert.NotNull(r.BaseHandle);
+        Assert.Same(cBone, c.pose.joint.bone);
+        Assert.Equal(0.25f, c.pose.joint.weight);
+        Assert.Null(c.pose.cached);                       // [NonCloned] inside a struct
+        Assert.Equal(3, c.pose.frame);
+        Assert.Same(cTip, c.maybe!.Value.joint.bone);
+        Assert.Null(c.maybe.Value.cached);
+        Assert.Null(c.none);
+        Assert.Same(cBone, c.fixedPose.joint.bone);
+        Assert.Equal(2, c.fixedPose.joint.weight);
+        var boxed = Assert.IsType<Joint>(c.boxed);
+        Assert.Same(cTip, boxed.bone);
+        Assert.Equal(1.5f, boxed.weight);
+        Assert.Same(tip, ((Joint)r.boxed).bone);          // the template's box is left alone
+        Assert.Equal(new Vector3(1, 2, 3), c.boxedPlain);
+        Assert.NotSame(r.asInterface, c.asInterface);
+        Assert.Equal(new[] { cBone, outside }, c.asInterface!);
+        Assert.IsType<Transform[]>(c.covariant);
+        Assert.Equal(new Component[] { cBone, outside }, c.covariant);
+        Assert.Same(cBone, c.jagged[0][0]);
+        Assert.Equal(new[] { cTip, outside }, c.jagged[1]);
+        Assert.NotSame(r.jagged[1], c.jagged[1]);
+        Assert.Same(cTip, c.poses[0].joint.bone);
+        Assert.Null(c.poses[0].cached);
+        Assert.Equal(5, c.poses[0].frame);
+        Assert.NotSame(r.assets, c.assets);
+        Assert.Same(asset, c.assets[0]);
+        Assert.Equal(new[] { cTip, cBone }, c.stack);       // same order, top first
+        Assert.Contains("BONE", c.names);                  // copied with its comparer
+        Assert.Equal(new[] { cTip }, c.byBone[cBone]);
+        Assert.Equal(new[] { cBone }, c.byBone[outside]);
+        Assert.False(c.byBone.ContainsKey(bone));
+        Assert.Same(cBone, c.jointList[0].bone);
+        Assert.NotSame(sharedLink, c.links[0]);
+        Assert.Same(c.links[0], c.links[1]);               // shared twice: copied once
+        Assert.Same(cTip, c.links[0].bone);
+
+        c.both!();
+        Assert.Equal(1, c.pokes);                          // the method group is rebound to the copy
+        Assert.Equal(10, r.pokes);                         // the lambda still captures the template's component
+    }
+
     [Fact]
     public void A_template_never_receives_calls_and_never_touches_a_world()
     {
