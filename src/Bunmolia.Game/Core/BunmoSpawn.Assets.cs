@@ -107,6 +107,7 @@ public partial class BunmoSpawn
         donut01 = PropModels.BuildDonut();
         DeathSound01 = PropModels.BuildDeathSound01();
         DeathSound02 = PropModels.BuildDeathSound02();
+        deadMusic = PropModels.BuildDeadMusic();
         fire = PropModels.BuildFire();
         bunmoFlower = PropModels.BuildBunmoFlower();
         bunmobody01 = PropModels.BuildBunmoBody01();
