@@ -82,24 +82,24 @@ public static class Stage0Attractions
         float hw = HutWidth / 2f, hd = HutDepth / 2f, wt = 0.08f;
         Box(root, new Vector3(HutWidth, 0.1f, HutDepth), new Vector3(0f, 0.05f, 0f));
         var wall = Mat("HutWall", HutWall);
-        StageProps.Piece(w, "Floor", t, MeshBuilder.Box(HutWidth, 0.1f, HutDepth), Mat("HutFloor", HutFloor), new(0f, 0.05f, 0f));
+        StageProps.Piece(w, "Floor", t, SceneryMeshes.Box(HutWidth, 0.1f, HutDepth), Mat("HutFloor", HutFloor), new(0f, 0.05f, 0f));
         HutWallPiece(w, t, wall, "WallBack", new(0f, HutWallHeight / 2f, -hd), new(HutWidth, HutWallHeight, wt));
         HutWallPiece(w, t, wall, "WallLeft", new(-hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
         HutWallPiece(w, t, wall, "WallRight", new(hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
         // a round doorway look: a ring over the open front
-        StageProps.Piece(w, "DoorArch", t, MeshBuilder.Torus(0.34f, 0.045f, 20, 8), Mat("HutTrim", StageProps.TrimWhite),
+        StageProps.Piece(w, "DoorArch", t, SceneryMeshes.Torus(0.34f, 0.045f, 20, 8), Mat("HutTrim", StageProps.TrimWhite),
             new(0f, 0.42f, hd), Rotation.Euler(90f, 0f, 0f));
-        var roof = StageProps.Piece(w, "Roof", t, MeshBuilder.Cone(1.05f, 0.7f, 4), Mat("HutRoof", HutRoof),
+        var roof = StageProps.Piece(w, "Roof", t, SceneryMeshes.Cone(1.05f, 0.7f, 4), Mat("HutRoof", HutRoof),
             new(0f, HutWallHeight + 0.35f, 0f), Rotation.Euler(0f, 45f, 0f), new(1f, 1f, HutDepth / HutWidth));
         roof.layer = GameLayers.Roof;
         Box(roof, new Vector3(1.5f, 0.12f, 1.5f), new Vector3(0f, -0.3f, 0f));
-        StageProps.Piece(w, "RoofBall", t, MeshBuilder.Sphere(0.07f, 12, 8), Mat("HutTrim", StageProps.TrimWhite), new(0f, HutWallHeight + 0.72f, 0f));
+        StageProps.Piece(w, "RoofBall", t, SceneryMeshes.Sphere(0.07f, 12, 8), Mat("HutTrim", StageProps.TrimWhite), new(0f, HutWallHeight + 0.72f, 0f));
         return root;
     }
 
     static void HutWallPiece(World w, Transform parent, Material mat, string name, Vector3 pos, Vector3 size)
     {
-        var go = StageProps.Piece(w, name, parent, MeshBuilder.Box(size), mat, pos);
+        var go = StageProps.Piece(w, name, parent, SceneryMeshes.Box(size), mat, pos);
         Box(go, Vector3.One, Vector3.Zero);
     }
 
@@ -112,12 +112,12 @@ public static class Stage0Attractions
         var t = root.transform;
         const float size = 1.0f, rim = 0.16f;
         Box(root, new Vector3(size, rim, size), new Vector3(0f, rim / 2f, 0f));
-        StageProps.Piece(w, "Sand", t, MeshBuilder.Box(size - 0.1f, rim - 0.04f, size - 0.1f), Mat("Sand", Sand), new(0f, (rim - 0.04f) / 2f, 0f));
+        StageProps.Piece(w, "Sand", t, SceneryMeshes.Box(size - 0.1f, rim - 0.04f, size - 0.1f), Mat("Sand", Sand), new(0f, (rim - 0.04f) / 2f, 0f));
         var plank = Mat("ToiletPlank", Plank);
         foreach (var (x, z, sx, sz) in new[] { (0f, size / 2f, size, 0.06f), (0f, -size / 2f, size, 0.06f), (size / 2f, 0f, 0.06f, size), (-size / 2f, 0f, 0.06f, size) })
-            StageProps.Piece(w, "Rim", t, MeshBuilder.Box(sx, rim, sz), plank, new(x, rim / 2f, z));
-        StageProps.Piece(w, "FlagPole", t, MeshBuilder.Cylinder(0.015f, 0.6f, 6), plank, new(size / 2f - 0.05f, rim + 0.3f, -size / 2f + 0.05f));
-        StageProps.Piece(w, "Flag", t, MeshBuilder.Box(0.22f, 0.14f, 0.01f), Mat("ToiletFlag", new Color(0.55f, 0.8f, 0.5f)),
+            StageProps.Piece(w, "Rim", t, SceneryMeshes.Box(sx, rim, sz), plank, new(x, rim / 2f, z));
+        StageProps.Piece(w, "FlagPole", t, SceneryMeshes.Cylinder(0.015f, 0.6f, 6), plank, new(size / 2f - 0.05f, rim + 0.3f, -size / 2f + 0.05f));
+        StageProps.Piece(w, "Flag", t, SceneryMeshes.Box(0.22f, 0.14f, 0.01f), Mat("ToiletFlag", new Color(0.55f, 0.8f, 0.5f)),
             new(size / 2f - 0.05f + 0.11f, rim + 0.52f, -size / 2f + 0.05f));
         return root;
     }
@@ -136,9 +136,9 @@ public static class Stage0Attractions
         var col = root.AddComponent<SphereCollider>();
         col.radius = 0.15f;
         col.material = new PhysicMaterial { bounciness = 0.6f, dynamicFriction = 0.4f, staticFriction = 0.4f };
-        StageProps.Piece(w, "BallBody", root.transform, MeshBuilder.Sphere(0.15f, 20, 14), Mat("BallA", a), Vector3.Zero);
-        StageProps.Piece(w, "BallBand", root.transform, MeshBuilder.Torus(0.148f, 0.03f, 24, 8), Mat("BallB", b), Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
-        StageProps.Piece(w, "BallBand", root.transform, MeshBuilder.Torus(0.148f, 0.03f, 24, 8), Mat("BallB", b), Vector3.Zero, Rotation.Euler(0f, 0f, 90f));
+        StageProps.Piece(w, "BallBody", root.transform, SceneryMeshes.Sphere(0.15f, 20, 14), Mat("BallA", a), Vector3.Zero);
+        StageProps.Piece(w, "BallBand", root.transform, SceneryMeshes.Torus(0.148f, 0.03f, 24, 8), Mat("BallB", b), Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
+        StageProps.Piece(w, "BallBand", root.transform, SceneryMeshes.Torus(0.148f, 0.03f, 24, 8), Mat("BallB", b), Vector3.Zero, Rotation.Euler(0f, 0f, 90f));
         return root;
     }
 
@@ -152,12 +152,12 @@ public static class Stage0Attractions
         const float width = 1.6f, depth = 1.2f, thick = 0.03f;
         root.layer = GameLayers.Ground;
         Box(root, new Vector3(width, thick, depth), new Vector3(0f, thick / 2f, 0f));
-        StageProps.Piece(w, "Blanket", t, MeshBuilder.Box(width, thick, depth), Mat("Blanket", Blanket), new(0f, thick / 2f, 0f));
+        StageProps.Piece(w, "Blanket", t, SceneryMeshes.Box(width, thick, depth), Mat("Blanket", Blanket), new(0f, thick / 2f, 0f));
         var check = Mat("BlanketCheck", BlanketCheck);
         for (int i = 0; i < 3; i++)
         {
-            StageProps.Piece(w, "Stripe", t, MeshBuilder.Box(0.14f, 0.004f, depth), check, new(-0.5f + i * 0.5f, thick + 0.002f, 0f));
-            StageProps.Piece(w, "Stripe", t, MeshBuilder.Box(width, 0.004f, 0.14f), check, new(0f, thick + 0.003f, -0.4f + i * 0.4f));
+            StageProps.Piece(w, "Stripe", t, SceneryMeshes.Box(0.14f, 0.004f, depth), check, new(-0.5f + i * 0.5f, thick + 0.002f, 0f));
+            StageProps.Piece(w, "Stripe", t, SceneryMeshes.Box(width, 0.004f, 0.14f), check, new(0f, thick + 0.003f, -0.4f + i * 0.4f));
         }
         var fruit = new (GameObject? template, Vector3 at)[]
         {
@@ -184,21 +184,21 @@ public static class Stage0Attractions
         for (int i = 0; i < 9; i++)
         {
             float a = i / 9f * MathF.Tau;
-            StageProps.Piece(w, "FireStone", t, MeshBuilder.Ellipsoid(new(0.1f, 0.07f, 0.08f), 10, 6), stone,
+            StageProps.Piece(w, "FireStone", t, SceneryMeshes.Ellipsoid(new(0.1f, 0.07f, 0.08f), 10, 6), stone,
                 new(MathF.Sin(a) * 0.42f, 0.05f, MathF.Cos(a) * 0.42f), Rotation.Euler(0f, a * Mathf.Rad2Deg, 0f));
         }
         var log = Mat("FireLog", Log);
         for (int i = 0; i < 3; i++)
-            StageProps.Piece(w, "FireLog", t, MeshBuilder.Cylinder(0.045f, 0.6f, 8), log, new(0f, 0.08f, 0f), Rotation.Euler(0f, i * 60f, 80f));
+            StageProps.Piece(w, "FireLog", t, SceneryMeshes.Cylinder(0.045f, 0.6f, 8), log, new(0f, 0.08f, 0f), Rotation.Euler(0f, i * 60f, 80f));
         var outer = new Material("Flame", Ember, "Unlit") { emission = Ember };
         var inner = new Material("FlameCore", FlameCore, "Unlit") { emission = FlameCore };
         for (int i = 0; i < 4; i++)
         {
             float a = i / 4f * MathF.Tau + 0.4f;
-            StageProps.Piece(w, "Flame", t, MeshBuilder.Cone(0.09f, 0.34f, 10), outer, new(MathF.Sin(a) * 0.08f, 0.3f, MathF.Cos(a) * 0.08f),
+            StageProps.Piece(w, "Flame", t, SceneryMeshes.Cone(0.09f, 0.34f, 10), outer, new(MathF.Sin(a) * 0.08f, 0.3f, MathF.Cos(a) * 0.08f),
                 Rotation.Euler(MathF.Cos(a) * 8f, 0f, MathF.Sin(a) * 8f));
         }
-        StageProps.Piece(w, "Flame", t, MeshBuilder.Cone(0.08f, 0.46f, 10), inner, new(0f, 0.33f, 0f));
+        StageProps.Piece(w, "Flame", t, SceneryMeshes.Cone(0.08f, 0.46f, 10), inner, new(0f, 0.33f, 0f));
         var glow = w.CreateGameObject("FireLight");
         glow.transform.SetParent(t, false);
         glow.transform.localPosition = new Vector3(0f, 0.6f, 0f);

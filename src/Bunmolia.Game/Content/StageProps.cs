@@ -1,9 +1,43 @@
+using System.Collections.Concurrent;
+
 namespace Bunmolia.Game;
+
+/// <summary>
+/// The scenery's meshes, built once per process and shared by every world that shows them. Each is a
+/// pure function of the parameters in its key, and no code changes a mesh once it is built, so sharing
+/// one is the same as building it again (materials, which the game does change, stay per object).
+/// </summary>
+public static class SceneryMeshes
+{
+    static readonly ConcurrentDictionary<object, object> cache = new();
+
+    /// <summary>What <paramref name="build"/> makes of <paramref name="key"/>, made the first time it is asked for.</summary>
+    public static T Get<TKey, T>(TKey key, Func<TKey, T> build) where TKey : notnull where T : class =>
+        cache.TryGetValue(key, out var made) ? (T)made : (T)cache.GetOrAdd(key, build(key));
+
+    public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
+    public static Mesh Box(Vector3 size) => Get(("box", size), static k => MeshBuilder.Box(k.size));
+    public static Mesh Sphere(float radius, int longitude, int latitude) =>
+        Get(("sphere", radius, longitude, latitude), static k => MeshBuilder.Sphere(k.radius, k.longitude, k.latitude));
+    public static Mesh Ellipsoid(Vector3 radii, int longitude, int latitude) =>
+        Get(("ellipsoid", radii, longitude, latitude), static k => MeshBuilder.Ellipsoid(k.radii, k.longitude, k.latitude));
+    public static Mesh Cylinder(float radius, float height, int segments, float topRadius = -1f) =>
+        Get(("cylinder", radius, height, segments, topRadius), static k => MeshBuilder.Cylinder(k.radius, k.height, k.segments, k.topRadius));
+    public static Mesh Cone(float radius, float height, int segments) => Cylinder(radius, height, segments, 0f);
+    public static Mesh Torus(float radius, float tube, int segments, int sides) =>
+        Get(("torus", radius, tube, segments, sides), static k => MeshBuilder.Torus(k.radius, k.tube, k.segments, k.sides));
+
+    /// <summary>
+    /// A key part for a height or mask function: the method itself when it is static (its answers depend on
+    /// nothing else), else null, which tells the caller to build afresh.
+    /// </summary>
+    public static System.Reflection.MethodInfo? PureMethod(Delegate f) => f.Target == null ? f.Method : null;
+}
 
 /// <summary>
 /// Outdoor scenery for the home stage: the house, trees and bushes, flower beds, fences, paths,
 /// stepping stones and the pond. Each builder puts live objects into the world and gives them fresh
-/// materials, so two worlds never share a material.
+/// materials, so two worlds never share a material; the meshes come from <see cref="SceneryMeshes"/>.
 /// </summary>
 public static class StageProps
 {
@@ -113,7 +147,7 @@ public static class StageProps
         var deck = Mat("HouseDeck", WoodLight);
         float hw = HouseWidth / 2f, hd = HouseDepth / 2f, wt = 0.25f;
 
-        var floor = Piece(w, "Floor", t, MeshBuilder.Box(HouseWidth, 0.2f, HouseDepth), deck, new(0, 0.1f, 0));
+        var floor = Piece(w, "Floor", t, SceneryMeshes.Box(HouseWidth, 0.2f, HouseDepth), deck, new(0, 0.1f, 0));
         Solid(floor, new(HouseWidth, 0.2f, HouseDepth), GameLayers.Ground);
 
         // walls: back, sides, and a front with a door gap in the middle
@@ -125,16 +159,16 @@ public static class StageProps
         AddWall(w, t, wall, "WallFrontL", new(-(doorWidth / 2 + sideLen / 2), WallHeight / 2, hd), new(sideLen, WallHeight, wt));
         AddWall(w, t, wall, "WallFrontR", new(doorWidth / 2 + sideLen / 2, WallHeight / 2, hd), new(sideLen, WallHeight, wt));
         AddWall(w, t, wall, "WallOverDoor", new(0, (WallHeight + doorHeight) / 2, hd), new(doorWidth, WallHeight - doorHeight, wt));
-        Piece(w, "Door", t, MeshBuilder.Box(doorWidth * 0.96f, doorHeight, 0.08f), door,
+        Piece(w, "Door", t, SceneryMeshes.Box(doorWidth * 0.96f, doorHeight, 0.08f), door,
             new(0.75f, doorHeight / 2, hd + 0.4f), Rotation.Euler(0, -70, 0));
-        Piece(w, "DoorFrame", t, MeshBuilder.Box(doorWidth + 0.3f, 0.18f, wt + 0.1f), trim, new(0, doorHeight + 0.09f, hd));
+        Piece(w, "DoorFrame", t, SceneryMeshes.Box(doorWidth + 0.3f, 0.18f, wt + 0.1f), trim, new(0, doorHeight + 0.09f, hd));
 
         // windows with white frames and flower boxes under the front ones
         var boxMat = Mat("FlowerBox", WoodLight);
         foreach (float x in new[] { -4.2f, 4.2f })
         {
             Window(w, t, trim, glass, new(x, 1.7f, hd + 0.14f), 0f);
-            Piece(w, "FlowerBox", t, MeshBuilder.Box(1.7f, 0.3f, 0.35f), boxMat, new(x, 0.95f, hd + 0.3f));
+            Piece(w, "FlowerBox", t, SceneryMeshes.Box(1.7f, 0.3f, 0.35f), boxMat, new(x, 0.95f, hd + 0.3f));
             FlowerRow(w, t, new(x - 0.65f, 1.1f, hd + 0.3f), new(x + 0.65f, 1.1f, hd + 0.3f), 6, 0.18f, 0.6f);
         }
         Window(w, t, trim, glass, new(-hw - 0.14f, 1.7f, 0), 90f);
@@ -145,7 +179,7 @@ public static class StageProps
         // gable roof: two slabs meeting over the middle, with triangular gable walls under them
         float rise = hd * MathF.Tan(RoofPitch * Mathf.Deg2Rad);
         float slabLen = (hd + 0.7f) / MathF.Cos(RoofPitch * Mathf.Deg2Rad);
-        var slab = MeshBuilder.Box(HouseWidth + 1.0f, 0.22f, slabLen);
+        var slab = SceneryMeshes.Box(HouseWidth + 1.0f, 0.22f, slabLen);
         var slabSize = new Vector3(HouseWidth + 1.0f, 0.22f, slabLen);
         var front = Piece(w, "RoofFront", t, slab, roof, new(0, WallHeight + rise / 2 - 0.2f, hd / 2 + 0.3f), Rotation.Euler(RoofPitch, 0, 0));
         Solid(front, slabSize, GameLayers.Roof);
@@ -154,33 +188,35 @@ public static class StageProps
         var gable = Gable(HouseDepth, rise);
         Piece(w, "GableLeft", t, gable, wall, new(-hw, WallHeight, 0), Rotation.Euler(0, 90, 0));
         Piece(w, "GableRight", t, gable, wall, new(hw, WallHeight, 0), Rotation.Euler(0, -90, 0));
-        Piece(w, "Ridge", t, MeshBuilder.Cylinder(0.16f, HouseWidth + 1.1f, 12), trim, new(0, WallHeight + rise + 0.02f, 0), Rotation.Euler(0, 0, 90));
-        Piece(w, "Chimney", t, MeshBuilder.Box(0.8f, 2.2f, 0.8f), Mat("Chimney", new(0.78f, 0.55f, 0.48f)), new(hw - 3f, WallHeight + rise, -1.5f));
+        Piece(w, "Ridge", t, SceneryMeshes.Cylinder(0.16f, HouseWidth + 1.1f, 12), trim, new(0, WallHeight + rise + 0.02f, 0), Rotation.Euler(0, 0, 90));
+        Piece(w, "Chimney", t, SceneryMeshes.Box(0.8f, 2.2f, 0.8f), Mat("Chimney", new(0.78f, 0.55f, 0.48f)), new(hw - 3f, WallHeight + rise, -1.5f));
 
         // a porch deck with two steps in front of the door
-        var porch = Piece(w, "Porch", t, MeshBuilder.Box(4.5f, 0.25f, 2.2f), deck, new(0, 0.12f, hd + 1.1f));
+        var porch = Piece(w, "Porch", t, SceneryMeshes.Box(4.5f, 0.25f, 2.2f), deck, new(0, 0.12f, hd + 1.1f));
         Solid(porch, new(4.5f, 0.25f, 2.2f), GameLayers.Ground);
-        Piece(w, "Step", t, MeshBuilder.Box(2.2f, 0.12f, 0.6f), deck, new(0, 0.06f, hd + 2.5f));
+        Piece(w, "Step", t, SceneryMeshes.Box(2.2f, 0.12f, 0.6f), deck, new(0, 0.06f, hd + 2.5f));
         Tag(root, "MyHouse");
         return root;
     }
 
     static void AddWall(World w, Transform parent, Material mat, string name, Vector3 pos, Vector3 size)
     {
-        var go = Piece(w, name, parent, MeshBuilder.Box(size), mat, pos);
+        var go = Piece(w, name, parent, SceneryMeshes.Box(size), mat, pos);
         Solid(go, size, GameLayers.Wall);
     }
 
     static void Window(World w, Transform parent, Material trim, Material glass, Vector3 pos, float yaw)
     {
         var rot = Rotation.Euler(0, yaw, 0);
-        Piece(w, "WindowFrame", parent, MeshBuilder.Box(1.5f, 1.3f, 0.08f), trim, pos, rot);
-        Piece(w, "WindowGlass", parent, MeshBuilder.Box(1.25f, 1.05f, 0.1f), glass, pos, rot);
-        Piece(w, "WindowBar", parent, MeshBuilder.Box(0.08f, 1.1f, 0.12f), trim, pos, rot);
+        Piece(w, "WindowFrame", parent, SceneryMeshes.Box(1.5f, 1.3f, 0.08f), trim, pos, rot);
+        Piece(w, "WindowGlass", parent, SceneryMeshes.Box(1.25f, 1.05f, 0.1f), glass, pos, rot);
+        Piece(w, "WindowBar", parent, SceneryMeshes.Box(0.08f, 1.1f, 0.12f), trim, pos, rot);
     }
 
     /// <summary>A triangular wall in the local xy plane: base from −width/2 to width/2 at y 0, apex at height.</summary>
-    static Mesh Gable(float width, float height)
+    static Mesh Gable(float width, float height) => SceneryMeshes.Get(("gable", width, height), static k => BuildGable(k.width, k.height));
+
+    static Mesh BuildGable(float width, float height)
     {
         var kit = new MeshKit();
         float h = width / 2f;
@@ -201,14 +237,14 @@ public static class StageProps
         var bark = Mat("Bark", WoodDark);
         var leaf = Mat("Leaves", blossom ? Blossom : Leaf);
         var leaf2 = Mat("LeavesLight", blossom ? new Color(1f, 0.86f, 0.9f) : LeafLight);
-        var trunk = Piece(w, "Trunk", t, MeshBuilder.Cylinder(0.28f, 3.2f, 12, 0.2f), bark, new(0, 1.6f, 0));
+        var trunk = Piece(w, "Trunk", t, SceneryMeshes.Cylinder(0.28f, 3.2f, 12, 0.2f), bark, new(0, 1.6f, 0));
         var cap = trunk.AddComponent<CapsuleCollider>();
         cap.radius = 0.35f;
         cap.height = 3.2f;
         trunk.layer = GameLayers.Wall;
-        Piece(w, "Crown", t, MeshBuilder.Sphere(1.6f, 18, 12), leaf, new(0, 3.9f, 0));
-        Piece(w, "Crown", t, MeshBuilder.Sphere(1.15f, 16, 10), leaf2, new(0.9f, 3.4f, 0.4f));
-        Piece(w, "Crown", t, MeshBuilder.Sphere(1.2f, 16, 10), leaf2, new(-0.8f, 3.5f, -0.5f));
+        Piece(w, "Crown", t, SceneryMeshes.Sphere(1.6f, 18, 12), leaf, new(0, 3.9f, 0));
+        Piece(w, "Crown", t, SceneryMeshes.Sphere(1.15f, 16, 10), leaf2, new(0.9f, 3.4f, 0.4f));
+        Piece(w, "Crown", t, SceneryMeshes.Sphere(1.2f, 16, 10), leaf2, new(-0.8f, 3.5f, -0.5f));
         Tag(root, "Wood");
         return root;
     }
@@ -219,7 +255,7 @@ public static class StageProps
         var root = Empty(w, "Bush", null, position);
         root.transform.localScale = new(scale, scale, scale);
         var mat = Mat("Bush", colour);
-        var mesh = MeshBuilder.Ellipsoid(new(0.8f, 0.6f, 0.8f), 16, 10);
+        var mesh = SceneryMeshes.Ellipsoid(new(0.8f, 0.6f, 0.8f), 16, 10);
         Piece(w, "BushBall", root.transform, mesh, mat, new(0, 0.35f, 0));
         Piece(w, "BushBall", root.transform, mesh, mat, new(0.55f, 0.25f, 0.2f), null, new(0.7f, 0.7f, 0.7f));
         Piece(w, "BushBall", root.transform, mesh, mat, new(-0.5f, 0.22f, -0.15f), null, new(0.65f, 0.65f, 0.65f));
@@ -236,12 +272,22 @@ public static class StageProps
     {
         var root = Empty(w, "FlowerBed", null, position, yaw);
         var t = root.transform;
-        Piece(w, "Soil", t, MeshBuilder.Box(width, 0.22f, depth), Mat("Soil", Soil), new(0, 0.08f, 0));
+        Piece(w, "Soil", t, SceneryMeshes.Box(width, 0.22f, depth), Mat("Soil", Soil), new(0, 0.08f, 0));
         var rim = Mat("BedRim", WoodLight);
-        Piece(w, "Rim", t, MeshBuilder.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, depth / 2 + 0.05f));
-        Piece(w, "Rim", t, MeshBuilder.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, -depth / 2 - 0.05f));
-        Piece(w, "Rim", t, MeshBuilder.Box(0.12f, 0.3f, depth), rim, new(width / 2 + 0.05f, 0.12f, 0));
-        Piece(w, "Rim", t, MeshBuilder.Box(0.12f, 0.3f, depth), rim, new(-width / 2 - 0.05f, 0.12f, 0));
+        Piece(w, "Rim", t, SceneryMeshes.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, depth / 2 + 0.05f));
+        Piece(w, "Rim", t, SceneryMeshes.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, -depth / 2 - 0.05f));
+        Piece(w, "Rim", t, SceneryMeshes.Box(0.12f, 0.3f, depth), rim, new(width / 2 + 0.05f, 0.12f, 0));
+        Piece(w, "Rim", t, SceneryMeshes.Box(0.12f, 0.3f, depth), rim, new(-width / 2 - 0.05f, 0.12f, 0));
+        var flowers = SceneryMeshes.Get(("flower bed", width, depth, seed), static k => BedFlowers(k.width, k.depth, k.seed));
+        Combined(w, t, "Stems", flowers[0], Mat("Stem", new(0.38f, 0.62f, 0.3f)));
+        for (int i = 0; i < petalColours.Length; i++) Combined(w, t, "Petals", flowers[1 + i], Mat("Petals", petalColours[i]));
+        Combined(w, t, "FlowerCentres", flowers[^1], Mat("FlowerCentre", new(1f, 0.84f, 0.3f)));
+        return root;
+    }
+
+    /// <summary>A bed's flowers in rows: stems, heads of each petal colour, centres (null where there are none).</summary>
+    static Mesh?[] BedFlowers(float width, float depth, int seed)
+    {
         int rows = Math.Max(1, (int)(depth / 0.45f));
         int cols = Math.Max(1, (int)(width / 0.4f));
         var rng = new System.Random(seed);
@@ -249,9 +295,9 @@ public static class StageProps
         var heads = new List<(Mesh, Matrix4x4)>[petalColours.Length];
         for (int i = 0; i < heads.Length; i++) heads[i] = new();
         var centres = new List<(Mesh, Matrix4x4)>();
-        var stem = MeshBuilder.Cylinder(0.02f, 1f, 5);
-        var petal = MeshBuilder.Ellipsoid(new(0.12f, 0.075f, 0.12f), 10, 6);
-        var centre = MeshBuilder.Sphere(0.05f, 8, 6);
+        var stem = SceneryMeshes.Cylinder(0.02f, 1f, 5);
+        var petal = SceneryMeshes.Ellipsoid(new(0.12f, 0.075f, 0.12f), 10, 6);
+        var centre = SceneryMeshes.Sphere(0.05f, 8, 6);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
             {
@@ -261,29 +307,37 @@ public static class StageProps
                 int colour = (r + c * 2 + rng.Next(2)) % petalColours.Length;
                 AddFlower(stems, heads[colour], centres, stem, petal, centre, new(x, 0.18f, z), h);
             }
-        Combined(w, t, "Stems", stems, Mat("Stem", new(0.38f, 0.62f, 0.3f)));
-        for (int i = 0; i < heads.Length; i++) Combined(w, t, "Petals", heads[i], Mat("Petals", petalColours[i]));
-        Combined(w, t, "FlowerCentres", centres, Mat("FlowerCentre", new(1f, 0.84f, 0.3f)));
-        return root;
+        var meshes = new Mesh?[heads.Length + 2];
+        meshes[0] = Combine(stems);
+        for (int i = 0; i < heads.Length; i++) meshes[1 + i] = Combine(heads[i]);
+        meshes[^1] = Combine(centres);
+        return meshes;
     }
 
     /// <summary>A straight row of flowers between two local points (used in the window boxes).</summary>
     static void FlowerRow(World w, Transform parent, Vector3 from, Vector3 to, int count, float size, float height)
     {
+        var flowers = SceneryMeshes.Get(("flower row", from, to, count, size, height),
+            static k => RowFlowers(k.from, k.to, k.count, k.size, k.height));
+        Combined(w, parent, "BoxStems", flowers[0], Mat("Stem", new(0.38f, 0.62f, 0.3f)));
+        Combined(w, parent, "BoxPetals", flowers[1], Mat("Petals", petalColours[0]));
+        Combined(w, parent, "BoxCentres", flowers[2], Mat("FlowerCentre", new(1f, 0.84f, 0.3f)));
+    }
+
+    static Mesh?[] RowFlowers(Vector3 from, Vector3 to, int count, float size, float height)
+    {
         var stems = new List<(Mesh, Matrix4x4)>();
         var heads = new List<(Mesh, Matrix4x4)>();
         var centres = new List<(Mesh, Matrix4x4)>();
-        var stem = MeshBuilder.Cylinder(0.015f, 1f, 5);
-        var petal = MeshBuilder.Ellipsoid(new(size * 0.6f, size * 0.25f, size * 0.6f), 10, 6);
-        var centre = MeshBuilder.Sphere(size * 0.25f, 8, 6);
+        var stem = SceneryMeshes.Cylinder(0.015f, 1f, 5);
+        var petal = SceneryMeshes.Ellipsoid(new(size * 0.6f, size * 0.25f, size * 0.6f), 10, 6);
+        var centre = SceneryMeshes.Sphere(size * 0.25f, 8, 6);
         for (int i = 0; i < count; i++)
         {
             var p = Vector3.Lerp(from, to, count == 1 ? 0.5f : i / (float)(count - 1));
             AddFlower(stems, heads, centres, stem, petal, centre, p, height * (0.45f + 0.1f * (i % 2)));
         }
-        Combined(w, parent, "BoxStems", stems, Mat("Stem", new(0.38f, 0.62f, 0.3f)));
-        Combined(w, parent, "BoxPetals", heads, Mat("Petals", petalColours[0]));
-        Combined(w, parent, "BoxCentres", centres, Mat("FlowerCentre", new(1f, 0.84f, 0.3f)));
+        return new[] { Combine(stems), Combine(heads), Combine(centres) };
     }
 
     static void AddFlower(List<(Mesh, Matrix4x4)> stems, List<(Mesh, Matrix4x4)> heads, List<(Mesh, Matrix4x4)> centres,
@@ -295,10 +349,13 @@ public static class StageProps
         centres.Add((centre, Matrix4x4.CreateTranslation(top + new Vector3(0, 0.04f, 0))));
     }
 
-    static void Combined(World w, Transform parent, string name, List<(Mesh, Matrix4x4)> parts, Material mat)
+    /// <summary>The parts merged into one mesh; null when there are none.</summary>
+    static Mesh? Combine(List<(Mesh, Matrix4x4)> parts) => parts.Count == 0 ? null : MeshBuilder.Combine(parts.ToArray());
+
+    /// <summary>A piece showing a combined mesh, when there is one.</summary>
+    static void Combined(World w, Transform parent, string name, Mesh? mesh, Material mat)
     {
-        if (parts.Count == 0) return;
-        Piece(w, name, parent, MeshBuilder.Combine(parts.ToArray()), mat, Vector3.Zero);
+        if (mesh != null) Piece(w, name, parent, mesh, mat, Vector3.Zero);
     }
 
     /// <summary>
@@ -309,15 +366,32 @@ public static class StageProps
         Func<float, float, float> groundAt, Func<float, float, bool> allowed)
     {
         var root = Empty(w, "Meadow", null, Vector3.Zero);
+        var ground = SceneryMeshes.PureMethod(groundAt);
+        var mask = SceneryMeshes.PureMethod(allowed);
+        var meshes = ground != null && mask != null
+            ? SceneryMeshes.Get(("meadow", centre, radius, count, seed, ground, mask), k => MeadowMeshes(centre, radius, count, seed, groundAt, allowed))
+            : MeadowMeshes(centre, radius, count, seed, groundAt, allowed);
+        var t = root.transform;
+        Combined(w, t, "GrassTufts", meshes[0], Mat("GrassTuft", new(0.50f, 0.73f, 0.38f)));
+        Combined(w, t, "WildStems", meshes[1], Mat("Stem", new(0.40f, 0.64f, 0.32f)));
+        Combined(w, t, "WildFlowers", meshes[2], Mat("WildWhite", new(1f, 1f, 0.95f)));
+        Combined(w, t, "WildFlowers", meshes[3], Mat("WildYellow", new(1f, 0.88f, 0.40f)));
+        return root;
+    }
+
+    /// <summary>The meadow's tufts, flower stems, white heads and yellow heads (null where there are none).</summary>
+    static Mesh?[] MeadowMeshes(Vector2 centre, float radius, int count, int seed,
+        Func<float, float, float> groundAt, Func<float, float, bool> allowed)
+    {
         var rng = new System.Random(seed);
-        var blade = MeshBuilder.Cone(0.025f, 0.17f, 4);
+        var blade = SceneryMeshes.Cone(0.025f, 0.17f, 4);
         var tufts = new List<(Mesh, Matrix4x4)>();
         var stems = new List<(Mesh, Matrix4x4)>();
         var heads = new List<(Mesh, Matrix4x4)>[2];
         heads[0] = new();
         heads[1] = new();
-        var head = MeshBuilder.Sphere(0.045f, 8, 5);
-        var stem = MeshBuilder.Cylinder(0.012f, 1f, 4);
+        var head = SceneryMeshes.Sphere(0.045f, 8, 5);
+        var stem = SceneryMeshes.Cylinder(0.012f, 1f, 4);
         for (int i = 0; i < count; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = radius * MathF.Sqrt((float)rng.NextDouble());
@@ -341,12 +415,7 @@ public static class StageProps
                 tufts.Add((blade, m));
             }
         }
-        var t = root.transform;
-        Combined(w, t, "GrassTufts", tufts, Mat("GrassTuft", new(0.50f, 0.73f, 0.38f)));
-        Combined(w, t, "WildStems", stems, Mat("Stem", new(0.40f, 0.64f, 0.32f)));
-        Combined(w, t, "WildFlowers", heads[0], Mat("WildWhite", new(1f, 1f, 0.95f)));
-        Combined(w, t, "WildFlowers", heads[1], Mat("WildYellow", new(1f, 0.88f, 0.40f)));
-        return root;
+        return new[] { Combine(tufts), Combine(stems), Combine(heads[0]), Combine(heads[1]) };
     }
 
     // ---------------------------------------------------------------- fences, paths and stones
@@ -363,9 +432,30 @@ public static class StageProps
         dir /= len;
         float yaw = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
         var rot = Rotation.Euler(0, yaw, 0);
+        var ground = SceneryMeshes.PureMethod(groundAt);
+        var pickets = ground != null
+            ? SceneryMeshes.Get(("pickets", a, b, ground), k => Pickets(a, dir, len, groundAt))
+            : Pickets(a, dir, len, groundAt);
+        Piece(w, "Pickets", t, pickets, paint, Vector3.Zero);
+        var mid = (a + b) / 2f;
+        float midY = (groundAt(a.X, a.Z) + groundAt(b.X, b.Z)) / 2f;
+        foreach (float h in new[] { 0.25f, 0.55f })
+            Piece(w, "Rail", t, SceneryMeshes.Box(0.05f, 0.07f, len), paint, new(mid.X, midY + h, mid.Z), rot);
+        var wallPiece = w.CreateGameObject("FenceBlock");
+        wallPiece.transform.SetParent(t, false);
+        wallPiece.transform.localPosition = new(mid.X, midY + 0.4f, mid.Z);
+        wallPiece.transform.localRotation = rot;
+        Solid(wallPiece, new(0.12f, 0.8f, len), GameLayers.Wall);
+        Tag(root, "Wood");
+        return root;
+    }
+
+    /// <summary>Pickets with pointed tips every 30 cm or so along the ground from <paramref name="a"/>.</summary>
+    static Mesh Pickets(Vector3 a, Vector3 dir, float len, Func<float, float, float> groundAt)
+    {
         var pickets = new List<(Mesh, Matrix4x4)>();
-        var picket = MeshBuilder.Box(0.09f, 0.75f, 0.05f);
-        var tip = MeshBuilder.Cone(0.065f, 0.12f, 4);
+        var picket = SceneryMeshes.Box(0.09f, 0.75f, 0.05f);
+        var tip = SceneryMeshes.Cone(0.065f, 0.12f, 4);
         int n = Math.Max(2, (int)(len / 0.3f));
         for (int i = 0; i <= n; i++)
         {
@@ -374,18 +464,7 @@ public static class StageProps
             pickets.Add((picket, Matrix4x4.CreateTranslation(p.X, y + 0.375f, p.Z)));
             pickets.Add((tip, Matrix4x4.CreateTranslation(p.X, y + 0.81f, p.Z)));
         }
-        Piece(w, "Pickets", t, MeshBuilder.Combine(pickets.ToArray()), paint, Vector3.Zero);
-        var mid = (a + b) / 2f;
-        float midY = (groundAt(a.X, a.Z) + groundAt(b.X, b.Z)) / 2f;
-        foreach (float h in new[] { 0.25f, 0.55f })
-            Piece(w, "Rail", t, MeshBuilder.Box(0.05f, 0.07f, len), paint, new(mid.X, midY + h, mid.Z), rot);
-        var wallPiece = w.CreateGameObject("FenceBlock");
-        wallPiece.transform.SetParent(t, false);
-        wallPiece.transform.localPosition = new(mid.X, midY + 0.4f, mid.Z);
-        wallPiece.transform.localRotation = rot;
-        Solid(wallPiece, new(0.12f, 0.8f, len), GameLayers.Wall);
-        Tag(root, "Wood");
-        return root;
+        return MeshBuilder.Combine(pickets.ToArray());
     }
 
     /// <summary>A sandy path along the given points, draped a little above the ground.</summary>
@@ -421,7 +500,7 @@ public static class StageProps
     /// <summary>A flattened stone, optionally solid (big rocks block a creature's view).</summary>
     public static GameObject Rock(World w, Vector3 position, Vector3 size, float yaw, bool solid)
     {
-        var go = Piece(w, "Rock", null, MeshBuilder.Ellipsoid(size / 2f, 12, 8), Mat("Rock", Stone), position, Rotation.Euler(0, yaw, 0));
+        var go = Piece(w, "Rock", null, SceneryMeshes.Ellipsoid(size / 2f, 12, 8), Mat("Rock", Stone), position, Rotation.Euler(0, yaw, 0));
         if (solid)
         {
             var s = go.AddComponent<SphereCollider>();
@@ -450,20 +529,23 @@ public static class StageProps
             float a = i / (float)n * MathF.Tau;
             float s = 0.28f + (float)rng.NextDouble() * 0.24f;
             var p = new Vector3(MathF.Sin(a) * (radiusX + 0.15f), 0.02f, MathF.Cos(a) * (radiusZ + 0.15f));
-            Piece(w, "PondStone", t, MeshBuilder.Ellipsoid(new(s, s * 0.45f, s * 0.8f), 10, 6), stone, p, Rotation.Euler(0, a * Mathf.Rad2Deg, 0));
+            Piece(w, "PondStone", t, SceneryMeshes.Ellipsoid(new(s, s * 0.45f, s * 0.8f), 10, 6), stone, p, Rotation.Euler(0, a * Mathf.Rad2Deg, 0));
         }
         var pad = Mat("LilyPad", new(0.4f, 0.66f, 0.36f));
         var lily = Mat("Lily", new(1f, 0.86f, 0.92f));
         foreach (var (x, z) in new[] { (-0.35f, 0.3f), (0.4f, -0.2f), (0.1f, 0.55f), (-0.5f, -0.45f) })
         {
             var p = new Vector3(x * radiusX, waterLevel + 0.02f, z * radiusZ);
-            Piece(w, "LilyPad", t, MeshBuilder.Cylinder(0.35f, 0.02f, 14), pad, p);
-            Piece(w, "Lily", t, MeshBuilder.Sphere(0.09f, 8, 6), lily, p + new Vector3(0.1f, 0.06f, 0.05f));
+            Piece(w, "LilyPad", t, SceneryMeshes.Cylinder(0.35f, 0.02f, 14), pad, p);
+            Piece(w, "Lily", t, SceneryMeshes.Sphere(0.09f, 8, 6), lily, p + new Vector3(0.1f, 0.06f, 0.05f));
         }
         return root;
     }
 
-    static Mesh EllipseDisc(float rx, float rz, int segments)
+    static Mesh EllipseDisc(float rx, float rz, int segments) =>
+        SceneryMeshes.Get(("pond surface", rx, rz, segments), static k => BuildEllipseDisc(k.rx, k.rz, k.segments));
+
+    static Mesh BuildEllipseDisc(float rx, float rz, int segments)
     {
         var kit = new MeshKit();
         kit.Ellipse(Vector3.Zero, rx, rz, segments);
