@@ -410,10 +410,11 @@ public partial class BunmoMove2
         }
         if (!GroundAhead()) return;
         var lift = HopLift * jumpPower * taichou * up;
-        // A danger only counts while it is within the distance at which the creature flees from it: the
-        // danger target is the nearest one in sight, however far, and a calm creature that counted a fire
-        // across the garden would hop backwards away from everything it goes to, for as long as it sees it.
-        bool danger = targetKiken.Alive() && Within(targetKiken, FleeNoticeDistance);
+        // A danger counts while the creature is watching it (it is its target) or it is close by. The danger
+        // target is simply the nearest one in sight, however far: counting it always would have a calm
+        // creature hop backwards from whatever it goes to (and so toward the danger, when it is heading away
+        // from it) for as long as it can see a fire anywhere in the garden.
+        bool danger = targetKiken.Alive() && (ReferenceEquals(targetObj, targetKiken) || Within(targetKiken, taichou + FleeHopReach));
         Vector3 velocity;
         if ((!danger && backtime <= BackOffUntil) || (danger && backtime <= ScaredBackOffUntil && kanjouTime <= -1f))
             velocity = moveSpeed * taichou * forward + lift;

@@ -36,12 +36,18 @@ public class HopTests
             b.targetKiken = danger;
             b.targetObj = danger;
         }, b => b.moveSpeed * 0.4f * b.taichou * (b.transform.position - b.targetKiken!.transform.position) + Lift(b), (1f, 2f)),
-        new("calm, with a danger in the distance it backs away", (s, b) =>
-            b.targetKiken = s.Life.Thing("Fire", "Fire", b.transform.position + new Vector3(0f, 0f, 12f)),
+        new("calm, watching a danger it backs away from it", (s, b) =>
+            b.targetKiken = b.targetObj = s.Life.Thing("Fire", "Fire", b.transform.position + new Vector3(0f, 0f, 12f)),
             b => Lift(b) - b.moveSpeed * b.taichou * Forward(b), (1f, 2f)),
-        new("a fire across the garden does not make a calm creature back away", (s, b) =>
-            b.targetKiken = s.Life.Thing("Fire", "Fire", b.transform.position + new Vector3(0f, 0f, 20f)),
+        new("a danger it is not watching does not make a calm creature back away", (s, b) =>
+            b.targetKiken = s.Life.Thing("Fire", "Fire", b.transform.position + new Vector3(0f, 0f, 12f)),
             ForwardHop, (1f, 2f)),
+        new("backing off beside a danger it is not watching, it hops away from the danger", (s, b) =>
+        {
+            b.targetKiken = s.Life.Thing("Fire", "Fire", b.transform.position + new Vector3(1.5f, 0f, 0f));
+            b.backtime = 2f;
+        },
+            b => b.moveSpeed * 0.4f * b.taichou * (b.transform.position - b.targetKiken!.transform.position) + Lift(b), (1f, 2f)),
         new("with no hop permit it never hops on land", (_, b) => b.kokohoreTime = 0f, _ => null, null),
         new("eating it does not hop", (_, b) => { b.eatTime = 3f; b.animator!.SetBool("EatFlag", true); }, _ => null, null),
         new("at a table's edge it does not hop off", (s, b) =>
