@@ -41,6 +41,12 @@ public class TargetPointTests
             Assert.NotSame(b, wearer);
             Assert.Same(wearer.gameObject, b.uramiObj);
         }),
+        new("its own hat on its own head earns nobody a grudge", (s, b) =>
+        {
+            var hat = Thing(s, "Hat", Vector3.Zero);
+            hat.transform.SetParent(b.hatPos!, false);
+            b.targetObj = hat;
+        }, (s, b) => Assert.Null(b.uramiObj)),
         new("a creature that must go heads for its toilet, level", (s, b) =>
         {
             b.targetToilet = Thing(s, "Toilet", new Vector3(-3f, 0.6f, 2f));
