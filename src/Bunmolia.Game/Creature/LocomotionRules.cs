@@ -158,7 +158,7 @@ public static class LocomotionRules
 
     // ---------------------------------------------------------------- swimming and water
 
-    /// <summary>Hats that let a creature hop through water as on land: 70–75 except 63's neighbours (63 swims).</summary>
+    /// <summary>In hats 70–75 a creature hops through water as on land; in the arm ring (63) it swims without practice or harm.</summary>
     public const int SwimHatLow = 70, SwimHatHigh = 75, ArmRingHat = 63;
     /// <summary>Hats that paddle straight on: 76–77.</summary>
     public const int PaddleHatMin = 76, PaddleHatMax = 77;
