@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Bunmolia.Engine;
 using Bunmolia.Game;
 
@@ -8,6 +9,11 @@ using Bunmolia.Game;
 //     and the frame in which the population loader brings the creatures back;
 //  2. the periodic saves of those 100 creatures: the time the save step takes per frame (every creature
 //     asks every frame; each writes its record every 5 s), and what the store's once-a-frame commit adds.
+// Each load phase is timed by the wall clock and by the main thread's processor time (the second is
+// steadier on a busy machine); the first load of the process is shown apart, since it also compiles the
+// code and fills the per-process mesh caches. Code that runs once per load is called too seldom in a
+// bench run for the runtime to recompile it optimised, so the warm figures are those of a player's
+// second or third visit, not of code in its best form.
 // Prints figures and asserts nothing.
 //
 //   dotnet run -c Release --project bench/Bunmolia.SaveBench
@@ -29,30 +35,35 @@ var folder = Path.Combine(Path.GetTempPath(), "bunmolia-savebench-" + Guid.NewGu
 Directory.CreateDirectory(folder);
 try
 {
-    LoadOnce(folder, "warm-up");
-    var build = new List<double>();
-    var others = new List<double>();
-    var loader = new List<double>();
-    var first = new List<double>();
+    var cold = LoadOnce(folder, "warm-up");
+    var loads = new List<Load>();
     for (int i = 0; i < runs; i++)
     {
         var t = LoadOnce(folder, $"run{i}");
         if (t.creatures != Creatures) Console.WriteLine($"  run {i}: {t.creatures} creatures came back instead of {Creatures}");
-        build.Add(t.buildMs);
-        others.Add(t.othersMs);
-        loader.Add(t.loaderMs);
-        first.Add(t.firstFrameMs);
+        loads.Add(t);
     }
-    var total = Enumerable.Range(0, runs).Select(i => build[i] + others[i] + loader[i] + first[i]).ToList();
-    var population = Enumerable.Range(0, runs).Select(i => loader[i] + first[i]).ToList();
+    var tables = Enumerable.Range(0, runs).Select(_ => HubTablesMs()).ToList();
     Console.WriteLine();
-    Console.WriteLine($"loading ({runs} runs)                                   median ms   max ms");
-    Console.WriteLine($"  scene build (stage, hub and its tables)              {Median(build),9:0.0}  {build.Max(),7:0.0}");
-    Console.WriteLine($"  first frame of the scene's own objects               {Median(others),9:0.0}  {others.Max(),7:0.0}");
-    Console.WriteLine($"  population loader set-up (100 creatures made)        {Median(loader),9:0.0}  {loader.Max(),7:0.0}");
-    Console.WriteLine($"  the creatures' first frame                           {Median(first),9:0.0}  {first.Max(),7:0.0}");
-    Console.WriteLine($"  population: loader and first frame                   {Median(population),9:0.0}  {population.Max(),7:0.0}");
-    Console.WriteLine($"  whole load (target <= 150)                           {Median(total),9:0.0}  {total.Max(),7:0.0}");
+    Console.WriteLine($"loading ({runs} runs)                                   median ms   max ms   median cpu ms");
+    void Row(string label, Func<Load, Phase> phase)
+    {
+        var wall = loads.Select(l => phase(l).wall).ToList();
+        var cpu = loads.Select(l => phase(l).cpu).ToList();
+        Console.WriteLine($"  {label,-52} {Median(wall),9:0.0}  {wall.Max(),7:0.0}  {Median(cpu),14:0.0}");
+    }
+    Row("scene build (stage, hub and its tables)", l => l.build);
+    Console.WriteLine($"    {"the hub's tables alone (measured apart)",-50} {Median(tables),9:0.0}  {tables.Max(),7:0.0}");
+    Row("first frame of the scene's own objects", l => l.others);
+    Row("population loader set-up (100 creatures made)", l => l.loader);
+    Row("the creatures' first frame", l => l.first);
+    Row("population: loader and first frame", l => l.loader + l.first);
+    Row("whole load (target <= 150)", l => l.Total);
+    var gcs = loads.Select(l => l.gcMs).ToList();
+    Console.WriteLine($"    {"of which garbage collection pauses",-50} {Median(gcs),9:0.0}  {gcs.Max(),7:0.0}");
+    Console.WriteLine($"  first load in the process (code not yet compiled, nothing cached): {cold.Total.wall:0} ms " +
+        $"(build {cold.build.wall:0}, scene frame {cold.others.wall:0}, loader {cold.loader.wall:0}, creatures' frame {cold.first.wall:0})");
+    Console.WriteLine("  (cpu: the main thread's own processor time, which other programs on a busy machine do not inflate)");
 
     Saves(folder, frames);
 }
@@ -65,28 +76,37 @@ finally
 /// One load of the stage, split in four: building the scene, the first frame of what the scene built
 /// (the loaders held back), the loaders' set-up, and the frame in which the creatures start.
 /// </summary>
-static (double buildMs, double othersMs, double loaderMs, double firstFrameMs, int creatures) LoadOnce(string folder, string name)
+static Load LoadOnce(string folder, string name)
 {
     string path = Path.Combine(folder, name, "settings.db");
     FillStore(path);
     using var store = new SqliteSettingsStore(path);
     using var host = GameHost.CreateHeadless(1, store);
     host.World.LogSink = _ => { };
-    var watch = Stopwatch.StartNew();
+    var pauses = GC.GetTotalPauseDuration();
+    var clock = Clock.Start();
     host.LoadScene(Stage0Scene.BuildIndex);
-    double build = watch.Elapsed.TotalMilliseconds;
+    var build = clock.Lap();
     var loaders = host.World.RootObjects.Select(g => g.GetComponent<CreateBunmo>()).OfType<CreateBunmo>().ToList();
     foreach (var l in loaders) l.enabled = false;
-    watch.Restart();
+    clock = Clock.Start();
     host.Step();
-    double others = watch.Elapsed.TotalMilliseconds;
-    watch.Restart();
+    var others = clock.Lap();
     foreach (var l in loaders) l.Start();
-    double loading = watch.Elapsed.TotalMilliseconds;
-    watch.Restart();
+    var loading = clock.Lap();
     host.Step();
-    double first = watch.Elapsed.TotalMilliseconds;
-    return (build, others, loading, first, host.World.CountWithTag("Bunmo"));
+    var first = clock.Lap();
+    double gc = (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds;
+    return new Load(build, others, loading, first, gc, host.World.CountWithTag("Bunmo"));
+}
+
+/// <summary>The hub's tables filled on a hub of its own (templates, hats, props, materials), as the scene build does.</summary>
+static double HubTablesMs()
+{
+    var hub = new GameObject("hub").AddComponent<BunmoSpawn>();
+    var watch = Stopwatch.StartNew();
+    hub.FillTables();
+    return watch.Elapsed.TotalMilliseconds;
 }
 
 /// <summary>One hundred creatures of mixed variants, each with its place, size, name and family.</summary>
@@ -208,4 +228,49 @@ static bool IsRelease()
 {
     var a = typeof(StatRecord).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false);
     return a.Length == 0 || !((DebuggableAttribute)a[0]).IsJITOptimizerDisabled;
+}
+
+/// <summary>Wall-clock and main-thread processor milliseconds of one phase.</summary>
+readonly record struct Phase(double wall, double cpu)
+{
+    public static Phase operator +(Phase a, Phase b) => new(a.wall + b.wall, a.cpu + b.cpu);
+}
+
+readonly record struct Load(Phase build, Phase others, Phase loader, Phase first, double gcMs, int creatures)
+{
+    public Phase Total => build + others + loader + first;
+}
+
+/// <summary>Times phases one after another, by the wall clock and by this thread's processor time.</summary>
+sealed class Clock
+{
+    readonly Stopwatch watch = Stopwatch.StartNew();
+    double cpuAt = ThreadCpuMs();
+
+    public static Clock Start() => new();
+
+    /// <summary>The phase since the last lap (or the start).</summary>
+    public Phase Lap()
+    {
+        double wall = watch.Elapsed.TotalMilliseconds, cpu = ThreadCpuMs();
+        var phase = new Phase(wall, cpu - cpuAt);
+        watch.Restart();
+        cpuAt = ThreadCpuMs();
+        return phase;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long seconds, nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The calling thread's processor time (Linux); NaN where it cannot be read.</summary>
+    static double ThreadCpuMs()
+    {
+        const int ThreadCpuTimeClock = 3;
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        try { return ClockGetTime(ThreadCpuTimeClock, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : double.NaN; }
+        catch (DllNotFoundException) { return double.NaN; }
+    }
 }
