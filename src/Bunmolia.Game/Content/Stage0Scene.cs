@@ -172,22 +172,48 @@ public static class Stage0Scene
     static void BuildGround(World world)
     {
         float sx = GroundMaxX - GroundMinX, sz = GroundMaxZ - GroundMinZ;
-        var data = new TerrainData(GroundResolution, 128) { size = new Vector3(sx, GroundHeightSpan, sz) };
-        data.SetHeightsFrom((lx, lz) => GroundHeight(lx + GroundMinX, lz + GroundMinZ) - GroundBase);
+        var data = new TerrainData(GroundResolution, GroundAlphamapResolution) { size = new Vector3(sx, GroundHeightSpan, sz) };
         var grass = StageProps.GrassTexture(1);
-        data.terrainLayers = new[]
-        {
-            new TerrainLayer { name = "Grass", diffuseTexture = grass, tint = StageProps.Grass, tileSize = new(4f, 4f) },
-            new TerrainLayer { name = "Clover", diffuseTexture = grass, tint = new Color(0.50f, 0.74f, 0.40f), tileSize = new(5f, 5f), tileOffset = new(1.3f, 2.1f) },
-            new TerrainLayer { name = "PondSand", tint = new Color(0.86f, 0.80f, 0.64f) },
-        };
-        data.SetAlphamapsFrom((lx, lz, layer) => GroundWeight(lx + GroundMinX, lz + GroundMinZ, layer));
+        data.terrainLayers = GroundLayers(grass);
+        var (heights, weights) = SceneryMeshes.Get("stage 0 ground", static _ => GroundSamples());
+        data.SetHeights(0, 0, heights);
+        data.SetAlphamaps(0, 0, weights);
 
         var ground = world.CreateGameObject("Ground");
         ground.layer = GameLayers.Ground;
         ground.transform.position = new Vector3(GroundMinX, GroundBase, GroundMinZ);
         ground.AddComponent<Terrain>().terrainData = data;
         ground.AddComponent<TerrainCollider>().terrainData = data;
+    }
+
+    const int GroundAlphamapResolution = 128;
+
+    static TerrainLayer[] GroundLayers(Texture2D? grass) => new[]
+    {
+        new TerrainLayer { name = "Grass", diffuseTexture = grass, tint = StageProps.Grass, tileSize = new(4f, 4f) },
+        new TerrainLayer { name = "Clover", diffuseTexture = grass, tint = new Color(0.50f, 0.74f, 0.40f), tileSize = new(5f, 5f), tileOffset = new(1.3f, 2.1f) },
+        new TerrainLayer { name = "PondSand", tint = new Color(0.86f, 0.80f, 0.64f) },
+    };
+
+    /// <summary>
+    /// The ground's height grid and splat weights, sampled once per process by a terrain of the same size
+    /// and read back as they were stored, so every load gets exactly what sampling would have given it.
+    /// Nobody writes to the arrays; each world's terrain copies them.
+    /// </summary>
+    static Tuple<float[,], float[,,]> GroundSamples()
+    {
+        float sx = GroundMaxX - GroundMinX, sz = GroundMaxZ - GroundMinZ;
+        var probe = new TerrainData(GroundResolution, GroundAlphamapResolution) { size = new Vector3(sx, GroundHeightSpan, sz) };
+        probe.SetHeightsFrom((lx, lz) => GroundHeight(lx + GroundMinX, lz + GroundMinZ) - GroundBase);
+        probe.terrainLayers = GroundLayers(null);
+        probe.SetAlphamapsFrom((lx, lz, layer) => GroundWeight(lx + GroundMinX, lz + GroundMinZ, layer));
+        int r = probe.heightmapResolution;
+        var heights = new float[r, r];
+        for (int z = 0; z < r; z++)
+            for (int x = 0; x < r; x++)
+                heights[z, x] = probe.GetHeight01(x, z);
+        int a = probe.alphamapResolution;
+        return Tuple.Create(heights, probe.GetAlphamaps(0, 0, a, a));
     }
 
     /// <summary>Splat weight of a ground layer at (x, z): 0 grass, 1 clover patches, 2 damp sand at the pond's edge.</summary>

@@ -67,4 +67,30 @@ public class Stage0SharingTests
             .ToList();
         Assert.Empty(both);
     }
+
+    [Fact]
+    public void Each_home_has_its_own_ground_holding_exactly_the_sampled_heights_and_weights()
+    {
+        using var a = Load(3);
+        using var b = Load(4);
+        static (TerrainData data, Vector3 at) Ground(World w)
+        {
+            var g = w.ObjectsOnLayer(GameLayers.Ground).Single(o => o.name == "Ground");
+            return (g.GetComponent<Terrain>()!.terrainData!, g.transform.position);
+        }
+        var (da, at) = Ground(a.World);
+        var (db, _) = Ground(b.World);
+        Assert.NotSame(da, db);
+
+        // what the height field gives when the terrain samples it itself
+        var fresh = new TerrainData(da.heightmapResolution, da.alphamapResolution) { size = da.size };
+        fresh.SetHeightsFrom((lx, lz) => Stage0Scene.GroundHeight(lx + at.X, lz + at.Z) - at.Y);
+        int r = da.heightmapResolution, n = da.alphamapResolution, mismatches = 0;
+        for (int z = 0; z < r; z++)
+            for (int x = 0; x < r; x++)
+                if (da.GetHeight01(x, z) != fresh.GetHeight01(x, z) || db.GetHeight01(x, z) != da.GetHeight01(x, z)) mismatches++;
+        Assert.Equal(0, mismatches);
+        Assert.Equal(3, da.alphamapLayers);
+        Assert.Equal(da.GetAlphamaps(0, 0, n, n), db.GetAlphamaps(0, 0, n, n));
+    }
 }
