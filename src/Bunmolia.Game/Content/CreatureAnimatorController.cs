@@ -75,6 +75,8 @@ public sealed class CreatureAnimatorController : AnimatorController
     const float GazeRate = 9f;
     /// <summary>How far shut eyes sink back into the head (a share of their size).</summary>
     const float EyeSink = 0.07f;
+    /// <summary>Side-hair on the side the body leans to swings out by this many degrees per degree of lean.</summary>
+    const float LowSideLift = 3.2f;
     const float BlinkSeconds = 0.17f, BlinkWaitMin = 1.6f, BlinkWaitMax = 5.5f;
 
     // ================================================================ per-animator state
@@ -107,7 +109,7 @@ public sealed class CreatureAnimatorController : AnimatorController
         // state blends, 0…1
         public float sleep, drowsy, pose0, pose1, pose2, eat, unko, rub, roll, stretch, dance, dance1, dance2, dance3;
         public float talk, cry, baked, surly, wet, deform, awakeLook;
-        public float rollAngle, rollStyle;
+        public float rollAngle, rollStyle, bodyRoll;
     }
 
     // ================================================================ binding
@@ -393,6 +395,7 @@ public sealed class CreatureAnimatorController : AnimatorController
             + 9f * s.deform
             + awake * 1.5f * MathF.Sin(MathF.Tau * 0.17f * t)
             + s.dance * s.dance1 * 12f * MathF.Sin(s.dancePhase);
+        s.bodyRoll = roll;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Mathf.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, roll * Mathf.Deg2Rad);
 
@@ -498,8 +501,12 @@ public sealed class CreatureAnimatorController : AnimatorController
             + 8f * s.eat * Chew(s)
             + awake * 3f * MathF.Sin(MathF.Tau * 0.3f * t + 0.8f);
         float curl = 0.5f;
-        PoseMomiSide(s.momiBaseR, s.momiMidR, s.momiTipR, +1f, outward, forward, curl);
-        float outwardL = outward - s.dance * 52f * MathF.Sin(s.dancePhase * 2f); // the left arm waves the other way
+        // the side the body leans to lifts its side-hair clear of the ground: the tips carry the colliders
+        // the player pulls, and a tip pressed into the ground would lift the whole creature
+        float outwardR = outward + LowSideLift * MathF.Max(0f, s.bodyRoll);
+        float outwardL = outward + LowSideLift * MathF.Max(0f, -s.bodyRoll)
+            - s.dance * 52f * MathF.Sin(s.dancePhase * 2f); // the left arm waves the other way
+        PoseMomiSide(s.momiBaseR, s.momiMidR, s.momiTipR, +1f, outwardR, forward, curl);
         PoseMomiSide(s.momiBaseL, s.momiMidL, s.momiTipL, -1f, outwardL, forward, curl);
     }
 

@@ -86,6 +86,33 @@ public class AnimatorControllerTests
     static int Sign(float v, float dead) => v > dead ? 1 : v < -dead ? -1 : 0;
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_sleeper_stays_on_the_ground_in_every_pose(int pose)
+    {
+        // the side-hair tips carry colliders of the body; a pose that pressed one into the ground would lift the creature
+        using var stage = new LifeStage();
+        var (b, a) = Puppet(stage);
+        var body = b.GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        body.useGravity = true;
+        stage.Run(1f);
+        float awake = b.transform.position.Y;
+
+        a.SetFloat("Sleep", 495f);
+        a.SetInteger("Nezou", pose);
+        float highest = awake;
+        for (int i = 0; i < 240; i++)
+        {
+            stage.Step();
+            highest = MathF.Max(highest, b.transform.position.Y);
+        }
+
+        Assert.True(highest - awake < 0.001f, $"lifted {highest - awake} m");
+    }
+
+    [Theory]
     // rolling style, axis it tumbles about (rig frame)
     [InlineData(0, 0)]
     [InlineData(1, 1)]
