@@ -44,6 +44,8 @@ public sealed class CreatureAnimatorController : AnimatorController
 
     /// <summary>The longest frame it integrates in one go; a longer one (a hitch) is cut to this.</summary>
     const float MaxFrame = 0.1f;
+    /// <summary>The controller's clock starts again after this many seconds (every rhythm fits it a whole number of times).</summary>
+    const float ClockTurn = 100f;
     /// <summary>Spring step: the squash spring is integrated in steps no longer than this.</summary>
     const float SpringStep = 1f / 120f;
 
@@ -88,11 +90,11 @@ public sealed class CreatureAnimatorController : AnimatorController
         public Transform? wingR, wingL, earR, earL, tailR, tailL, ghost;
         public Rigidbody? body;
 
-        /// <summary>Where the belly bone rests: under the body's middle, which the spine marks.</summary>
+        /// <summary>Where the belly bone rests (under the body's middle, which the spine marks) and where the ghost half floats about.</summary>
         public Vector3 onakaRest, ghostRest;
 
         // clocks
-        public float time, breathPhase, chewPhase, rubPhase, stretchPhase, talkPhase, dancePhase;
+        public float time, breathPhase, chewPhase, rubPhase, stretchPhase, talkPhase, dancePhase, tailPhase;
         public uint rng;
 
         // blinking and idle glances
@@ -108,13 +110,13 @@ public sealed class CreatureAnimatorController : AnimatorController
 
         // state blends, 0…1
         public float sleep, drowsy, pose0, pose1, pose2, eat, unko, rub, roll, stretch, dance, dance1, dance2, dance3;
-        public float talk, cry, baked, surly, wet, deform, awakeLook;
+        public float talk, cry, baked, surly, wet, deform;
         public float rollAngle, rollStyle, bodyRoll;
     }
 
     // ================================================================ binding
 
-    /// <summary>Finds and remembers the bones (with their rest poses) under the animator's object.</summary>
+    /// <summary>Finds and remembers the bones under the animator's object, and gives the creature its own beat.</summary>
     public override void Bind(Animator animator)
     {
         var core = animator.transform;
@@ -163,7 +165,6 @@ public sealed class CreatureAnimatorController : AnimatorController
         s.breathPhase = Next01(ref s.rng) * MathF.Tau;
         s.blinkWait = Lerp(BlinkWaitMin, BlinkWaitMax, Next01(ref s.rng));
         s.earWait = 2f + 4f * Next01(ref s.rng);
-        s.awakeLook = 1f;
         animator.controllerState = s;
     }
 
@@ -179,7 +180,10 @@ public sealed class CreatureAnimatorController : AnimatorController
             s = bound;
         }
         dt = float.IsFinite(dt) ? Math.Clamp(dt, 0f, MaxFrame) : 0f;
+        // the clock goes round every 100 s, a whole number of turns of every rhythm below, so it stays exact
+        // however long the game runs
         s.time += dt;
+        if (s.time >= ClockTurn) s.time -= ClockTurn;
         Blend(animator, s, dt);
         Hop(animator, s, dt);
         Blink(s, dt);
@@ -228,7 +232,7 @@ public sealed class CreatureAnimatorController : AnimatorController
         Ease(ref s.surly, a.GetLayerWeight(SurlyLayer), 3f, dt);
         Ease(ref s.wet, a.GetLayerWeight(WetLayer), 3f, dt);
         Ease(ref s.deform, a.GetLayerWeight(DeformLayer), 3f, dt);
-        s.rollStyle = a.GetInteger(KorokoroStyleParam) == 1 ? 1f : 0f;
+        Ease(ref s.rollStyle, a.GetInteger(KorokoroStyleParam) == 1 ? 1f : 0f, 6f, dt);
 
         // clocks that run only while their state shows, so each starts from its beginning
         s.breathPhase = Wrap(s.breathPhase + MathF.Tau * Lerp(0.32f, 0.2f, s.sleep) * dt);
@@ -401,8 +405,8 @@ public sealed class CreatureAnimatorController : AnimatorController
 
         // rolling: a tumble about the middle, forward or to the side by style, lifted so it never sinks in
         float theta = s.rollAngle * Mathf.Deg2Rad;
-        var tumbleAxis = s.rollStyle > 0.5f ? Vector3.UnitY : Vector3.UnitX;
-        var tumble = Quaternion.CreateFromAxisAngle(tumbleAxis, theta);
+        var tumble = Quaternion.Slerp(Quaternion.CreateFromAxisAngle(Vector3.UnitX, theta),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, theta), s.rollStyle);
         float sin = MathF.Sin(theta), cos = MathF.Cos(theta);
         float lift = 0.13f * sin * sin + 0.1f * MathF.Max(0f, -cos)
             + 0.05f * s.dance * s.dance3 * MathF.Abs(MathF.Sin(s.dancePhase * 1.5f));
@@ -443,7 +447,7 @@ public sealed class CreatureAnimatorController : AnimatorController
         float chew = Chew(s);
         float stretchCurve = StretchCurve(s);
 
-        // eyes: what they look at, and a little further down while looking down
+        // eyes: toward what they look at
         var look = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, s.gazeYaw * Mathf.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, s.gazePitch * Mathf.Deg2Rad);
 
@@ -451,14 +455,14 @@ public sealed class CreatureAnimatorController : AnimatorController
         float closed = Max(BlinkClosure(s) * awake, s.sleep, 0.88f * s.rub, 0.9f * s.stretch * stretchCurve,
             0.3f * s.surly, 0.45f * s.baked, 0.25f * s.wet, 0.7f * s.unko, 0.25f * s.eat * chew, 0.5f * s.drowsy, 0.35f * s.cry);
         float follow = MathF.Max(0f, s.gazePitch) * 0.6f;
-        float lidR = Math.Clamp(closed + 0.35f * s.deform, 0f, 1f) * LidClosed + follow;
-        float lidL = closed * LidClosed + follow;
+        float lidR = MathF.Min(LidClosed, Math.Clamp(closed + 0.35f * s.deform, 0f, 1f) * LidClosed + follow);
+        float lidL = MathF.Min(LidClosed, closed * LidClosed + follow);
         Set(s.lidUpR, AboutX(lidR));
         Set(s.lidUpL, AboutX(lidL));
         // behind shut lids the eyes sink back a little, so their shine never shows through
         SetEye(s.eyeR, look, lidR / LidClosed);
         SetEye(s.eyeL, look, lidL / LidClosed);
-        // lower lids push up for a happy squint and meet the upper ones in sleep
+        // lower lids push up for a happy squint, a strain, a stretch or tears
         float lower = -(70f * s.rub * awake + 100f * s.stretch * stretchCurve + 90f * s.unko + 60f * s.cry);
         Set(s.lidDownR, AboutX(lower));
         Set(s.lidDownL, AboutX(lower));
@@ -555,7 +559,8 @@ public sealed class CreatureAnimatorController : AnimatorController
         if (s.tailR.Alive() || s.tailL.Alive())
         {
             float rate = 0.7f + 0.8f * s.dance + 0.6f * s.rub;
-            float swing = (14f + 8f * s.dance) * MathF.Sin(MathF.Tau * rate * t) * (1f - 0.7f * s.sleep) * (1f - 0.6f * s.wet);
+            s.tailPhase = Wrap(s.tailPhase + MathF.Tau * rate * dt);
+            float swing = (14f + 8f * s.dance) * MathF.Sin(s.tailPhase) * (1f - 0.7f * s.sleep) * (1f - 0.6f * s.wet);
             float droop = 20f * s.wet + 8f * s.sleep;
             Set(s.tailR, AboutZ(swing) * AboutX(droop));
             Set(s.tailL, AboutZ(-swing) * AboutX(droop));

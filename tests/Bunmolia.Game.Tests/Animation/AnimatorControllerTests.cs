@@ -226,6 +226,27 @@ public class AnimatorControllerTests
     }
 
     [Fact]
+    public void After_an_hour_the_tail_still_sways_smoothly_when_its_rhythm_changes()
+    {
+        using var stage = new LifeStage();
+        var (b, a) = Puppet(stage, 6);
+        var controller = CreatureAnimatorController.Shared;
+        for (int i = 0; i < 36000; i++) controller.Pose(a, 0.1f);
+        var tail = b.transform.Find("Bunmo/Root/Onaka/Spine/Hip/ShippoRootR")!;
+
+        a.SetFloat("SurisuriTime", 5f); // rubbing makes the tail swing faster
+        float worst = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            var before = tail.localRotation;
+            controller.Pose(a, 1f / 60f);
+            worst = MathF.Max(worst, Rotation.Angle(before, tail.localRotation));
+        }
+
+        Assert.True(worst < 4f, $"the tail turned {worst}° in one frame");
+    }
+
+    [Fact]
     public void Posing_and_the_after_animation_step_allocate_nothing_once_running()
     {
         using var stage = new LifeStage();
