@@ -6,10 +6,14 @@ using Bunmolia.Engine.Raylib;
 
 // Window render bench: N copies of a 40-piece round creature on a lawn, drawn by the real renderer,
 // once per quality setting. Prints frames per second, milliseconds per frame and what the renderer did.
-//   dotnet run -c Release --project bench/Bunmolia.RenderBench -- [--copies 100] [--frames 300] [--no-msaa] [--levels 0,1,2] [--screenshot PREFIX]
+//   dotnet run -c Release --project bench/Bunmolia.RenderBench -- [--copies 100] [--frames 300] [--no-msaa] [--msaa-on-software]
+//       [--levels 0,1,2] [--screenshot PREFIX]
+// Multisampling is asked for, which a software GL (llvmpipe) declines unless --msaa-on-software. The CPU
+// time counts every thread of the process (the software rasteriser's too), so it moves less with the
+// machine's load than frames per second do.
 
 int copies = 100, frames = 300, warmup = 40;
-bool msaa = true;
+bool msaa = true, msaaOnSoftware = false;
 string? shotPrefix = null;
 int[] levels = { 0, 1, 2 };
 for (int i = 0; i < args.Length; i++)
@@ -19,6 +23,7 @@ for (int i = 0; i < args.Length; i++)
         case "--copies": copies = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--no-msaa": msaa = false; break;
+        case "--msaa-on-software": msaaOnSoftware = true; break;
         case "--screenshot": shotPrefix = args[++i]; break;
         case "--levels": levels = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
@@ -29,7 +34,8 @@ Console.WriteLine($"render bench: {copies} copies × {BenchModel.PieceCount} pie
 foreach (int level in levels)
 {
     var times = new List<double>(frames);
-    double drawMs = 0, uiMs = 0, presentMs = 0;
+    double drawMs = 0, uiMs = 0, presentMs = 0, gatherMs = 0, shadowMs = 0, batchMs = 0, opaqueMs = 0, transparentMs = 0;
+    TimeSpan cpuStart = default, cpuEnd = default;
     long allocated = 0;
     RenderStats stats = default;
     var clock = new Stopwatch();
@@ -39,6 +45,7 @@ foreach (int level in levels)
     {
         Frames = warmup + frames,
         Msaa = msaa,
+        MsaaOnSoftwareGl = msaaOnSoftware,
         Screenshot = shotPrefix != null ? $"{shotPrefix}-q{level}.png" : null,
         Title = "Bunmolia render bench",
         Setup = w =>
@@ -51,13 +58,22 @@ foreach (int level in levels)
         AfterFrame = (w, r) =>
         {
             seen++;
-            if (seen == warmup) { clock.Restart(); allocStart = GC.GetAllocatedBytesForCurrentThread(); return; }
+            if (seen == warmup)
+            {
+                clock.Restart();
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                return;
+            }
             if (seen <= warmup) return;
             times.Add(clock.Elapsed.TotalMilliseconds);
             clock.Restart();
             stats = r.stats;
             drawMs += r.stats.drawMs; uiMs += r.stats.uiMs; presentMs += r.stats.presentMs;
+            gatherMs += r.stats.gatherMs; shadowMs += r.stats.shadowMs; batchMs += r.stats.batchMs;
+            opaqueMs += r.stats.opaqueMs; transparentMs += r.stats.transparentMs;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            if (seen == warmup + frames) cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
         },
     });
     if (code != 0 || times.Count == 0) { Console.Error.WriteLine("no window"); return 1; }
@@ -69,7 +85,9 @@ foreach (int level in levels)
         $"shadow {stats.shadowCasters} casters in {stats.shadowDrawCalls} draws; {allocated / (double)times.Count:0} B allocated per frame"));
     int n = times.Count;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"    per frame: 3D issue {drawMs / n:0.00} ms, UI {uiMs / n:0.00} ms, present (GL finishes) {presentMs / n:0.00} ms, the rest (game step) {mean - (drawMs + uiMs + presentMs) / n:0.00} ms"));
+        $"    per frame: 3D issue {drawMs / n:0.00} ms (gather {gatherMs / n:0.00}, shadow pass {shadowMs / n:0.00}, batching {batchMs / n:0.00}, opaque {opaqueMs / n:0.00}, see-through {transparentMs / n:0.00}), " +
+        $"UI {uiMs / n:0.00} ms, present (GL finishes) {presentMs / n:0.00} ms, the rest (game step) {mean - (drawMs + uiMs + presentMs) / n:0.00} ms; " +
+        $"CPU {(cpuEnd - cpuStart).TotalMilliseconds / n:0.0} ms over all threads"));
 }
 return 0;
 

@@ -20,9 +20,17 @@ public sealed class RaylibOptions
     public int Width = 1280;
     public int Height = 720;
     public string Title = "Bunmolia";
-    /// <summary>Ask for 4× multisampling (the window opens without it when the driver has none). raylib keeps
-    /// window flags for the life of the process, so later windows of the same process multisample too.</summary>
+    /// <summary>Ask for 4× multisampling on a GPU (the window opens without it when the driver has none, and
+    /// on a GL that draws on the CPU unless <see cref="MsaaOnSoftwareGl"/>). raylib keeps window flags for the
+    /// life of the process, so later windows of the same process multisample too.</summary>
     public bool Msaa = true;
+    /// <summary>Multisample even on a software GL (llvmpipe and the like), where it costs about half the frame rate.</summary>
+    public bool MsaaOnSoftwareGl;
+    /// <summary>On a software GL the world starts at <see cref="SoftwareGlQuality"/> instead of the default
+    /// level (before <see cref="Setup"/>, which may set its own).</summary>
+    public bool LighterOnSoftwareGl = true;
+    /// <summary>Prints frames per second and where the frame went when the window closes.</summary>
+    public bool PrintFps;
     /// <summary>Called after every frame with the world and its renderer (the bench reads timings here).</summary>
     public Action<World, RaylibRenderer>? AfterFrame;
 }
@@ -33,7 +41,7 @@ public static class RaylibApp
     public static int Run(RaylibOptions options)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(options))
+        if (!OpenWindow(options, out var glRenderer, out bool software, out bool multisampled))
         {
             Console.Error.WriteLine("Could not open a window (no display or no OpenGL 3.3); run with --headless.");
             return 1;
@@ -43,6 +51,12 @@ public static class RaylibApp
 
         var world = World.CreateWindowed(options.Seed, options.Store);
         world.App.platform = options.Platform;
+        if (software)
+        {
+            if (options.LighterOnSoftwareGl) world.Quality.level = SoftwareGlQuality;
+            world.Log($"renderer: {glRenderer} draws on the CPU: {(multisampled ? "4× multisampling" : "no multisampling")}, " +
+                      $"quality {world.Quality.level} ({Quality.names[world.Quality.level]}){(options.LighterOnSoftwareGl ? "" : " (left as it was)")}");
+        }
         if (options.Platform == RuntimePlatform.Android) world.Input.mouseAsTouch = true;
         var dataDir = DataFolder(options.Store);
         if (string.IsNullOrEmpty(world.App.persistentDataPath) && dataDir != null) world.App.persistentDataPath = dataDir;
@@ -62,6 +76,7 @@ public static class RaylibApp
             options.Setup?.Invoke(world);
 
             var timing = new FrameTiming();
+            var meter = options.PrintFps ? new FpsMeter() : null;
             int frame = 0;
             while (!(options.Frames >= 0 && frame >= options.Frames) && !RL.WindowShouldClose() && !world.App.isQuitRequested)
             {
@@ -75,8 +90,10 @@ public static class RaylibApp
                 float dt = frame == 0 ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
                 world.Step(dt);
                 options.AfterFrame?.Invoke(world, renderer);
+                meter?.Frame(renderer.stats);
                 frame++;
             }
+            if (meter != null) Console.WriteLine(meter.Summary(world, glRenderer, multisampled));
             if (options.Screenshot != null && options.Frames < 0 && !renderer.SaveLastFrame(PrepareFile(options.Screenshot)))
                 Console.Error.WriteLine($"screenshot: no frame was drawn, nothing written to {options.Screenshot}");
             world.Settings.Flush();
@@ -93,18 +110,102 @@ public static class RaylibApp
         }
     }
 
-    static bool OpenWindow(RaylibOptions o)
+    /// <summary>The quality level a world starts at on a software GL: shadows on, with the cheapest kernel.</summary>
+    public const int SoftwareGlQuality = 1;
+
+    /// <summary>
+    /// Opens the window. Whether the GL draws on the CPU is known only once a context exists, and
+    /// raylib cannot take multisampling back from a window, so when multisampling is wanted the
+    /// window first opens hidden and without it; on a GPU it is then opened again with it, on a
+    /// software GL the first one is kept. Either way it is shown only once it is final.
+    /// </summary>
+    static bool OpenWindow(RaylibOptions o, out string renderer, out bool software, out bool multisampled)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (o.Msaa)
+        multisampled = false;
+        renderer = "";
+        software = false;
+        bool probe = o.Msaa && !o.MsaaOnSoftwareGl;
+        RL.SetConfigFlags(probe ? flags | ConfigFlags.HiddenWindow : o.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        RL.InitWindow(o.Width, o.Height, o.Title);
+        if (!RL.IsWindowReady())
         {
+            if (!o.Msaa) return false;
+            // the driver may refuse multisampling (or the hidden window): plainly, then
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(o.Width, o.Height, o.Title);
+            if (!RL.IsWindowReady()) return false;
+            probe = false;
+        }
+        else multisampled = o.Msaa && !probe;
+        renderer = new GlExtras().Renderer();
+        software = GlExtras.IsSoftware(renderer);
+        if (probe && !software)
+        {
+            RL.CloseWindow();
             RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
             RL.InitWindow(o.Width, o.Height, o.Title);
-            if (RL.IsWindowReady()) return true;
+            multisampled = RL.IsWindowReady();
+            if (!multisampled)
+            {
+                RL.SetConfigFlags(flags);
+                RL.InitWindow(o.Width, o.Height, o.Title);
+                if (!RL.IsWindowReady()) return false;
+            }
+            renderer = new GlExtras().Renderer();
         }
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(o.Width, o.Height, o.Title);
-        return RL.IsWindowReady();
+        if (RL.IsWindowState(ConfigFlags.HiddenWindow)) RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
+    /// <summary>Frame times after a short warm-up, summed up when the window closes (<c>--fps</c>).</summary>
+    sealed class FpsMeter
+    {
+        const int Warmup = 60;
+        readonly float[] ms = new float[1 << 14];
+        readonly System.Diagnostics.Stopwatch clock = new();
+        int frames, kept;
+        double total, drawMs, presentMs, triangles, gatherMs, shadowMs, batchMs, opaqueMs, transparentMs;
+        TimeSpan cpuStart;
+        RenderStats last;
+
+        public void Frame(in RenderStats stats)
+        {
+            frames++;
+            if (frames == Warmup)
+            {
+                clock.Restart();
+                cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                return;
+            }
+            if (frames < Warmup) return;
+            double t = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            if (kept < ms.Length) ms[kept] = (float)t;
+            kept++;
+            total += t;
+            drawMs += stats.drawMs;
+            presentMs += stats.presentMs;
+            triangles += stats.triangles;
+            gatherMs += stats.gatherMs; shadowMs += stats.shadowMs; batchMs += stats.batchMs;
+            opaqueMs += stats.opaqueMs; transparentMs += stats.transparentMs;
+            last = stats;
+        }
+
+        public string Summary(World world, string renderer, bool multisampled)
+        {
+            if (kept == 0) return $"fps: fewer than {Warmup + 1} frames, nothing measured";
+            double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds;
+            int n = Math.Min(kept, ms.Length);
+            Array.Sort(ms, 0, n);
+            double mean = total / kept;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"fps: {1000.0 / mean:0.0} over {kept} frames after {Warmup} ({mean:0.00} ms/frame, median {ms[n / 2]:0.00}, 95% {ms[(int)(n * 0.95)]:0.00}); " +
+                $"3D issue {drawMs / kept:0.00} ms (gather {gatherMs / kept:0.00}, shadow pass {shadowMs / kept:0.00}, batching {batchMs / kept:0.00}, " +
+                $"opaque {opaqueMs / kept:0.00}, see-through {transparentMs / kept:0.00}), present {presentMs / kept:0.00} ms, CPU {cpu / kept:0.0} ms/frame over all threads; " +
+                $"{triangles / kept / 1000:0}k triangles, {last.drawCalls} draws, {last.shadowCasters} casters in {last.shadowDrawCalls} draws, shadows {(last.shadows ? "on" : "off")}, " +
+                $"quality {world.Quality.level} ({Quality.names[world.Quality.level]}), {(multisampled ? "4× MSAA" : "no MSAA")}, {renderer}");
+        }
     }
 
     /// <summary>Vertical sync and the frame-rate cap follow the game's settings whenever they change.</summary>

@@ -19,6 +19,9 @@ public struct RenderStats
     public bool shadows;
     /// <summary>Milliseconds spent issuing the 3D frame, the UI, and presenting (the GL driver finishes its work there).</summary>
     public float drawMs, uiMs, presentMs;
+    /// <summary>Parts of <see cref="drawMs"/>: gathering the registry, the shadow pass, choosing and batching
+    /// what the cameras see, then issuing opaque things (ground and sky included) and see-through ones.</summary>
+    public float gatherMs, shadowMs, batchMs, opaqueMs, transparentMs;
 }
 
 /// <summary>
@@ -78,6 +81,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     ShadowSettings shadowSettings;
     GpuProgram? bound;
     Material? boundMaterial;
+    ProgramFlags fogFlags;
+    /// <summary>The GL draws on the CPU (see <see cref="Issued"/>).</summary>
+    readonly bool flushEarly;
+    /// <summary>Show a shadow map a second frame while it still fits (see <see cref="ShadowMap.StillFits"/>): on a
+    /// software GL, where drawing it costs a good part of the frame.</summary>
+    readonly bool reuseShadows;
+    const int FlushEvery = 12000;
     int cullMode = -1;
 
     string? screenshotRequest;
@@ -95,6 +105,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         this.text = text;
         shaders = new ShaderLibrary(world.Log);
         queue = new RenderQueue(gpu);
+        bool software = GlExtras.IsSoftware(gl.Renderer());
+        flushEarly = software;
+        reuseShadows = software;
         if (!gl.canCompareDepth || !gl.canOffsetPolygons)
             world.Log($"renderer: GL extras missing (depth compare {gl.canCompareDepth}, polygon offset {gl.canOffsetPolygons}); shadows use the slower path");
         var tri = stackalloc Vector3[3] { new(-1f, -1f, 0f), new(3f, -1f, 0f), new(-1f, 3f, 0f) };
@@ -168,9 +181,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         var q = world.Quality;
+        var rs = world.RenderSettings;
+        fogFlags = ProgramFlagBits.Fog(rs.fog, rs.fogMode);
         shadowSettings = ShadowSettings.For(q.level);
         gpu.filterLevel = q.level >= 3 ? 2 : 1;
+        long g0 = System.Diagnostics.Stopwatch.GetTimestamp();
         queue.Gather(world);
+        stats.gatherMs += Ms(g0);
         stats.items = queue.count;
         var sky = FindSky(world);
         ChooseLights(world, sky);
@@ -300,13 +317,25 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (shadowSettings.enabled && mainLight != null && mainLight.shadows != LightShadows.None &&
             lightColor.r + lightColor.g + lightColor.b > 0.01f && shadow.Ensure(shadowSettings.size, gl))
         {
-            shadow.Fit(camPos, camForward, tanHalf, aspect, near, MathF.Min(shadowSettings.distance, far), mainLight.transform.rotation);
-            RenderShadowMap(world, LodSettings.For(world.Quality.level, tanHalf, H), near);
+            float reach = MathF.Min(shadowSettings.distance, far);
+            var lightRot = mainLight.transform.rotation;
+            if (reuseShadows && shadow.StillFits(cam, camPos, camForward, tanHalf, aspect, near, reach, lightRot))
+                shadow.age++;
+            else
+            {
+                shadow.Fit(camPos, camForward, tanHalf, aspect, near, reach, lightRot);
+                long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                RenderShadowMap();
+                stats.shadowMs += Ms(s0);
+                shadow.age = 0;
+                shadow.drawnFor = cam;
+            }
             shadowsOn = true;
         }
         stats.shadows |= shadowsOn;
 
         // ---- choose and batch what this camera sees
+        long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int mask = cam.cullingMask;
         opaque.Clear();
         mainInstances.Clear();
@@ -332,6 +361,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         GatherBillboards(world, frustum, mask);
         mainInstances.Upload();
         billboards.Upload();
+        stats.batchMs += Ms(b0);
 
         // ---- clear
         Rlgl.Viewport(px, py, pw, ph);
@@ -359,10 +389,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         cullMode = -1;
         bound = null;
         boundMaterial = null;
+        long o0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawOpaque();
         DrawTerrains();
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(world, sky);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.opaqueMs += Ms(o0, t0);
         DrawTransparent();
+        stats.transparentMs += Ms(t0);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -382,6 +416,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (!color) Rlgl.ColorMask(true, true, true, true);
     }
 
+    static float Ms(long from) => Ms(from, System.Diagnostics.Stopwatch.GetTimestamp());
+    static float Ms(long from, long to) => (float)System.Diagnostics.Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
     static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
     /// <summary>Left-handed view space (+Z ahead) to OpenGL clip space, row-vector form: depth −1 at near, +1 at far.</summary>
@@ -397,7 +434,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     // ============================================================================== shadows
 
-    void RenderShadowMap(World world, LodSettings lod, float near)
+    void RenderShadowMap()
     {
         casters.Clear();
         shadowInstances.Clear();
@@ -408,10 +445,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if ((it.flags & (ItemFlags.CastShadows | ItemFlags.Transparent)) != ItemFlags.CastShadows) continue;
             // a piece smaller than a couple of shadow texels throws no shadow anyone could see
             if (it.radius < shadow.texelWorld * 1.5f || !shadow.Catches(it.center, it.radius)) continue;
-            // a shadow needs less detail than the thing itself
-            int level = lod.Choose(it.radius * 0.5f, MathF.Abs(Vector3.Dot(it.center - camPos, camForward)), near);
-            if (level < 0) continue;
-            it.lod = (byte)Math.Min(2, level + 1);
+            // a soft shadow of a round thing shows no facets: the lowest detail there is will do
+            it.lod = 2;
             casters.Add(i, (ulong)(uint)it.mesh.id << 8 | (ulong)it.lod << 6 | (ulong)(it.flags & (ItemFlags.Mirrored | ItemFlags.DoubleSided)));
         }
         stats.shadowCasters = casters.count;
@@ -470,7 +505,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     GpuProgram? Use(ProgramKind kind, ProgramFlags flags)
     {
-        var p = shaders.Get(kind, flags);
+        var p = shaders.Get(kind, flags | fogFlags);
         if (p == null) return null;
         if (!ReferenceEquals(p, bound))
         {
@@ -546,8 +581,26 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             instances.Bind(first);
             Rlgl.DrawVertexArrayElementsInstanced(0, chunk.indexCount, null, count);
             stats.drawCalls++;
-            stats.triangles += triangles * count / Math.Max(1, mesh.chunks.Length);
+            int tris = triangles * count / Math.Max(1, mesh.chunks.Length);
+            stats.triangles += tris;
+            Issued(tris);
         }
+    }
+
+    int sinceFlush;
+
+    /// <summary>
+    /// A software GL sorts a whole frame into screen tiles before any pixel is shaded, so while this
+    /// thread issues triangles the rasteriser's threads wait. Handing each few thousand triangles over
+    /// as they are issued lets those threads shade the first part while the rest is still being set up.
+    /// </summary>
+    void Issued(int triangles)
+    {
+        if (!flushEarly) return;
+        sinceFlush += triangles;
+        if (sinceFlush < FlushEvery) return;
+        sinceFlush = 0;
+        gl.Flush();
     }
 
     // ============================================================================== opaque
@@ -606,19 +659,21 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < terrainCount; i++)
         {
             var d = terrainDraws[i];
-            var p = Use(ProgramKind.Terrain, LitFlags());
-            if (p == null) return;
-            boundMaterial = null;
             var tr = d.terrain;
             var data = tr.terrainData!;
-            var splats = tr.GetSplatMaps();
             var layers = data.terrainLayers;
+            int layerCount = Math.Min(layers.Length, TerrainData.MaxLayers), textured = 0;
+            for (int l = 0; l < layerCount; l++)
+                if (layers[l]?.diffuseTexture != null) textured |= 1 << l;
+            var p = Use(ProgramKind.Terrain, LitFlags() | ProgramFlagBits.Layers(layerCount, textured));
+            if (p == null) return;
+            boundMaterial = null;
+            var splats = tr.GetSplatMaps();
             GpuProgram.SetColor4(p.colDiffuse, tr.color);
             GpuProgram.SetVec4(p.texST, new Vector4(1f, 1f, 0f, 0f));
             GpuProgram.SetColor3(p.emission, Color.black);
             GpuProgram.SetFloat(p.faceSign, -1f);
             GpuProgram.SetFloat(p.receiveShadows, tr.receiveShadows ? 1f : 0f);
-            GpuProgram.SetInt(p.layerCount, layers.Length);
             GpuProgram.SetVec2(p.terrainSize, new Vector2(data.size.X, data.size.Z));
             var st = layerST;
             var tint = layerTint;
@@ -649,7 +704,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     void DrawSky(World world, TimeOfDaySky? sky)
     {
-        var p = Use(ProgramKind.Sky, world.Quality.level >= 2 ? ProgramFlags.Clouds : ProgramFlags.None);
+        var skyFlags = world.Quality.level >= 2 ? ProgramFlags.Clouds : ProgramFlags.None;
+        // stars cost their hashing on every sky pixel: only when there is night in the sky
+        if (sky != null && 1f - sky.State.daylight > 0.01f) skyFlags |= ProgramFlags.Stars;
+        var p = Use(ProgramKind.Sky, skyFlags);
         if (p == null) return;
         GpuProgram.SetVec3(p.camRight, camRight * (tanHalf * aspect));
         GpuProgram.SetVec3(p.camUp, camUp * tanHalf);

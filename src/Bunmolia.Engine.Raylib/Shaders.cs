@@ -4,8 +4,15 @@ using Raylib_cs;
 
 namespace Bunmolia.Engine.Raylib;
 
+using static ProgramFlagLayout;
+
 /// <summary>What a program draws. Each kind has variants chosen by <see cref="ProgramFlags"/>.</summary>
 internal enum ProgramKind { Lit, Unlit, Terrain, Depth, Sky, Billboard }
+
+internal static class ProgramFlagLayout
+{
+    public const int LayerShift = 9, TexturedLayerShift = 13;
+}
 
 [Flags]
 internal enum ProgramFlags
@@ -21,6 +28,31 @@ internal enum ProgramFlags
     Clouds = 8,
     /// <summary>The material has a texture (untextured ones skip the lookup, which software GL feels).</summary>
     Textured = 16,
+    /// <summary>Fog mode in two bits (0 off, 1 linear, 2 exponential, 3 exponential squared), compiled in:
+    /// a software GL runs both sides of a branch on a uniform, so every mode would cost every pixel.</summary>
+    FogLinear = 64,
+    FogExp = 128,
+    FogExp2 = FogLinear | FogExp,
+    FogMask = FogExp2,
+    /// <summary>The sky may show stars (night); by day their hashing is left out.</summary>
+    Stars = 256,
+    /// <summary>Terrain: the number of splat layers (0–8) in four bits from <see cref="LayerShift"/>, and which
+    /// of them have a texture in eight more (the others are their tint alone).</summary>
+    LayerCountMask = 0xF << LayerShift,
+    TexturedLayersMask = 0xFF << TexturedLayerShift,
+}
+
+internal static class ProgramFlagBits
+{
+    public static ProgramFlags Fog(bool on, FogMode mode) => !on ? ProgramFlags.None : mode switch
+    {
+        FogMode.Linear => ProgramFlags.FogLinear,
+        FogMode.Exponential => ProgramFlags.FogExp,
+        _ => ProgramFlags.FogExp2,
+    };
+
+    public static ProgramFlags Layers(int count, int texturedMask) =>
+        (ProgramFlags)(Math.Clamp(count, 0, 8) << LayerShift) | (ProgramFlags)((texturedMask & 0xFF) << TexturedLayerShift);
 }
 
 /// <summary>A compiled GL program with the locations of every uniform the renderer sets.</summary>
@@ -38,7 +70,7 @@ internal sealed unsafe class GpuProgram
     // per material
     public readonly int colDiffuse, texST, emission, faceSign, receiveShadows;
     // terrain
-    public readonly int layerST, layerTint, layerCount, terrainSize;
+    public readonly int layerST, layerTint, terrainSize;
     // sky
     public readonly int camRight, camUp, camForward, zenith, horizon, ground, sunDir, sunColor, skyParams;
     // billboards
@@ -55,7 +87,7 @@ internal sealed unsafe class GpuProgram
         extraCount = Loc("extraCount"); extraPos = Loc("extraPos"); extraColor = Loc("extraColor"); extraSpot = Loc("extraSpot");
         colDiffuse = Loc("colDiffuse"); texST = Loc("texST"); emission = Loc("emission"); faceSign = Loc("faceSign");
         receiveShadows = Loc("receiveShadows");
-        layerST = Loc("layerST"); layerTint = Loc("layerTint"); layerCount = Loc("layerCount"); terrainSize = Loc("terrainSize");
+        layerST = Loc("layerST"); layerTint = Loc("layerTint"); terrainSize = Loc("terrainSize");
         camRight = Loc("camRight"); camUp = Loc("camUp"); camForward = Loc("camForward");
         zenith = Loc("zenith"); horizon = Loc("horizon"); ground = Loc("ground"); sunDir = Loc("sunDir"); sunColor = Loc("sunColor");
         skyParams = Loc("skyParams");
@@ -115,17 +147,43 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     static ProgramFlags Relevant(ProgramKind kind) => kind switch
     {
-        ProgramKind.Lit => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare | ProgramFlags.Textured,
-        ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare,
-        ProgramKind.Unlit => ProgramFlags.Textured,
-        ProgramKind.Sky => ProgramFlags.Clouds,
+        ProgramKind.Lit => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare | ProgramFlags.Textured | ProgramFlags.FogMask,
+        ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare | ProgramFlags.FogMask |
+                               ProgramFlags.LayerCountMask | ProgramFlags.TexturedLayersMask,
+        ProgramKind.Unlit => ProgramFlags.Textured | ProgramFlags.FogMask,
+        ProgramKind.Sky => ProgramFlags.Clouds | ProgramFlags.Stars | ProgramFlags.FogMask,
+        ProgramKind.Billboard => ProgramFlags.FogMask,
         _ => ProgramFlags.None,
     };
 
-    GpuProgram? Compile(ProgramKind kind, ProgramFlags flags)
+    /// <summary>
+    /// The terrain's albedo: the splat weights of the layers there are, each times its texture (tiled
+    /// in metres) when it has one, times its tint; white without layers.
+    /// </summary>
+    internal static string TerrainLayers(ProgramFlags flags)
     {
+        int count = ((int)flags >> LayerShift) & 0xF, textured = ((int)flags >> TexturedLayerShift) & 0xFF;
+        if (count == 0) return "vec3 albedo = vec3(1.0);\n";
+        var b = new StringBuilder();
+        b.Append("vec4 w0 = texture(splat0, vUv);\n");
+        if (count > 4) b.Append("vec4 w1 = texture(splat1, vUv);\n");
+        b.Append("vec2 p = vUv * terrainSize;\nvec3 albedo = vec3(0.0);\n");
+        for (int l = 0; l < count; l++)
+        {
+            string w = (l < 4 ? "w0." : "w1.") + "xyzw"[l % 4];
+            b.Append("albedo += ").Append(w);
+            if ((textured & (1 << l)) != 0)
+                b.Append(" * texture(layers[").Append(l).Append("], p * layerST[").Append(l).Append("].xy + layerST[").Append(l).Append("].zw).rgb");
+            b.Append(" * layerTint[").Append(l).Append("].rgb;\n");
+        }
+        return b.ToString();
+    }
+
+    /// <summary>The #define lines of a variant (after the version line).</summary>
+    internal static string Defines(ProgramKind kind, ProgramFlags flags)
+    {
+        flags &= Relevant(kind);
         var defines = new StringBuilder();
-        defines.Append("#version 330\n");
         if (kind is ProgramKind.Lit or ProgramKind.Terrain) defines.Append("#define LIT\n");
         if (kind == ProgramKind.Terrain) defines.Append("#define TERRAIN\n");
         if ((flags & ProgramFlags.Shadows) != 0) defines.Append("#define SHADOWS\n");
@@ -133,8 +191,16 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         if ((flags & ProgramFlags.SingleShadowTap) != 0) defines.Append("#define SINGLE_TAP\n");
         if ((flags & ProgramFlags.HardwareCompare) != 0) defines.Append("#define SHADOW_HW\n");
         if ((flags & ProgramFlags.Clouds) != 0) defines.Append("#define CLOUDS\n");
+        if ((flags & ProgramFlags.Stars) != 0) defines.Append("#define STARS\n");
         if ((flags & ProgramFlags.Textured) != 0) defines.Append("#define TEXTURED\n");
-        string head = defines.ToString();
+        int fog = ((int)(flags & ProgramFlags.FogMask)) >> 6;
+        if (fog != 0) defines.Append("#define FOG ").Append(fog).Append('\n');
+        return defines.ToString();
+    }
+
+    GpuProgram? Compile(ProgramKind kind, ProgramFlags flags)
+    {
+        string head = "#version 330\n" + Defines(kind, flags);
         var (vs, fs) = kind switch
         {
             ProgramKind.Depth => (DepthVs, DepthFs),
@@ -143,6 +209,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             _ => (MeshVs, MeshFs),
         };
         var vsBytes = Encoding.UTF8.GetBytes(head + vs + "\0");
+        if (kind == ProgramKind.Terrain) fs = fs.Replace("// @TERRAIN_LAYERS", TerrainLayers(flags));
         var fsBytes = Encoding.UTF8.GetBytes(head + Common + fs + "\0");
         uint id;
         fixed (byte* v = vsBytes)
@@ -217,12 +284,19 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
         float FogFactor(vec3 world)
         {
-            if (fogParams.x < 0.5) return 1.0;
+        #if !defined(FOG)
+            return 1.0;
+        #else
             float d = length(world - cameraPos);
-            if (fogParams.x < 1.5) return clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
-            if (fogParams.x < 2.5) return exp(-fogParams.y * d);
+        #if FOG == 1
+            return clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 1e-4), 0.0, 1.0);
+        #elif FOG == 2
+            return exp(-fogParams.y * d);
+        #else
             float e = fogParams.y * d;
             return exp(-e * e);
+        #endif
+        #endif
         }
 
         """;
@@ -291,26 +365,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         uniform sampler2D layers[8];
         uniform vec4 layerST[8];    // xy 1 / tile size, zw offset / tile size
         uniform vec4 layerTint[8];
-        uniform int layerCount;
         uniform vec2 terrainSize;
         #endif
 
         void main()
         {
         #ifdef TERRAIN
-            vec4 w0 = texture(splat0, vUv);
-            vec4 w1 = layerCount > 4 ? texture(splat1, vUv) : vec4(0.0);
-            vec2 p = vUv * terrainSize;
-            vec3 albedo = vec3(0.0);
-            if (w0.x > 0.004) albedo += w0.x * texture(layers[0], p * layerST[0].xy + layerST[0].zw).rgb * layerTint[0].rgb;
-            if (w0.y > 0.004) albedo += w0.y * texture(layers[1], p * layerST[1].xy + layerST[1].zw).rgb * layerTint[1].rgb;
-            if (w0.z > 0.004) albedo += w0.z * texture(layers[2], p * layerST[2].xy + layerST[2].zw).rgb * layerTint[2].rgb;
-            if (w0.w > 0.004) albedo += w0.w * texture(layers[3], p * layerST[3].xy + layerST[3].zw).rgb * layerTint[3].rgb;
-            if (w1.x > 0.004) albedo += w1.x * texture(layers[4], p * layerST[4].xy + layerST[4].zw).rgb * layerTint[4].rgb;
-            if (w1.y > 0.004) albedo += w1.y * texture(layers[5], p * layerST[5].xy + layerST[5].zw).rgb * layerTint[5].rgb;
-            if (w1.z > 0.004) albedo += w1.z * texture(layers[6], p * layerST[6].xy + layerST[6].zw).rgb * layerTint[6].rgb;
-            if (w1.w > 0.004) albedo += w1.w * texture(layers[7], p * layerST[7].xy + layerST[7].zw).rgb * layerTint[7].rgb;
-            if (layerCount == 0) albedo = vec3(1.0);
+            // the layer count and which layers have a texture are compiled in: only what exists is sampled
+            // @TERRAIN_LAYERS
             vec4 base = vec4(albedo, 1.0) * colDiffuse;
         #elif defined(TEXTURED)
             vec4 base = texture(texture0, vUv) * colDiffuse * vColor;
@@ -433,13 +495,15 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                 float s40 = s10 * s10 * s10 * s10, s120 = s40 * s40 * s40;
                 c += sunColor * (s10 * 0.22 + s120 * 0.35) * skyParams.x * (1.0 - 0.7 * skyParams.z);
             }
-            if (skyParams.y > 0.01 && h > 0.0)
+        #ifdef STARS
+            if (h > 0.0)
             {
                 vec3 cell = floor(dir * 220.0);
                 float r = Hash(cell);
                 float star = step(0.9985, r) * (0.5 + 0.5 * Hash(cell + 7.0));
                 c += vec3(star) * skyParams.y * (1.0 - skyParams.z) * smoothstep(0.0, 0.2, h);
             }
+        #endif
         #ifdef CLOUDS
             if (h > 0.0 && skyParams.z > 0.02)
             {
@@ -453,7 +517,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             float disc = smoothstep(0.99965, 0.99985, sd) * skyParams.x * (1.0 - 0.8 * skyParams.z);
             c = mix(c, sunColor * 1.4 + vec3(0.25), disc);
             // fog swallows the horizon band so distant ground melts into the sky
-            if (fogParams.x > 0.5) c = mix(c, fogColor, (1.0 - smoothstep(-0.05, 0.3, h)) * 0.85);
+        #ifdef FOG
+            c = mix(c, fogColor, (1.0 - smoothstep(-0.05, 0.3, h)) * 0.85);
+        #endif
             finalColor = vec4(c, 1.0);
         }
         """;

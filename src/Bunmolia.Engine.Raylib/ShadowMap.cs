@@ -41,6 +41,11 @@ internal sealed class ShadowMap : IDisposable
     public float radius;
     public float nearDepth;
     public float texelWorld;
+    /// <summary>Frames the map has been shown since it was drawn (0: drawn this frame).</summary>
+    public int age;
+    /// <summary>Who the map was last drawn for, so a reused map is one that still fits.</summary>
+    public object? drawnFor;
+    Vector3 fitCentre;
 
     /// <summary>Creates or resizes the map; false when the GL driver refuses it.</summary>
     public bool Ensure(int wanted, GlExtras gl)
@@ -76,8 +81,8 @@ internal sealed class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Places the light's box over the first <paramref name="distance"/> metres of the camera's view.</summary>
-    public void Fit(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance, Quaternion lightRotation)
+    /// <summary>The sphere around the view slice [near, distance]: its centre and radius.</summary>
+    static (Vector3 centre, float radius) Slice(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance)
     {
         // the smallest sphere around the view slice [near, distance]
         float tanX = tanHalfY * aspect;
@@ -86,14 +91,38 @@ internal sealed class ShadowMap : IDisposable
         float cz = MathF.Min(far, 0.5f * (far + near) * (1f + k));
         var farCorner = new Vector3(far * tanX, far * tanHalfY, far - cz);
         var nearCorner = new Vector3(near * tanX, near * tanHalfY, near - cz);
-        radius = MathF.Max(farCorner.Length(), nearCorner.Length());
-        radius = MathF.Ceiling(radius * 4f) / 4f; // steady size while the camera only turns
+        float r = MathF.Max(farCorner.Length(), nearCorner.Length());
+        r = MathF.Ceiling(r * 4f) / 4f; // steady size while the camera only turns
+        return (camPos + camForward * cz, r);
+    }
+
+    /// <summary>
+    /// Whether last frame's map may be shown once more instead of drawing it again: it was drawn
+    /// last frame for the same view, the view's sphere has moved less than <paramref name="slack"/> of its
+    /// radius and the light has turned less than about a fifth of a degree. Things that move keep their
+    /// shadow one frame behind, which slow creatures do not show; the map is never older than that.
+    /// </summary>
+    public bool StillFits(object view, Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance,
+                          Quaternion lightRotation, float slack = 0.02f)
+    {
+        if (fbo == 0 || age >= 1 || !ReferenceEquals(view, drawnFor)) return false;
+        var (c, r) = Slice(camPos, camForward, tanHalfY, aspect, near, distance);
+        if (r != radius || Vector3.DistanceSquared(c, fitCentre) > slack * slack * r * r) return false;
+        var f = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lightRotation));
+        return Vector3.Dot(f, lightForward) > 0.999995f;
+    }
+
+    /// <summary>Places the light's box over the first <paramref name="distance"/> metres of the camera's view.</summary>
+    public void Fit(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance, Quaternion lightRotation)
+    {
+        var (c, r0) = Slice(camPos, camForward, tanHalfY, aspect, near, distance);
+        radius = r0;
+        fitCentre = c;
 
         lightForward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lightRotation));
         lightRight = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, lightRotation));
         lightUp = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, lightRotation));
 
-        var c = camPos + camForward * cz;
         texelWorld = 2f * radius / size;
         // snap the centre to whole texels across the light's view
         float x = MathF.Round(Vector3.Dot(c, lightRight) / texelWorld) * texelWorld;
@@ -141,5 +170,6 @@ internal sealed class ShadowMap : IDisposable
         depthTexture = 0;
         fbo = 0;
         size = 0;
+        drawnFor = null;
     }
 }

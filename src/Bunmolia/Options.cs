@@ -15,6 +15,7 @@ public sealed class Options
     public RuntimePlatform Platform = RuntimePlatform.Desktop;
     public bool Inspect;
     public bool InspectSave;
+    public bool Fps;
     public string? Error;
 
     public static Options Parse(string[] args)
@@ -45,6 +46,7 @@ public sealed class Options
                     break;
                 case "--inspect": o.Inspect = true; break;
                 case "--inspect-save": o.InspectSave = true; break;
+                case "--fps": o.Fps = true; break;
                 case "--help": case "-h": o.Error = ""; break;
                 default: o.Error = $"unknown option '{a}'"; break;
             }
@@ -69,5 +71,6 @@ public sealed class Options
           --platform P          android or desktop (android turns the mouse into a touch)
           --inspect             creature inspector: printed every 60 frames (headless), kept open (window)
           --inspect-save        print the stored population and quit
+          --fps                 print frames per second at exit (window only)
         """;
 }

@@ -35,6 +35,7 @@ return RaylibApp.Run(new RaylibOptions
     Frames = options.Frames,
     Screenshot = options.Screenshot,
     Platform = options.Platform,
+    PrintFps = options.Fps,
     Setup = world =>
     {
         var host = GameHost.Create(world);
