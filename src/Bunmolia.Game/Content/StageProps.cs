@@ -3,9 +3,10 @@ using System.Collections.Concurrent;
 namespace Bunmolia.Game;
 
 /// <summary>
-/// The scenery's meshes, built once per process and shared by every world that shows them. Each is a
-/// pure function of the parameters in its key, and no code changes a mesh once it is built, so sharing
-/// one is the same as building it again (materials, which the game does change, stay per object).
+/// The scenery's meshes (and other read-only scenery data, such as the home ground's samples), built once
+/// per process and shared by every world that shows them. Each is a pure function of the parameters in
+/// its key, and no code changes a mesh once it is built, so sharing one is the same as building it again
+/// (materials, which the game does change, stay per object).
 /// </summary>
 public static class SceneryMeshes
 {
