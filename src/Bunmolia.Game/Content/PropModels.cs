@@ -247,7 +247,10 @@ public static partial class PropModels
     public static GameObject BuildDeathSound02() => SoundObject("DeathSound02", Synth.Thud());
 
     /// <summary>hub: deadMusic, the slow sad tune a dead creature plays in a loop.</summary>
-    public static AudioClip BuildDeadMusic() => Synth.Lament();
+    public static AudioClip BuildDeadMusic() => lament.Value;
+
+    // The tune is fixed content and costs ~6 ms to synthesise: made once per process, never changed.
+    static readonly Lazy<AudioClip> lament = new(Synth.Lament);
 
     /// <summary>hub: fire, the flame put on burning hats and props.</summary>
     public static GameObject BuildFire()
