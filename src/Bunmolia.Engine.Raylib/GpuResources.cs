@@ -17,6 +17,9 @@ internal struct GpuChunk
 {
     public uint vao, positions, texCoords, normals, colors, indices;
     public int indexCount;
+    /// <summary>Bounding sphere of the chunk's vertices, in the mesh's space.</summary>
+    public Vector3 center;
+    public float radius;
 }
 
 /// <summary>A mesh on the GPU, uploaded once per <see cref="Mesh.version"/>.</summary>
@@ -158,35 +161,18 @@ internal sealed unsafe class GpuCache : IDisposable
         g.lodTriangles[0] = g.triangleCount;
         if (valid == 0) return;
 
-        if (nv <= 65535)
+        bool wide = g.boundsRadius > MeshParts.SplitRadius && g.triangleCount >= MeshParts.SplitMinTriangles;
+        if (nv <= 65535 && !wide)
         {
             g.chunks = new[] { UploadChunk(mesh, null, kept, valid) };
             return;
         }
-        g.lodsTried = true; // big meshes (terrain) are drawn at full detail
-        // split into pieces of at most 65 535 vertices each
-        var chunks = new List<GpuChunk>();
-        var remap = new Dictionary<int, int>();
-        var local = new List<int>();
-        var order = new List<int>();
-        for (int i = 0; i < valid; i += 3)
-        {
-            int fresh = 0;
-            for (int k = 0; k < 3; k++) if (!remap.ContainsKey(kept[i + k])) fresh++;
-            if (remap.Count + fresh > 65535)
-            {
-                chunks.Add(UploadChunk(mesh, order.ToArray(), local.ToArray(), local.Count));
-                remap.Clear(); local.Clear(); order.Clear();
-            }
-            for (int k = 0; k < 3; k++)
-            {
-                int src = kept[i + k];
-                if (!remap.TryGetValue(src, out int dst)) { dst = order.Count; remap[src] = dst; order.Add(src); }
-                local.Add(dst);
-            }
-        }
-        if (local.Count > 0) chunks.Add(UploadChunk(mesh, order.ToArray(), local.ToArray(), local.Count));
-        g.chunks = chunks.ToArray();
+        // big meshes (terrain, scenery combined into one mesh) are drawn at full detail, in parts of
+        // at most 65 535 vertices; wide ones in parts by place, so what is off screen is not drawn
+        g.lodsTried = true;
+        var parts = MeshParts.Split(v, kept, valid, wide ? MeshParts.CellSize(b.size) : float.PositiveInfinity);
+        g.chunks = new GpuChunk[parts.Count];
+        for (int i = 0; i < parts.Count; i++) g.chunks[i] = UploadChunk(mesh, parts[i].order, parts[i].indices, parts[i].indices.Length);
     }
 
     /// <summary>Uploads the vertices listed in <paramref name="order"/> (all when null) with 16-bit indices.</summary>
@@ -209,7 +195,10 @@ internal sealed unsafe class GpuCache : IDisposable
         var idx = new ushort[indexCount];
         for (int i = 0; i < indexCount; i++) idx[i] = (ushort)indices[i];
 
-        var c = new GpuChunk { indexCount = indexCount };
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int i = 0; i < n; i++) { lo = Vector3.Min(lo, pos[i]); hi = Vector3.Max(hi, pos[i]); }
+        var c = new GpuChunk { indexCount = indexCount, center = (lo + hi) * 0.5f, radius = n > 0 ? (hi - lo).Length() * 0.5f : 0f };
         c.vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(c.vao);
         fixed (Vector3* p = pos) c.positions = Rlgl.LoadVertexBuffer(p, n * 12, false);
@@ -349,6 +338,90 @@ internal sealed unsafe class GpuCache : IDisposable
         textures.Clear();
         if (whiteTexture != 0) Rlgl.UnloadTexture(whiteTexture);
         whiteTexture = 0;
+    }
+}
+
+/// <summary>
+/// Cuts a mesh's triangles into parts for upload: by place on a grid (each triangle goes to the cell
+/// of its centre) so each part can be culled on its own, and every part within the 65 535 vertices
+/// that 16-bit indices reach.
+/// </summary>
+internal static class MeshParts
+{
+    /// <summary>Meshes with a bounding radius above this (metres) and at least <see cref="SplitMinTriangles"/> are cut by place.</summary>
+    public const float SplitRadius = 16f;
+    public const int SplitMinTriangles = 1024;
+    const float MinCell = 16f;
+    const int MaxCellsPerAxis = 6;
+
+    /// <summary>Cell edge for a mesh of this size: at least 16 m, at most six cells along any axis.</summary>
+    public static float CellSize(Vector3 size) => MathF.Max(MinCell, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / MaxCellsPerAxis);
+
+    /// <summary>
+    /// Parts of <paramref name="indices"/> (whole triangles, the first <paramref name="indexCount"/>):
+    /// each lists the source vertices it uses and its triangles in indices into that list. A cell of
+    /// infinite size keeps the triangles in their order and cuts only at the vertex limit.
+    /// </summary>
+    public static List<(int[] order, int[] indices)> Split(Vector3[] vertices, int[] indices, int indexCount, float cell, int maxVertices = 65535)
+    {
+        int triCount = indexCount / 3;
+        var tris = new int[triCount];
+        if (float.IsPositiveInfinity(cell))
+            for (int t = 0; t < triCount; t++) tris[t] = t;
+        else
+        {
+            var lo = new Vector3(float.MaxValue);
+            for (int i = 0; i < indexCount; i++) lo = Vector3.Min(lo, vertices[indices[i]]);
+            var keys = new long[triCount];
+            for (int t = 0; t < triCount; t++)
+            {
+                var c = (vertices[indices[3 * t]] + vertices[indices[3 * t + 1]] + vertices[indices[3 * t + 2]]) / 3f;
+                var k = (c - lo) / cell;
+                long x = Math.Clamp((long)k.X, 0, 0xFFFFF), y = Math.Clamp((long)k.Y, 0, 0xFFFFF), z = Math.Clamp((long)k.Z, 0, 0xFFFFF);
+                keys[t] = x << 40 | z << 20 | y;
+                tris[t] = t;
+            }
+            // by cell, and within a cell in their first order
+            Array.Sort(tris, (a, b) => keys[a] != keys[b] ? keys[a].CompareTo(keys[b]) : a.CompareTo(b));
+            var parts = new List<(int[], int[])>();
+            int start = 0;
+            for (int t = 1; t <= triCount; t++)
+                if (t == triCount || keys[tris[t]] != keys[tris[start]])
+                {
+                    Cut(indices, tris, start, t, maxVertices, parts);
+                    start = t;
+                }
+            return parts;
+        }
+        var all = new List<(int[], int[])>();
+        Cut(indices, tris, 0, triCount, maxVertices, all);
+        return all;
+    }
+
+    /// <summary>Triangles tris[from..to) as parts of at most <paramref name="maxVertices"/> vertices.</summary>
+    static void Cut(int[] indices, int[] tris, int from, int to, int maxVertices, List<(int[], int[])> parts)
+    {
+        var remap = new Dictionary<int, int>();
+        var local = new List<int>();
+        var order = new List<int>();
+        for (int t = from; t < to; t++)
+        {
+            int i = 3 * tris[t];
+            int fresh = 0;
+            for (int k = 0; k < 3; k++) if (!remap.ContainsKey(indices[i + k])) fresh++;
+            if (remap.Count + fresh > maxVertices)
+            {
+                parts.Add((order.ToArray(), local.ToArray()));
+                remap.Clear(); local.Clear(); order.Clear();
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int src = indices[i + k];
+                if (!remap.TryGetValue(src, out int dst)) { dst = order.Count; remap[src] = dst; order.Add(src); }
+                local.Add(dst);
+            }
+        }
+        if (local.Count > 0) parts.Add((order.ToArray(), local.ToArray()));
     }
 }
 

@@ -76,6 +76,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     // state of the camera being drawn
     Vector3 camPos, camForward, camRight, camUp;
     Matrix4x4 viewProj;
+    Frustum viewFrustum;
     float tanHalf, aspect;
     bool shadowsOn;
     ShadowSettings shadowSettings;
@@ -94,6 +95,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     Raylib_cs.Image lastFrame;
     bool hasLastFrame;
 
+    /// <summary>The GL draws on the CPU (llvmpipe and the like): the renderer then saves work where it can.</summary>
+    public bool softwareGl { get; }
     /// <summary>Keeps a copy of every frame so <see cref="SaveLastFrame"/> works after the loop ended.</summary>
     public bool keepLastFrame { get; set; }
     public RenderStats stats;
@@ -105,9 +108,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         this.text = text;
         shaders = new ShaderLibrary(world.Log);
         queue = new RenderQueue(gpu);
-        bool software = GlExtras.IsSoftware(gl.Renderer());
-        flushEarly = software;
-        reuseShadows = software;
+        softwareGl = GlExtras.IsSoftware(gl.Renderer());
+        flushEarly = softwareGl;
+        reuseShadows = softwareGl;
         if (!gl.canCompareDepth || !gl.canOffsetPolygons)
             world.Log($"renderer: GL extras missing (depth compare {gl.canCompareDepth}, polygon offset {gl.canOffsetPolygons}); shadows use the slower path");
         var tri = stackalloc Vector3[3] { new(-1f, -1f, 0f), new(3f, -1f, 0f), new(-1f, 3f, 0f) };
@@ -306,6 +309,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         aspect = cam.aspect;
         viewProj = cam.worldToCameraMatrix * Projection(tanHalf, aspect, near, far);
         var frustum = Frustum.From(viewProj);
+        viewFrustum = frustum;
 
         var r = cam.rect;
         int px = (int)(Mathf.Clamp01(r.X) * W), py = (int)(Mathf.Clamp01(r.Y) * H);
@@ -471,8 +475,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 ref var batch = ref casters.batches[b];
                 SetCull((batch.flags & ItemFlags.DoubleSided) != 0, (batch.flags & ItemFlags.Mirrored) != 0);
-                foreach (var chunk in gpu.Chunks(batch.mesh, batch.lod, out _))
+                var chunks = gpu.Chunks(batch.mesh, batch.lod, out _);
+                bool cull = batch.count == 1 && chunks.Length > 1;
+                ref var world = ref shadowInstances.data[batch.firstInstance];
+                float scale = cull ? RenderQueue.MaxScale(world) : 1f;
+                foreach (var chunk in chunks)
                 {
+                    if (cull && !shadow.Catches(Vector3.Transform(chunk.center, world), chunk.radius * scale)) continue;
                     Rlgl.EnableVertexArray(chunk.vao);
                     shadowInstances.Bind(batch.firstInstance);
                     Rlgl.DrawVertexArrayElementsInstanced(0, chunk.indexCount, null, batch.count);
@@ -575,13 +584,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     void DrawChunks(GpuMesh mesh, int lod, InstanceBuffer instances, int first, int count)
     {
-        foreach (var chunk in gpu.Chunks(mesh, lod, out int triangles))
+        var chunks = gpu.Chunks(mesh, lod, out _);
+        // a single big mesh cut by place: the parts off screen are left out
+        bool cull = count == 1 && chunks.Length > 1;
+        ref var world = ref instances.data[first];
+        float scale = cull ? RenderQueue.MaxScale(world) : 1f;
+        foreach (var chunk in chunks)
         {
+            if (cull && !viewFrustum.Sees(Vector3.Transform(chunk.center, world), chunk.radius * scale)) continue;
             Rlgl.EnableVertexArray(chunk.vao);
             instances.Bind(first);
             Rlgl.DrawVertexArrayElementsInstanced(0, chunk.indexCount, null, count);
             stats.drawCalls++;
-            int tris = triangles * count / Math.Max(1, mesh.chunks.Length);
+            int tris = chunk.indexCount / 3 * count;
             stats.triangles += tris;
             Issued(tris);
         }

@@ -105,7 +105,7 @@ internal sealed class ShadowMap : IDisposable
     public bool StillFits(object view, Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance,
                           Quaternion lightRotation, float slack = 0.02f)
     {
-        if (fbo == 0 || age >= 1 || !ReferenceEquals(view, drawnFor)) return false;
+        if (drawnFor == null || age >= 1 || !ReferenceEquals(view, drawnFor)) return false;
         var (c, r) = Slice(camPos, camForward, tanHalfY, aspect, near, distance);
         if (r != radius || Vector3.DistanceSquared(c, fitCentre) > slack * slack * r * r) return false;
         var f = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lightRotation));

@@ -126,8 +126,12 @@ public class RendererWindowTests(ITestOutputHelper output)
         else Assert.InRange(ratio, 0.9f, 1.1f);
     }
 
-    [Fact]
-    public void Fog_swallows_what_lies_beyond_its_end_but_not_what_is_near()
+    [Theory]
+    [InlineData(FogMode.Linear, 0f, "Unlit")]
+    [InlineData(FogMode.Exponential, 0.08f, "Unlit")]
+    [InlineData(FogMode.ExponentialSquared, 0.06f, "Unlit")]
+    [InlineData(FogMode.ExponentialSquared, 0.06f, "Lit")]
+    public void Fog_swallows_what_lies_beyond_its_end_but_not_what_is_near(FogMode mode, float density, string shader)
     {
         if (WindowKit.SkipWithoutDisplay(output)) return;
         Camera? cam = null;
@@ -138,15 +142,107 @@ public class RendererWindowTests(ITestOutputHelper output)
             cam = WindowKit.AddCamera(w, Vector3.Zero, new Vector3(0f, 0f, 10f), Black);
             var rs = w.RenderSettings;
             rs.fog = true;
-            rs.fogMode = FogMode.Linear;
+            rs.fogMode = mode;
+            rs.fogDensity = density;
             rs.fogStartDistance = 3f;
             rs.fogEndDistance = 12f;
             rs.fogColor = new Color(1f, 0f, 1f);
-            WindowKit.Shape(w, MeshBuilder.Box(0.4f, 0.4f, 0.4f), Flat(Color.white), near);
-            WindowKit.Shape(w, MeshBuilder.Box(3f, 3f, 3f), Flat(Color.white), far);
+            // lit: white ambient light alone, so the near box is as white as the unlit one
+            rs.ambientLight = new Color(0.91f, 0.91f, 0.91f);
+            var white = new Material("White", Color.white, shader);
+            WindowKit.Shape(w, MeshBuilder.Box(0.4f, 0.4f, 0.4f), white, near);
+            WindowKit.Shape(w, MeshBuilder.Box(3f, 3f, 3f), white, far);
         });
-        AssertColour(png, WindowKit.PixelOf(cam!, png, near - new Vector3(0, 0, 0.2f)), (255, 255, 255), "near box");
-        AssertColour(png, WindowKit.PixelOf(cam!, png, far - new Vector3(0, 0, 1.5f)), (255, 0, 255), "box in the fog");
+        AssertColour(png, WindowKit.PixelOf(cam!, png, near - new Vector3(0, 0, 0.2f)), (255, 255, 255), $"near box ({mode})");
+        AssertColour(png, WindowKit.PixelOf(cam!, png, far - new Vector3(0, 0, 1.5f)), (255, 0, 255), $"box in the fog ({mode})");
+    }
+
+    /// <summary>Weights that put the whole ground on one layer.</summary>
+    static GameObject Ground(World w, int layers, int shown, int texturedMask)
+    {
+        var data = new TerrainData(17, 16) { size = new Vector3(20f, 1f, 20f) };
+        var tints = new[] { Color.red, Color.green, Color.blue, new Color(1f, 1f, 0f), new Color(0f, 1f, 1f), new Color(1f, 0f, 1f) };
+        var tex = new Texture2D(2, 2) { name = "White" };
+        for (int i = 0; i < tex.pixels.Length; i++) tex.pixels[i] = new Color32(255, 255, 255, 255);
+        tex.Apply();
+        data.terrainLayers = Enumerable.Range(0, layers).Select(l => new TerrainLayer
+        {
+            name = $"L{l}",
+            tint = tints[l % tints.Length],
+            diffuseTexture = (texturedMask & (1 << l)) != 0 ? tex : null,
+        }).ToArray();
+        if (layers > 0) data.SetAlphamapsFrom((_, _, l) => l == shown ? 1f : 0f);
+        var go = w.CreateGameObject("Ground");
+        go.AddComponent<Terrain>().terrainData = data;
+        go.transform.position = new Vector3(-10f, 0f, -10f);
+        return go;
+    }
+
+    [Theory]
+    [InlineData(0, -1, 0, 255, 255, 255)]      // no layers: white
+    [InlineData(3, 0, 0b011, 255, 0, 0)]       // textured layers and an untextured one
+    [InlineData(3, 2, 0b011, 0, 0, 255)]       // the untextured layer: its tint alone
+    [InlineData(6, 4, 0b111111, 0, 255, 255)]  // a layer from the second weight map
+    [InlineData(6, 5, 0, 255, 0, 255)]
+    public void The_ground_shows_the_layer_its_weights_choose(int layers, int shown, int texturedMask, int r, int g, int b)
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var (png, _, _) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, new Vector3(0f, 6f, -4f), Vector3.Zero, Black);
+            w.RenderSettings.ambientLight = new Color(0.91f, 0.91f, 0.91f); // × 1.1 on ground facing up: white
+            Ground(w, layers, shown, texturedMask);
+        });
+        AssertColour(png, WindowKit.PixelOf(cam!, png, Vector3.Zero), ((byte)r, (byte)g, (byte)b), $"ground with {layers} layers showing layer {shown}");
+    }
+
+    [Fact]
+    public void A_wide_mesh_is_drawn_in_parts_and_only_the_parts_in_view_are_drawn()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var (close, _, near) = WindowKit.Render(w =>
+        {
+            // looking down at one corner of a 120 m floor
+            cam = WindowKit.AddCamera(w, new Vector3(-50f, 6f, -50f), new Vector3(-50f, 0f, -49.9f), Black);
+            WindowKit.Shape(w, MeshBuilder.Plane(120f, 120f, 48), Flat(Color.red), Vector3.Zero);
+        });
+        var (whole, _, all) = WindowKit.Render(w =>
+        {
+            WindowKit.AddCamera(w, new Vector3(0f, 150f, 0f), new Vector3(0f, 0f, 0.1f), Black);
+            WindowKit.Shape(w, MeshBuilder.Plane(120f, 120f, 48), Flat(Color.red), Vector3.Zero);
+        });
+        output.WriteLine($"close: {near.drawCalls} draws, {near.triangles} triangles; whole: {all.drawCalls} draws, {all.triangles} triangles");
+        Assert.Equal(48 * 48 * 2, all.triangles);
+        Assert.True(all.drawCalls > 1, "a wide mesh comes in parts");
+        Assert.True(near.triangles < all.triangles / 4, "parts out of view were drawn");
+        foreach (var (x, y) in new[] { (640, 360), (5, 5), (1274, 5), (5, 714), (1274, 714) })
+            AssertColour(close, (x, y), (255, 0, 0), "the floor under the camera, to the corners of the picture");
+        AssertColour(whole, (640, 360), (255, 0, 0), "the whole floor from above");
+    }
+
+    [Fact]
+    public void A_software_GL_starts_the_world_at_the_lighter_quality_level()
+    {
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        int levelAtSetup = -1;
+        bool? software = null;
+        int code = RaylibApp.Run(new RaylibOptions
+        {
+            Msaa = false,
+            Frames = 2,
+            Setup = w =>
+            {
+                levelAtSetup = w.Quality.level;
+                w.LogSink = _ => { };
+                WindowKit.AddCamera(w, Vector3.Zero, Vector3.UnitZ, Black);
+            },
+            AfterFrame = (_, r) => software = r.softwareGl,
+        });
+        Assert.Equal(0, code);
+        output.WriteLine($"software GL: {software}, level at set-up {levelAtSetup}");
+        Assert.Equal(software == true ? RaylibApp.SoftwareGlQuality : new Quality().level, levelAtSetup);
     }
 
     [Fact]

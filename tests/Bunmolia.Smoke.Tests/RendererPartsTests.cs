@@ -1,0 +1,103 @@
+using System.Numerics;
+using Bunmolia.Engine.Raylib;
+
+namespace Bunmolia.Smoke.Tests;
+
+/// <summary>The renderer's decisions that need no window: mesh parts, reusing a shadow map, telling software GL apart.</summary>
+public class RendererPartsTests
+{
+    static (Vector3[] v, int[] t) Grid(int cells, float size)
+    {
+        var m = MeshBuilder.Plane(size, size, cells);
+        return (m.vertices, m.triangles);
+    }
+
+    static string Key(Vector3 a, Vector3 b, Vector3 c) => $"{a}|{b}|{c}";
+
+    [Theory]
+    [InlineData(40, 120f, float.PositiveInfinity, 65535)] // one part
+    [InlineData(40, 120f, float.PositiveInfinity, 300)]   // cut only at the vertex limit
+    [InlineData(40, 120f, 20f, 65535)]                    // by place
+    [InlineData(40, 120f, 20f, 100)]                      // by place, and cells cut again at the limit
+    public void Parts_keep_every_triangle_once_within_the_vertex_limit_and_in_one_cell(int cells, float size, float cell, int maxVertices)
+    {
+        var (v, t) = Grid(cells, size);
+        var parts = MeshParts.Split(v, t, t.Length, cell, maxVertices);
+        var want = new Dictionary<string, int>();
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var k = Key(v[t[i]], v[t[i + 1]], v[t[i + 2]]);
+            want[k] = want.GetValueOrDefault(k) + 1;
+        }
+        var lo = v.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
+        foreach (var (order, indices) in parts)
+        {
+            Assert.InRange(order.Length, 1, maxVertices);
+            Assert.Equal(0, indices.Length % 3);
+            var cellsSeen = new HashSet<(int, int, int)>();
+            for (int i = 0; i < indices.Length; i += 3)
+            {
+                Vector3 a = v[order[indices[i]]], b = v[order[indices[i + 1]]], c = v[order[indices[i + 2]]];
+                var k = Key(a, b, c);
+                Assert.True(want.TryGetValue(k, out int n) && n > 0, $"triangle {k} not in the mesh, or seen twice");
+                want[k] = n - 1;
+                if (!float.IsPositiveInfinity(cell))
+                {
+                    var q = ((a + b + c) / 3f - lo) / cell;
+                    cellsSeen.Add(((int)q.X, (int)q.Y, (int)q.Z));
+                }
+            }
+            Assert.True(cellsSeen.Count <= 1, $"a part spans {cellsSeen.Count} cells");
+        }
+        Assert.All(want.Values, n => Assert.Equal(0, n));
+        if (float.IsPositiveInfinity(cell) && maxVertices >= v.Length) Assert.Single(parts);
+        if (!float.IsPositiveInfinity(cell)) Assert.True(parts.Count >= 36, $"{parts.Count} parts for a 120 m grid in 20 m cells");
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    [InlineData("", false)]
+    public void Software_GL_is_told_by_its_renderer_name(string renderer, bool software) =>
+        Assert.Equal(software, GlExtras.IsSoftware(renderer));
+
+    public enum Change { None, SmallStep, BigStep, Turn, LightTurnsALittle, LightTurns, OtherView, SecondReuse, NeverDrawn }
+
+    [Theory]
+    [InlineData(Change.None, true)]
+    [InlineData(Change.SmallStep, true)]
+    [InlineData(Change.BigStep, false)]
+    [InlineData(Change.Turn, false)]
+    [InlineData(Change.LightTurnsALittle, true)]
+    [InlineData(Change.LightTurns, false)]
+    [InlineData(Change.OtherView, false)]
+    [InlineData(Change.SecondReuse, false)]
+    [InlineData(Change.NeverDrawn, false)]
+    public void A_shadow_map_is_shown_a_second_frame_only_while_it_still_fits(Change change, bool reused)
+    {
+        var map = new ShadowMap();
+        var view = new object();
+        var cam = new Vector3(0f, 3f, -8f);
+        var fwd = Vector3.Normalize(new Vector3(0f, -0.3f, 1f));
+        var light = Rotation.Euler(50f, 30f, 0f);
+        const float tanHalf = 0.577f, aspect = 16f / 9f, near = 0.3f, distance = 30f;
+        map.Fit(cam, fwd, tanHalf, aspect, near, distance, light);
+        if (change != Change.NeverDrawn) map.drawnFor = view;
+        if (change == Change.SecondReuse) map.age = 1;
+        switch (change)
+        {
+            case Change.SmallStep: cam += new Vector3(0.05f, 0f, 0.05f); break;   // a slow walk's frame
+            case Change.BigStep: cam += new Vector3(2f, 0f, 0f); break;
+            case Change.Turn: fwd = Vector3.Normalize(new Vector3(0.5f, -0.3f, 1f)); break;
+            case Change.LightTurnsALittle: light = Rotation.Euler(50.05f, 30f, 0f); break; // the sun over a frame
+            case Change.LightTurns: light = Rotation.Euler(52f, 30f, 0f); break;
+        }
+        var asking = change == Change.OtherView ? new object() : view;
+        Assert.Equal(reused, map.StillFits(asking, cam, fwd, tanHalf, aspect, near, distance, light));
+    }
+}
