@@ -351,12 +351,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             ref var it = ref items[i];
             if ((mask & (1 << it.layer)) == 0 || !frustum.Sees(it.center, it.radius)) continue;
-            int level = lod.Choose(it.radius, Vector3.Dot(it.center - camPos, camForward), near);
+            float depth = Vector3.Dot(it.center - camPos, camForward);
+            int level = lod.Choose(it.radius, depth, near);
             if (level < 0) continue; // smaller than a pixel
             it.lod = (byte)level;
             stats.visible++;
             if ((it.flags & ItemFlags.Transparent) != 0) AddTransparent(TransparentKind.Mesh, i, it.center);
-            else opaque.Add(i, RenderQueue.OpaqueKey(it));
+            else opaque.Add(i, RenderQueue.OpaqueKey(it, depth - it.radius));
         }
         opaque.Build(queue, mainInstances, ItemFlags.Mirrored | ItemFlags.ReceiveShadows | ItemFlags.Unlit);
         GatherTerrains(world, frustum, mask);

@@ -146,16 +146,22 @@ internal sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    /// <summary>Grouping key: size class, program, material, mesh, detail, facing; equal keys are compared by reference when batching.</summary>
-    public static ulong OpaqueKey(in DrawItem it)
+    /// <summary>
+    /// Grouping key: size class, program, material, mesh, detail, facing, then distance; equal keys but
+    /// the distance are compared by reference when batching. Within a size class and a batch, nearer
+    /// things come first, so the depth test spares the pixels they hide (a software GL shades none of those).
+    /// </summary>
+    public static ulong OpaqueKey(in DrawItem it, float depth)
     {
         ulong program = ((it.flags & ItemFlags.Unlit) != 0 ? 1UL : 0UL) | (it.material.mainTexture != null ? 2UL : 0UL);
-        ulong mat = (uint)RuntimeHelpers.GetHashCode(it.material) & 0xFFFFFFu;
-        ulong mesh = (uint)it.mesh.id & 0xFFFFFFu;
+        ulong mat = (uint)RuntimeHelpers.GetHashCode(it.material) & 0xFFFFFu;
+        ulong mesh = (uint)it.mesh.id & 0xFFFFFu;
         ulong facing = (ulong)(it.flags & (ItemFlags.Mirrored | ItemFlags.ReceiveShadows));
-        // very large things (ground, walls) go last, so the depth test spares their hidden pixels
-        ulong late = it.radius > 25f ? 1UL : 0UL;
-        return late << 61 | program << 59 | mat << 34 | mesh << 10 | (ulong)it.lod << 8 | facing;
+        // very large things (ground, walls) go last, so the depth test spares their hidden pixels;
+        // among the rest bigger pieces (bodies, heads) before small ones, which they often hide
+        ulong size = it.radius > 25f ? 3UL : it.radius >= 0.25f ? 0UL : it.radius >= 0.08f ? 1UL : 2UL;
+        ulong near = (ulong)Math.Clamp((int)(depth * 256f), 0, 0xFFFF); // 4 mm steps to 256 m
+        return size << 62 | program << 60 | mat << 40 | mesh << 20 | (ulong)it.lod << 18 | facing << 16 | near;
     }
 
     public static bool SameBatch(in DrawItem a, in DrawItem b, ItemFlags relevant) =>

@@ -101,3 +101,27 @@ public class RendererPartsTests
         Assert.Equal(reused, map.StillFits(asking, cam, fwd, tanHalf, aspect, near, distance, light));
     }
 }
+
+public class OpaqueOrderTests
+{
+    [Fact]
+    public void Opaque_things_go_big_before_small_near_before_far_in_one_batch_and_the_ground_last()
+    {
+        var skin = new Material("Skin", Color.white);
+        var body = new GpuMesh(null!, 1, new Mesh());
+        var eye = new GpuMesh(null!, 2, new Mesh());
+        var floor = new GpuMesh(null!, 3, new Mesh());
+        DrawItem Item(GpuMesh m, float radius) => new() { mesh = m, material = skin, radius = radius };
+        var items = new (string name, DrawItem item, float depth)[]
+        {
+            ("ground", Item(floor, 40f), 0f),
+            ("far eye", Item(eye, 0.05f), 30f),
+            ("far body", Item(body, 0.4f), 30f),
+            ("near eye", Item(eye, 0.05f), 2f),
+            ("near body", Item(body, 0.4f), 2f),
+            ("middle body", Item(body, 0.4f), 9f),
+        };
+        var order = items.OrderBy(i => RenderQueue.OpaqueKey(i.item, i.depth)).Select(i => i.name).ToArray();
+        Assert.Equal(new[] { "near body", "middle body", "far body", "near eye", "far eye", "ground" }, order);
+    }
+}
