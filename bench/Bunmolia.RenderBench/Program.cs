@@ -60,9 +60,9 @@ foreach (int level in levels)
             seen++;
             if (seen == warmup)
             {
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime; // before the allocation count starts
                 clock.Restart();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
-                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 return;
             }
             if (seen <= warmup) return;
