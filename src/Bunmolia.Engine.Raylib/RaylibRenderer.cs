@@ -323,7 +323,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             float reach = MathF.Min(shadowSettings.distance, far);
             var lightRot = mainLight.transform.rotation;
-            if (reuseShadows && shadow.StillFits(cam, camPos, camForward, tanHalf, aspect, near, reach, lightRot))
+            int frame = world.Time.frameCount;
+            if (reuseShadows && shadow.StillFits(cam, frame, camPos, camForward, tanHalf, aspect, near, reach, lightRot))
                 shadow.age++;
             else
             {
@@ -333,6 +334,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 stats.shadowMs += Ms(s0);
                 shadow.age = 0;
                 shadow.drawnFor = cam;
+                shadow.drawnFrame = frame;
             }
             shadowsOn = true;
         }

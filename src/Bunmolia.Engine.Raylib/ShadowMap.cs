@@ -43,8 +43,9 @@ internal sealed class ShadowMap : IDisposable
     public float texelWorld;
     /// <summary>Frames the map has been shown since it was drawn (0: drawn this frame).</summary>
     public int age;
-    /// <summary>Who the map was last drawn for, so a reused map is one that still fits.</summary>
+    /// <summary>Who the map was last drawn for and in which frame, so a reused map is one that still fits.</summary>
     public object? drawnFor;
+    public int drawnFrame;
     Vector3 fitCentre;
 
     /// <summary>Creates or resizes the map; false when the GL driver refuses it.</summary>
@@ -98,14 +99,14 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Whether last frame's map may be shown once more instead of drawing it again: it was drawn
-    /// last frame for the same view, the view's sphere has moved less than <paramref name="slack"/> of its
+    /// in the frame before <paramref name="frame"/> for the same view, the view's sphere has moved less than <paramref name="slack"/> of its
     /// radius and the light has turned less than about a fifth of a degree. Things that move keep their
     /// shadow one frame behind, which slow creatures do not show; the map is never older than that.
     /// </summary>
-    public bool StillFits(object view, Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance,
+    public bool StillFits(object view, int frame, Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance,
                           Quaternion lightRotation, float slack = 0.02f)
     {
-        if (drawnFor == null || age >= 1 || !ReferenceEquals(view, drawnFor)) return false;
+        if (drawnFor == null || age >= 1 || !ReferenceEquals(view, drawnFor) || frame - drawnFrame != 1) return false;
         var (c, r) = Slice(camPos, camForward, tanHalfY, aspect, near, distance);
         if (r != radius || Vector3.DistanceSquared(c, fitCentre) > slack * slack * r * r) return false;
         var f = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lightRotation));

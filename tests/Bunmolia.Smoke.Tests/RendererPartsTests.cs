@@ -66,7 +66,7 @@ public class RendererPartsTests
     public void Software_GL_is_told_by_its_renderer_name(string renderer, bool software) =>
         Assert.Equal(software, GlExtras.IsSoftware(renderer));
 
-    public enum Change { None, SmallStep, BigStep, Turn, LightTurnsALittle, LightTurns, OtherView, SecondReuse, NeverDrawn }
+    public enum Change { None, SmallStep, BigStep, Turn, LightTurnsALittle, LightTurns, OtherView, SecondReuse, NeverDrawn, DrawnLongAgo }
 
     [Theory]
     [InlineData(Change.None, true)]
@@ -78,6 +78,7 @@ public class RendererPartsTests
     [InlineData(Change.OtherView, false)]
     [InlineData(Change.SecondReuse, false)]
     [InlineData(Change.NeverDrawn, false)]
+    [InlineData(Change.DrawnLongAgo, false)] // shadows were off meanwhile: what moved since is not in the map
     public void A_shadow_map_is_shown_a_second_frame_only_while_it_still_fits(Change change, bool reused)
     {
         var map = new ShadowMap();
@@ -88,6 +89,7 @@ public class RendererPartsTests
         const float tanHalf = 0.577f, aspect = 16f / 9f, near = 0.3f, distance = 30f;
         map.Fit(cam, fwd, tanHalf, aspect, near, distance, light);
         if (change != Change.NeverDrawn) map.drawnFor = view;
+        map.drawnFrame = change == Change.DrawnLongAgo ? 40 : 99;
         if (change == Change.SecondReuse) map.age = 1;
         switch (change)
         {
@@ -98,7 +100,7 @@ public class RendererPartsTests
             case Change.LightTurns: light = Rotation.Euler(52f, 30f, 0f); break;
         }
         var asking = change == Change.OtherView ? new object() : view;
-        Assert.Equal(reused, map.StillFits(asking, cam, fwd, tanHalf, aspect, near, distance, light));
+        Assert.Equal(reused, map.StillFits(asking, 100, cam, fwd, tanHalf, aspect, near, distance, light));
     }
 }
 
