@@ -183,6 +183,7 @@ public class HopTests
         s.Rest(b);
         for (int i = 0; i < 60 * 40; i++)
         {
+            b.korokoroTime = 0f; // this is about hops: keep it from starting a roll, which ignores edges
             s.Step();
             Assert.True(b.transform.position.Y > 0.9f, $"fell off the table at {b.transform.position} after {i / 60f:F1} s");
         }
