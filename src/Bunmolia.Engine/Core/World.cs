@@ -251,43 +251,34 @@ public sealed partial class World : IDisposable
     // its remaining behaviours get nothing.
 
     /// <summary>Sends OnCollisionEnter/Stay/Exit (one flag of BehaviourCalls.Collision) to the object's behaviours.</summary>
-    internal void SendCollision(GameObject go, BehaviourCalls which, Collision collision)
-    {
-        var list = go.components;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
-        {
-            if (go.destroyed || !go.activeInHierarchy) return;
-            if (list[i] is not Behaviour b || b.destroyed || !b.awoken || (b.calls & which) == 0) continue;
-            try
-            {
-                switch (which)
-                {
-                    case BehaviourCalls.CollisionEnter: b.OnCollisionEnter(collision); break;
-                    case BehaviourCalls.CollisionStay: b.OnCollisionStay(collision); break;
-                    case BehaviourCalls.CollisionExit: b.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception e) { ReportException(b, e); }
-        }
-    }
+    internal void SendCollision(GameObject go, BehaviourCalls which, Collision collision) =>
+        SendContact(go, which, collision.collider, collision);
 
     /// <summary>Sends OnTriggerEnter/Stay/Exit (one flag of BehaviourCalls.Trigger) to the object's behaviours.</summary>
-    internal void SendTrigger(GameObject go, BehaviourCalls which, Collider other)
+    internal void SendTrigger(GameObject go, BehaviourCalls which, Collider other) => SendContact(go, which, other, null);
+
+    /// <summary>
+    /// Delivers one collision or trigger call. The other collider is checked before every handler, so a
+    /// handler that destroys it stops the rest from being handed a dead object.
+    /// </summary>
+    internal void SendContact(GameObject go, BehaviourCalls which, Collider? other, Collision? collision)
     {
         var list = go.components;
         int n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
-            if (go.destroyed || !go.activeInHierarchy) return;
+            if (go.destroyed || !go.activeInHierarchy || (other != null && other.destroyed)) return;
             if (list[i] is not Behaviour b || b.destroyed || !b.awoken || (b.calls & which) == 0) continue;
             try
             {
                 switch (which)
                 {
-                    case BehaviourCalls.TriggerEnter: b.OnTriggerEnter(other); break;
-                    case BehaviourCalls.TriggerStay: b.OnTriggerStay(other); break;
-                    case BehaviourCalls.TriggerExit: b.OnTriggerExit(other); break;
+                    case BehaviourCalls.CollisionEnter: b.OnCollisionEnter(collision!); break;
+                    case BehaviourCalls.CollisionStay: b.OnCollisionStay(collision!); break;
+                    case BehaviourCalls.CollisionExit: b.OnCollisionExit(collision!); break;
+                    case BehaviourCalls.TriggerEnter: b.OnTriggerEnter(other!); break;
+                    case BehaviourCalls.TriggerStay: b.OnTriggerStay(other!); break;
+                    case BehaviourCalls.TriggerExit: b.OnTriggerExit(other!); break;
                 }
             }
             catch (Exception e) { ReportException(b, e); }

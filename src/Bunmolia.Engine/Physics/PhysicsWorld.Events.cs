@@ -552,36 +552,9 @@ public sealed partial class PhysicsWorld
     {
         if (!self.Alive() || !other.Alive()) return;
         var go = self.gameObject;
-        SendTo(go, call, self, other, collision);
+        world.SendContact(go, call, other, collision);
         var rbObject = self.rt?.rb?.gameObject;
-        if (rbObject != null && !ReferenceEquals(rbObject, go)) SendTo(rbObject, call, self, other, collision);
-    }
-
-    // Same rules as the engine's other calls into behaviours: every awoken, live behaviour of a live object
-    // that is active in the hierarchy, enabled or not; the other collider is checked before every call so
-    // a handler that destroys it stops the rest from seeing a dead object.
-    void SendTo(GameObject go, BehaviourCalls call, Collider self, Collider other, Collision? collision)
-    {
-        var list = go.components;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
-        {
-            if (go.destroyed || !go.activeInHierarchy || other.destroyed) return;
-            if (list[i] is not Behaviour b || b.destroyed || !b.awoken || (b.calls & call) == 0) continue;
-            try
-            {
-                switch (call)
-                {
-                    case BehaviourCalls.TriggerEnter: b.OnTriggerEnter(other); break;
-                    case BehaviourCalls.TriggerStay: b.OnTriggerStay(other); break;
-                    case BehaviourCalls.TriggerExit: b.OnTriggerExit(other); break;
-                    case BehaviourCalls.CollisionEnter: b.OnCollisionEnter(collision!); break;
-                    case BehaviourCalls.CollisionStay: b.OnCollisionStay(collision!); break;
-                    case BehaviourCalls.CollisionExit: b.OnCollisionExit(collision!); break;
-                }
-            }
-            catch (Exception e) { world.ReportException(b, e); }
-        }
+        if (rbObject != null && !ReferenceEquals(rbObject, go)) world.SendContact(rbObject, call, other, collision);
     }
 
     // =====================================================================================
