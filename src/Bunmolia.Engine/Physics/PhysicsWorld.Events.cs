@@ -116,12 +116,56 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Jitter keeps its contacts in the order its broad phase met the pairs, and that order follows a hash
+    // seeded afresh in every process. Visiting them by their shape keys instead makes the calls, and the
+    // sums over a pair's points, come out the same in every run.
+    struct ContactSlot
+    {
+        public ulong key1, key2;
+        public int index;
+    }
+
+    readonly struct ByShapeKeys : IComparer<ContactSlot>
+    {
+        public int Compare(ContactSlot x, ContactSlot y) =>
+            x.key1 != y.key1 ? x.key1.CompareTo(y.key1) : x.key2.CompareTo(y.key2);
+    }
+
+    ContactSlot[] contactOrder = new ContactSlot[64];
+    (ulong, ulong)[] contactKeysAt = new (ulong, ulong)[64];
+    int contactOrderCount = -1;
+
+    /// <summary>The active contacts' indices sorted by shape keys; rebuilt only when the set or its layout changed.</summary>
+    ReadOnlySpan<ContactSlot> ContactsInKeyOrder(ReadOnlySpan<ContactData> span)
+    {
+        int n = span.Length;
+        bool same = n == contactOrderCount;
+        for (int i = 0; same && i < n; i++)
+            same = contactKeysAt[i].Item1 == span[i].Key.Key1 && contactKeysAt[i].Item2 == span[i].Key.Key2;
+        if (same) return contactOrder.AsSpan(0, n);
+        if (contactOrder.Length < n)
+        {
+            contactOrder = new ContactSlot[Math.Max(n, contactOrder.Length * 2)];
+            contactKeysAt = new (ulong, ulong)[contactOrder.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var key = span[i].Key;
+            contactKeysAt[i] = (key.Key1, key.Key2);
+            contactOrder[i] = new ContactSlot { key1 = key.Key1, key2 = key.Key2, index = i };
+        }
+        contactOrder.AsSpan(0, n).Sort(new ByShapeKeys());
+        contactOrderCount = n;
+        return contactOrder.AsSpan(0, n);
+    }
+
     void CollectContacts()
     {
         var span = jw.RawData.ActiveContacts;
-        for (int i = 0; i < span.Length; i++)
+        var order = ContactsInKeyOrder(span);
+        for (int j = 0; j < order.Length; j++)
         {
-            ref var cd = ref span[i];
+            ref var cd = ref span[order[j].index];
             // bits 0–3: contacts valid now; bits 4–7: contacts the solver used this step (an impact can be
             // solved and the contact break within the same step)
             if ((cd.UsageMask & 0xFFu) == 0) continue;

@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld : IDisposable
             // gravity is added with the other velocity changes before each step (Jitter would apply it
             // one step late), so a body's first step already falls
             Gravity = JVector.Zero,
+            // contacts solved in the order of their shape keys, not in the broad phase's hash order, which
+            // changes from one process to the next: a scene plays out the same in every run
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
 
         jw.BroadPhaseFilter = new PairFilter(this);
