@@ -45,38 +45,40 @@ public static partial class CreatureMaterials
     static Material[] BuildBodyMaterials()
     {
         var m = new Material[BodyMaterialNames.Length];
-        for (int i = 0; i < m.Length; i++)
+        for (int i = 0; i < m.Length; i++) m[i] = BuildBodyMaterial(i);
+        return m;
+    }
+
+    static Material BuildBodyMaterial(int i)
+    {
+        bool dirty = BodyMaterialNames[i].StartsWith("yogore", StringComparison.Ordinal);
+        bool baked = BodyMaterialNames[i].Contains("Baked", StringComparison.Ordinal);
+        var m = new Material(BodyMaterialNames[i], Color.white, ShaderLighted)
         {
-            bool dirty = BodyMaterialNames[i].StartsWith("yogore", StringComparison.Ordinal);
-            bool baked = BodyMaterialNames[i].Contains("Baked", StringComparison.Ordinal);
-            m[i] = new Material(BodyMaterialNames[i], Color.white, ShaderLighted)
-            {
-                mainTexture = SkinTexture(BodyMaterialNames[i], bodyTones[i], dirty, baked),
-            };
-            m[i].SetFloat("_Glossiness", baked ? 0.35f : 0.2f);
-        }
+            mainTexture = SkinTexture(BodyMaterialNames[i], bodyTones[i], dirty, baked),
+        };
+        m.SetFloat("_Glossiness", baked ? 0.35f : 0.2f);
         return m;
     }
 
     static Material[] BuildWrapCloths()
     {
         var m = new Material[WrapClothNames.Length];
-        for (int i = 0; i < m.Length; i++)
-        {
-            m[i] = new Material(WrapClothNames[i], Color.white, ShaderLighted)
-            {
-                mainTexture = ClothTexture(WrapClothNames[i], clothTones[i], soiled: i == WrapClothNames.Length - 1),
-                doubleSided = true,
-            };
-        }
+        for (int i = 0; i < m.Length; i++) m[i] = BuildWrapCloth(i);
         return m;
     }
 
+    static Material BuildWrapCloth(int i) => new(WrapClothNames[i], Color.white, ShaderLighted)
+    {
+        mainTexture = ClothTexture(WrapClothNames[i], clothTones[i], soiled: i == WrapClothNames.Length - 1),
+        doubleSided = true,
+    };
+
     /// <summary>A fresh skin material of the normal tone, for templates built without a hub (the skin step replaces it).</summary>
-    internal static Material DefaultSkin() => BuildBodyMaterials()[0];
+    internal static Material DefaultSkin() => BuildBodyMaterial(0);
 
     /// <summary>A fresh pink wrap cloth for the template's "Okurumi" renderer.</summary>
-    internal static Material DefaultWrapCloth() => BuildWrapCloths()[0];
+    internal static Material DefaultWrapCloth() => BuildWrapCloth(0);
 
     // A soft tone with faint speckle so lit bodies do not look like plastic; dirt adds blotches, baking a crust.
     static Texture2D SkinTexture(string name, Color tone, bool dirty, bool baked)

@@ -30,6 +30,11 @@ public static partial class CreatureModels
 
         static GameObject Root(string name, string tag = GameObject.Untagged) => new(name) { tag = tag };
 
+        // The effects' sounds and the meshes the designs below are made of depend on nothing but these
+        // numbers, so every template of the process shares them (the joined meshes are cached by the kit's key).
+        static readonly Lazy<AudioClip> pop = new(Synth.Pop), thud = new(Synth.Thud),
+            chimeHeart = new(() => Synth.Chime(1046f)), chimeFlowers = new(() => Synth.Chime(880f)), chimeStars = new(() => Synth.Chime(1318f));
+
         static void Timer(GameObject go, float seconds, bool hide, Vector3 drift = default)
         {
             var t = go.AddComponent<EffectTimer>();
@@ -125,7 +130,7 @@ public static partial class CreatureModels
             var col = go.AddComponent<SphereCollider>();
             col.radius = 0.04f;
             col.center = new Vector3(0f, -0.12f, 0f);
-            go.AddComponent<AudioSource>().clip = Synth.Pop();
+            go.AddComponent<AudioSource>().clip = pop.Value;
             return go;
         }
 
@@ -145,10 +150,10 @@ public static partial class CreatureModels
             {
                 int m = k.Mat(c, 0.2f, glow: new Color(c.r * 0.5f, c.g * 0.5f, c.b * 0.4f));
                 int w = k.Mat(Color.white, 0.2f, glow: new Color(0.5f, 0.5f, 0.5f));
-                k.Add(m, Shapes.Extrude(Shapes.StarOutline(points, size, size * 0.45f), size * 0.15f), Matrix4x4.Identity);
-                k.Add(w, Shapes.Extrude(Shapes.StarOutline(points, size * 0.55f, size * 0.28f), size * 0.2f), Matrix4x4.CreateTranslation(0, 0, 0.004f));
+                k.Add(m, Shapes.Cached($"fx:burst:{points}:{size:F4}:outer", () => Shapes.Extrude(Shapes.StarOutline(points, size, size * 0.45f), size * 0.15f)), Matrix4x4.Identity);
+                k.Add(w, Shapes.Cached($"fx:burst:{points}:{size:F4}:inner", () => Shapes.Extrude(Shapes.StarOutline(points, size * 0.55f, size * 0.28f), size * 0.2f)), Matrix4x4.CreateTranslation(0, 0, 0.004f));
             });
-            go.AddComponent<AudioSource>().clip = Synth.Thud();
+            go.AddComponent<AudioSource>().clip = thud.Value;
             Timer(go, BurstSeconds, hide: false);
             return go;
         }
@@ -159,9 +164,9 @@ public static partial class CreatureModels
             PropModels.Kit.Make(go, "heart", k =>
             {
                 int m = k.Mat(new Color(1f, 0.42f, 0.56f), 0.6f, glow: new Color(0.3f, 0.08f, 0.12f));
-                k.Add(m, Shapes.Extrude(Shapes.HeartOutline(0.05f), 0.02f), Matrix4x4.CreateTranslation(0, 0.05f, 0));
+                k.Add(m, Shapes.Cached("fx:heart", () => Shapes.Extrude(Shapes.HeartOutline(0.05f), 0.02f)), Matrix4x4.CreateTranslation(0, 0.05f, 0));
             });
-            go.AddComponent<AudioSource>().clip = Synth.Chime(1046f);
+            go.AddComponent<AudioSource>().clip = chimeHeart.Value;
             Timer(go, SparkSeconds, hide: false, drift: new Vector3(0, 0.12f, 0));
             return go;
         }
@@ -185,7 +190,7 @@ public static partial class CreatureModels
                     k.Add(centre, Shapes.Sphere(0.008f, 8, 6), at + new Vector3(0, 0, 0.003f));
                 }
             });
-            go.AddComponent<AudioSource>().clip = Synth.Chime(880f);
+            go.AddComponent<AudioSource>().clip = chimeFlowers.Value;
             Timer(go, SparkSeconds, hide: false, drift: new Vector3(0, 0.08f, 0));
             return go;
         }
@@ -196,12 +201,12 @@ public static partial class CreatureModels
             PropModels.Kit.Make(go, "stars", k =>
             {
                 int m = k.Mat(new Color(1f, 0.9f, 0.35f), 0.7f, glow: new Color(0.5f, 0.42f, 0.1f));
-                var star = Shapes.Extrude(Shapes.StarOutline(5, 0.03f, 0.013f), 0.01f);
+                var star = Shapes.Cached("fx:star", () => Shapes.Extrude(Shapes.StarOutline(5, 0.03f, 0.013f), 0.01f));
                 k.Add(m, star, new Vector3(-0.05f, 0.05f, 0));
                 k.Add(m, star, Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(0.04f, 0.08f, 0));
                 k.Add(m, star, Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.01f, 0.12f, 0));
             });
-            go.AddComponent<AudioSource>().clip = Synth.Chime(1318f);
+            go.AddComponent<AudioSource>().clip = chimeStars.Value;
             Timer(go, SparkSeconds, hide: false, drift: new Vector3(0, 0.1f, 0));
             return go;
         }
@@ -229,13 +234,16 @@ public static partial class CreatureModels
             PropModels.Kit.Make(go, "wee", k =>
             {
                 int m = k.Mat(new Color(1f, 0.95f, 0.55f, 0.7f), 0.8f);
-                var pts = new List<Vector3>();
-                for (int i = 0; i <= 8; i++)
+                k.Add(m, Shapes.Cached("fx:wee", () =>
                 {
-                    float t = i / 8f;
-                    pts.Add(new Vector3(0, 0.1f * t - 0.45f * t * t, 0.5f * t));
-                }
-                k.Add(m, Shapes.Tube(pts, pts.ConvertAll(_ => 0.012f), 8, 1f, null, 3), Matrix4x4.Identity);
+                    var pts = new List<Vector3>();
+                    for (int i = 0; i <= 8; i++)
+                    {
+                        float t = i / 8f;
+                        pts.Add(new Vector3(0, 0.1f * t - 0.45f * t * t, 0.5f * t));
+                    }
+                    return Shapes.Tube(pts, pts.ConvertAll(_ => 0.012f), 8, 1f, null, 3);
+                }), Matrix4x4.Identity);
             });
             Timer(go, WeeSeconds, hide: false);
             return go;

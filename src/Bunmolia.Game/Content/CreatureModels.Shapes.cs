@@ -418,8 +418,14 @@ internal static class Shapes
         return Join(parts.ToArray());
     });
 
-    /// <summary>The mesh mirrored across X = 0, wound and lit correctly.</summary>
-    public static Mesh Mirrored(Mesh src)
+    // Mirror images of shared meshes, one per source mesh for the life of that mesh (meshes are never changed
+    // once built, so the image stays right); the left halves of every template then cost nothing to make again.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Mesh> mirrors = new();
+
+    /// <summary>The mesh mirrored across X = 0, wound and lit correctly (made once per source mesh).</summary>
+    public static Mesh Mirrored(Mesh src) => mirrors.GetValue(src, MirrorOf);
+
+    static Mesh MirrorOf(Mesh src)
     {
         var v = new Vector3[src.vertices.Length];
         var n = new Vector3[src.normals.Length];
