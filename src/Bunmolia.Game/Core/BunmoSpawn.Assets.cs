@@ -48,6 +48,16 @@ public partial class BunmoSpawn
     public GameObject? bunmoFlower;
     public GameObject? bunmobody01, yogore;
 
+    /// <summary>Tag of every wild animal (not the ghosts, which are tagged "Ghost").</summary>
+    public const string EnemyTag = "Enemy";
+
+    /// <summary>The wild-animal templates that carry <see cref="EnemyTag"/>: every small animal but the ghost.</summary>
+    IEnumerable<GameObject> WildAnimalTemplates()
+    {
+        foreach (var t in new[] { antObj, beeObj, butterflyObj, dragonflyObj, frogObj, ladybugObj, quailObj, spiderObj })
+            if (t != null) yield return t;
+    }
+
     /// <summary>The creature template of a variant code; null for a code no variant has.</summary>
     public GameObject? TemplateOf(int myType) => myType switch
     {
@@ -100,6 +110,8 @@ public partial class BunmoSpawn
         ladybugObj = PropModels.BuildLadybug();
         quailObj = PropModels.BuildQuail();
         spiderObj = PropModels.BuildSpider();
+        // the loader counts wild animals by their tag and creatures file them by it; ghosts keep their own
+        foreach (var animal in WildAnimalTemplates()) animal.tag = EnemyTag;
 
         starGold = PropModels.BuildStarGold();
         starSilber = PropModels.BuildStarSilber();
