@@ -11,8 +11,13 @@ using Bunmolia.Engine;
 //          static boxes, a static pond trigger, and N hopping balls with their growing triggers and one
 //          sphere cast each per frame (N = 0, 20, 100). Also times the physics step alone.
 //
-//   dotnet run -c Release --project bench/Bunmolia.Bench                      (both scenes)
+//   garden: the real game in stage 0 with N creatures (N = 20, 100): the frame, and the physics step
+//          phase by phase with its per-step upkeep (bodies teleported, colliders resized or rebuilt)
+//   load:   stage 0 loaded again and again, and its terrain collider set up on its own
+//
+//   dotnet run -c Release --project bench/Bunmolia.Bench                      (floor and stage)
 //   dotnet run -c Release --project bench/Bunmolia.Bench -- --scene stage --n 100
+//   dotnet run -c Release --project bench/Bunmolia.Bench -- --scene garden --n 100
 
 int? onlyN = null;
 string scene = "both";
@@ -38,6 +43,12 @@ if (scene is "both" or "stage")
     Console.WriteLine("    N   median ms   p99 ms   mean ms   alloc B/frame   frames allocating   peak working set   step median ms   step p99 ms   alloc B/step");
     foreach (int n in onlyN is int one ? new[] { one } : new[] { 0, 20, 100 }) Run(n, frames, warmup, stage: true);
 }
+if (scene == "garden")
+{
+    GardenBench.Header();
+    foreach (int n in onlyN is int one ? new[] { one } : new[] { 20, 100 }) GardenBench.Run(n, Math.Max(frames, 1200), Math.Min(warmup, 300), seed: 7);
+}
+if (scene == "load") GardenBench.Load(rounds: 8, seed: 7);
 
 static void Run(int n, int frames, int warmup, bool stage)
 {

@@ -99,7 +99,9 @@ public sealed partial class PhysicsWorld
     {
         stepStamp++;
         CollectContacts();
+        profile?.End(PhysicsProfile.Phase.Contacts);
         CollectTriggerOverlaps();
+        profile?.End(PhysicsProfile.Phase.Triggers);
         // triggers first, then collisions, each Exit before the step's Enters and Stays of other pairs
         QueueEvents(triggerPairs, triggerList, BehaviourCalls.TriggerEnter, BehaviourCalls.TriggerStay, BehaviourCalls.TriggerExit);
         QueueEvents(contactPairs, contactList, BehaviourCalls.CollisionEnter, BehaviourCalls.CollisionStay, BehaviourCalls.CollisionExit);

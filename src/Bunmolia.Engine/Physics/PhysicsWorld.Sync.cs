@@ -70,6 +70,7 @@ internal sealed class BodyRuntime
     public bool massDirty = true, materialDirty = true, settingsKnown;
 
     public float mass, drag, angularDrag, dampingDt;
+    public float inverseMass = 1f;   // as the Jitter body holds it
     public bool kinematic;
     public RigidbodyConstraints constraints;
     public CollisionDetectionMode detection;
@@ -117,6 +118,7 @@ public sealed partial class PhysicsWorld
     bool bodyOrderDirty;
     bool flushing;
     float lastDt = 0.02f;
+    float jitterStepDt;   // the length of Jitter's last step, which it pads moving shapes' boxes by
 
     static readonly Comparison<BodyRuntime> byDepth = static (a, b) => a.depth.CompareTo(b.depth);
 
@@ -308,6 +310,7 @@ public sealed partial class PhysicsWorld
     {
         var rt = c.rt!;
         rt.queued = false;
+        if (profile != null) profile.requeues++;
         bool want = !c.destroyed && Ours(c) && c.isActiveAndEnabled;
         if (!want)
         {
@@ -371,6 +374,7 @@ public sealed partial class PhysicsWorld
     void AttachShapes(ColliderRuntime rt)
     {
         var c = rt.collider;
+        if (profile != null) profile.rebuilds++;
         rt.trigger = c.isTrigger;
         JBody body;
         if (rt.trigger)
@@ -514,6 +518,7 @@ public sealed partial class PhysicsWorld
 
     void UpdatePrimitive(ColliderRuntime rt, Vector3 dims, Vector3 offset, Quaternion rotation)
     {
+        if (profile != null) profile.reshapes++;
         if (rt.dims != dims)
         {
             switch (rt.inner)
@@ -842,6 +847,38 @@ public sealed partial class PhysicsWorld
         rt.settingsKnown = true;
     }
 
+    /// <summary>
+    /// Puts a rigidbody's Jitter body at a new pose (a teleport); false when it is there already. Does what
+    /// Jitter's own Position and Orientation setters do (world inertia turned with the body, its contacts
+    /// dropped, its shapes' boxes recomputed) except for one thing: a setter takes every shape out of the
+    /// broad phase's tree and puts it back with a box fitted tight round it, so the step's own refit has to
+    /// do the same again once the body has moved at all. A creature turns its body a little every frame,
+    /// and that was a quarter of the step. Here a shape goes back into the tree only when its box has left
+    /// the padded box the tree holds for it; the pairs the tree offers are then a superset of those it
+    /// would offer after the setter, and Jitter tests each pair's own boxes before anything else, so the
+    /// same contacts come out.
+    /// </summary>
+    bool MoveBody(BodyRuntime rt, JVector position, JQuaternion orientation)
+    {
+        var b = rt.body;
+        ref var d = ref b.Data;
+        if (d.Position.Equals(position) && d.Orientation.Equals(orientation)) return false;
+        d.Position = position;
+        d.Orientation = orientation;
+        // the world inertia follows the orientation; handing the body its own inverse values back recomputes it
+        if (d.MotionType == MotionType.Dynamic) b.SetMassInertia(b.InverseInertia, rt.inverseMass, setAsInverse: true);
+        b.ClearContactCache();
+        var tree = jw.DynamicTree;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(jitterStepDt);
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, jitterStepDt);
+        }
+        return true;
+    }
+
     /// <summary>Mass from the rigidbody, inertia from its solid shapes (triggers and triangle meshes weigh nothing).</summary>
     static void UpdateMass(BodyRuntime rt)
     {
@@ -868,6 +905,7 @@ public sealed partial class PhysicsWorld
             JSymmetricMatrix.Multiply(in identity, 0.1f * mass, out tensor);
             rt.body.SetMassInertia(in tensor, mass);
         }
+        rt.inverseMass = 1f / mass; // what Jitter keeps (see MoveBody)
     }
 
     void UpdateMaterial(BodyRuntime rt)
@@ -957,8 +995,7 @@ public sealed partial class PhysicsWorld
                 tr.SetPositionAndRotation(p, q);
                 var jp = p.J();
                 var jq = q.J();
-                if (!b.Position.Equals(jp)) b.Position = jp;
-                if (!b.Orientation.Equals(jq)) b.Orientation = jq;
+                MoveBody(rt, jp, jq);
             }
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
@@ -988,8 +1025,7 @@ public sealed partial class PhysicsWorld
             }
             if (!Near(newPos, pos) || !Near(newRot, rot))
             {
-                b.Position = newPos.J();
-                b.Orientation = newRot.J();
+                MoveBody(rt, newPos.J(), newRot.J());
             }
         }
         rb.velocity = FreezeLinear(b.Velocity.V(), rt.constraints);
@@ -1091,10 +1127,7 @@ public sealed partial class PhysicsWorld
             var rt = liveBodies[i];
             var tr = rt.rb.transform;
             if (!tr.physicsChanged) continue;
-            var p = tr.position.J();
-            var q = tr.rotation.J();
-            if (!rt.body.Position.Equals(p)) rt.body.Position = p;
-            if (!rt.body.Orientation.Equals(q)) rt.body.Orientation = q;
+            MoveBody(rt, tr.position.J(), tr.rotation.J());
         }
         for (int i = 0; i < liveColliders.Count; i++)
         {
@@ -1122,7 +1155,10 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         lastDt = dt;
+        var prof = profile;
+        prof?.Begin();
         Flush();
+        prof?.End(PhysicsProfile.Phase.Structure);
 
         // 1. the transform wins: teleport moved bodies, apply settings
         for (int i = 0; i < liveBodies.Count; i++)
@@ -1132,16 +1168,15 @@ public sealed partial class PhysicsWorld
             var tr = rt.rb.transform;
             if (tr.physicsChanged)
             {
-                var p = tr.position.J();
-                var q = tr.rotation.J();
-                if (!rt.body.Position.Equals(p)) rt.body.Position = p;
-                if (!rt.body.Orientation.Equals(q)) rt.body.Orientation = q;
+                if (MoveBody(rt, tr.position.J(), tr.rotation.J()) && prof != null) prof.teleports++;
             }
         }
+        prof?.End(PhysicsProfile.Phase.Teleport);
         // 2. colliders: size fields, trigger flag, layer, scale and pose within their body
         for (int i = 0; i < liveColliders.Count; i++) RefreshCollider(liveColliders[i], force: false);
         Flush(); // rebuilds asked for while refreshing (a body turned kinematic with a triangle mesh on it)
         for (int i = 0; i < liveColliders.Count; i++) liveColliders[i].collider.transform.physicsChanged = false;
+        prof?.End(PhysicsProfile.Phase.Colliders);
         // 3. mass, material, velocities and forces
         if (bodyOrderDirty)
         {
@@ -1162,8 +1197,15 @@ public sealed partial class PhysicsWorld
         // spring back. Contacts hold well with one, and most scenes have no joint, so they pay nothing.
         int substeps = liveJoints.Count > 0 ? 2 : 1;
         if (jw.SubstepCount != substeps) jw.SubstepCount = substeps;
+        prof?.End(PhysicsProfile.Phase.Velocities);
 
         jw.Step(dt, multiThread: false);
+        jitterStepDt = dt;
+        if (prof != null)
+        {
+            prof.End(PhysicsProfile.Phase.Solver);
+            prof.AddSolver(jw);
+        }
 
         // 4. write back, parents before children
         for (int i = 0; i < liveBodies.Count; i++) WriteBack(liveBodies[i]);
@@ -1175,11 +1217,18 @@ public sealed partial class PhysicsWorld
         }
         for (int i = liveJoints.Count - 1; i >= 0; i--)
             if (i < liveJoints.Count) CheckJointBreak(liveJoints[i], dt);
+        prof?.End(PhysicsProfile.Phase.WriteBack);
         PlaceBodyTriggers();
         RefitTriggerIndex();
+        prof?.End(PhysicsProfile.Phase.TriggerIndex);
 
         // 5. contacts and triggers, then the calls
         CollectEvents();
         DeliverEvents();
+        if (prof != null)
+        {
+            prof.End(PhysicsProfile.Phase.Delivery);
+            prof.steps++;
+        }
     }
 }
