@@ -87,13 +87,13 @@ public static class Stage0Attractions
         HutWallPiece(w, t, wall, "WallLeft", new(-hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
         HutWallPiece(w, t, wall, "WallRight", new(hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
         // a round doorway look: a ring over the open front
-        StageProps.Piece(w, "DoorArch", t, SceneryMeshes.Torus(0.34f, 0.045f, 20, 8), Mat("HutTrim", StageProps.TrimWhite),
+        StageProps.Piece(w, "DoorArch", t, SceneryMeshes.Torus(0.34f, 0.045f, 16, 6), Mat("HutTrim", StageProps.TrimWhite),
             new(0f, 0.42f, hd), Rotation.Euler(90f, 0f, 0f));
         var roof = StageProps.Piece(w, "Roof", t, SceneryMeshes.Cone(1.05f, 0.7f, 4), Mat("HutRoof", HutRoof),
             new(0f, HutWallHeight + 0.35f, 0f), Rotation.Euler(0f, 45f, 0f), new(1f, 1f, HutDepth / HutWidth));
         roof.layer = GameLayers.Roof;
         Box(roof, new Vector3(1.5f, 0.12f, 1.5f), new Vector3(0f, -0.3f, 0f));
-        StageProps.Piece(w, "RoofBall", t, SceneryMeshes.Sphere(0.07f, 12, 8), Mat("HutTrim", StageProps.TrimWhite), new(0f, HutWallHeight + 0.72f, 0f));
+        StageProps.Piece(w, "RoofBall", t, SceneryMeshes.Ball(0.07f, 8, 6), Mat("HutTrim", StageProps.TrimWhite), new(0f, HutWallHeight + 0.72f, 0f));
         return root;
     }
 
@@ -184,7 +184,7 @@ public static class Stage0Attractions
         for (int i = 0; i < 9; i++)
         {
             float a = i / 9f * MathF.Tau;
-            StageProps.Piece(w, "FireStone", t, SceneryMeshes.Ellipsoid(new(0.1f, 0.07f, 0.08f), 10, 6), stone,
+            StageProps.Piece(w, "FireStone", t, SceneryMeshes.Ball(new Vector3(0.1f, 0.07f, 0.08f), 8, 5), stone,
                 new(MathF.Sin(a) * 0.42f, 0.05f, MathF.Cos(a) * 0.42f), Rotation.Euler(0f, a * Mathf.Rad2Deg, 0f));
         }
         var log = Mat("FireLog", Log);

@@ -29,6 +29,21 @@ public static class SceneryMeshes
         Get(("torus", radius, tube, segments, sides), static k => MeshBuilder.Torus(k.radius, k.tube, k.segments, k.sides));
 
     /// <summary>
+    /// An ellipsoid whose poles are fans of one triangle per segment (the engine's sphere spends a
+    /// degenerate triangle per segment at each pole): the same shape for two segments' worth fewer
+    /// triangles a ring.
+    /// </summary>
+    public static Mesh Ball(Vector3 radii, int longitude, int latitude) =>
+        Get(("ball", radii, longitude, latitude), static k => SceneryShapes.Ball(k.radii, k.longitude, k.latitude));
+    public static Mesh Ball(float radius, int longitude, int latitude) => Ball(new Vector3(radius), longitude, latitude);
+    /// <summary>A pointed spike (a grass blade) round the y axis, its base open: the ground hides it.</summary>
+    public static Mesh Spike(float radius, float height, int sides) =>
+        Get(("spike", radius, height, sides), static k => SceneryShapes.Spike(k.radius, k.height, k.sides));
+    /// <summary>A stalk (stem, trunk) round the y axis without end caps: the ground and what it carries hide them.</summary>
+    public static Mesh Stalk(float radius, float height, int sides, float topRadius = -1f) =>
+        Get(("stalk", radius, height, sides, topRadius), static k => SceneryShapes.Stalk(k.radius, k.height, k.sides, k.topRadius));
+
+    /// <summary>
     /// A key part for a height or mask function: the method itself when it is static (its answers depend on
     /// nothing else), else null, which tells the caller to build afresh.
     /// </summary>
@@ -238,14 +253,14 @@ public static class StageProps
         var bark = Mat("Bark", WoodDark);
         var leaf = Mat("Leaves", blossom ? Blossom : Leaf);
         var leaf2 = Mat("LeavesLight", blossom ? new Color(1f, 0.86f, 0.9f) : LeafLight);
-        var trunk = Piece(w, "Trunk", t, SceneryMeshes.Cylinder(0.28f, 3.2f, 12, 0.2f), bark, new(0, 1.6f, 0));
+        var trunk = Piece(w, "Trunk", t, SceneryMeshes.Stalk(0.28f, 3.2f, 10, 0.2f), bark, new(0, 1.6f, 0));
         var cap = trunk.AddComponent<CapsuleCollider>();
         cap.radius = 0.35f;
         cap.height = 3.2f;
         trunk.layer = GameLayers.Wall;
-        Piece(w, "Crown", t, SceneryMeshes.Sphere(1.6f, 18, 12), leaf, new(0, 3.9f, 0));
-        Piece(w, "Crown", t, SceneryMeshes.Sphere(1.15f, 16, 10), leaf2, new(0.9f, 3.4f, 0.4f));
-        Piece(w, "Crown", t, SceneryMeshes.Sphere(1.2f, 16, 10), leaf2, new(-0.8f, 3.5f, -0.5f));
+        Piece(w, "Crown", t, SceneryMeshes.Ball(1.6f, 14, 10), leaf, new(0, 3.9f, 0));
+        Piece(w, "Crown", t, SceneryMeshes.Ball(1.15f, 12, 8), leaf2, new(0.9f, 3.4f, 0.4f));
+        Piece(w, "Crown", t, SceneryMeshes.Ball(1.2f, 12, 8), leaf2, new(-0.8f, 3.5f, -0.5f));
         Tag(root, "Wood");
         return root;
     }
@@ -256,7 +271,7 @@ public static class StageProps
         var root = Empty(w, "Bush", null, position);
         root.transform.localScale = new(scale, scale, scale);
         var mat = Mat("Bush", colour);
-        var mesh = SceneryMeshes.Ellipsoid(new(0.8f, 0.6f, 0.8f), 16, 10);
+        var mesh = SceneryMeshes.Ball(new Vector3(0.8f, 0.6f, 0.8f), 12, 8);
         Piece(w, "BushBall", root.transform, mesh, mat, new(0, 0.35f, 0));
         Piece(w, "BushBall", root.transform, mesh, mat, new(0.55f, 0.25f, 0.2f), null, new(0.7f, 0.7f, 0.7f));
         Piece(w, "BushBall", root.transform, mesh, mat, new(-0.5f, 0.22f, -0.15f), null, new(0.65f, 0.65f, 0.65f));
@@ -296,9 +311,9 @@ public static class StageProps
         var heads = new List<(Mesh, Matrix4x4)>[petalColours.Length];
         for (int i = 0; i < heads.Length; i++) heads[i] = new();
         var centres = new List<(Mesh, Matrix4x4)>();
-        var stem = SceneryMeshes.Cylinder(0.02f, 1f, 5);
-        var petal = SceneryMeshes.Ellipsoid(new(0.12f, 0.075f, 0.12f), 10, 6);
-        var centre = SceneryMeshes.Sphere(0.05f, 8, 6);
+        var stem = SceneryMeshes.Stalk(0.02f, 1f, 4);
+        var petal = SceneryMeshes.Ball(new Vector3(0.12f, 0.075f, 0.12f), 8, 5);
+        var centre = SceneryMeshes.Ball(0.05f, 6, 4);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
             {
@@ -330,9 +345,9 @@ public static class StageProps
         var stems = new List<(Mesh, Matrix4x4)>();
         var heads = new List<(Mesh, Matrix4x4)>();
         var centres = new List<(Mesh, Matrix4x4)>();
-        var stem = SceneryMeshes.Cylinder(0.015f, 1f, 5);
-        var petal = SceneryMeshes.Ellipsoid(new(size * 0.6f, size * 0.25f, size * 0.6f), 10, 6);
-        var centre = SceneryMeshes.Sphere(size * 0.25f, 8, 6);
+        var stem = SceneryMeshes.Stalk(0.015f, 1f, 3);
+        var petal = SceneryMeshes.Ball(new Vector3(size * 0.6f, size * 0.25f, size * 0.6f), 8, 5);
+        var centre = SceneryMeshes.Ball(size * 0.25f, 6, 4);
         for (int i = 0; i < count; i++)
         {
             var p = Vector3.Lerp(from, to, count == 1 ? 0.5f : i / (float)(count - 1));
@@ -385,14 +400,14 @@ public static class StageProps
         Func<float, float, float> groundAt, Func<float, float, bool> allowed)
     {
         var rng = new System.Random(seed);
-        var blade = SceneryMeshes.Cone(0.025f, 0.17f, 4);
+        var blade = SceneryMeshes.Spike(0.028f, 0.17f, 3);
         var tufts = new List<(Mesh, Matrix4x4)>();
         var stems = new List<(Mesh, Matrix4x4)>();
         var heads = new List<(Mesh, Matrix4x4)>[2];
         heads[0] = new();
         heads[1] = new();
-        var head = SceneryMeshes.Sphere(0.045f, 8, 5);
-        var stem = SceneryMeshes.Cylinder(0.012f, 1f, 4);
+        var head = SceneryMeshes.Ball(0.045f, 6, 4);
+        var stem = SceneryMeshes.Stalk(0.012f, 1f, 3);
         for (int i = 0; i < count; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = radius * MathF.Sqrt((float)rng.NextDouble());
@@ -451,21 +466,33 @@ public static class StageProps
         return root;
     }
 
-    /// <summary>Pickets with pointed tips every 30 cm or so along the ground from <paramref name="a"/>.</summary>
+    /// <summary>
+    /// Pickets with pointed tips every 30 cm or so along the ground from <paramref name="a"/>: each a board
+    /// of two five-sided faces, one either side of the fence (its thin edges never show at this size).
+    /// </summary>
     static Mesh Pickets(Vector3 a, Vector3 dir, float len, Func<float, float, float> groundAt)
     {
-        var pickets = new List<(Mesh, Matrix4x4)>();
-        var picket = SceneryMeshes.Box(0.09f, 0.75f, 0.05f);
-        var tip = SceneryMeshes.Cone(0.065f, 0.12f, 4);
+        const float halfWidth = 0.045f, halfThickness = 0.025f, body = 0.75f, tip = 0.87f;
+        var kit = new MeshKit();
+        var along = dir * halfWidth;
+        var across = new Vector3(dir.Z, 0f, -dir.X);
         int n = Math.Max(2, (int)(len / 0.3f));
         for (int i = 0; i <= n; i++)
         {
             var p = a + dir * (len * i / n);
-            float y = groundAt(p.X, p.Z);
-            pickets.Add((picket, Matrix4x4.CreateTranslation(p.X, y + 0.375f, p.Z)));
-            pickets.Add((tip, Matrix4x4.CreateTranslation(p.X, y + 0.81f, p.Z)));
+            p.Y = groundAt(p.X, p.Z);
+            foreach (float side in stackalloc[] { 1f, -1f })
+            {
+                var face = p + across * (side * halfThickness);
+                var outward = across * side;
+                Vector3 bl = face - along, br = face + along, tl = bl + body * Vector3.UnitY, tr = br + body * Vector3.UnitY;
+                var apex = face + tip * Vector3.UnitY;
+                kit.Tri(bl, br, tr, outward);
+                kit.Tri(bl, tr, apex, outward);
+                kit.Tri(bl, apex, tl, outward);
+            }
         }
-        return MeshBuilder.Combine(pickets.ToArray());
+        return kit.Build("Pickets");
     }
 
     /// <summary>A sandy path along the given points, draped a little above the ground.</summary>
@@ -501,7 +528,7 @@ public static class StageProps
     /// <summary>A flattened stone, optionally solid (big rocks block a creature's view).</summary>
     public static GameObject Rock(World w, Vector3 position, Vector3 size, float yaw, bool solid)
     {
-        var go = Piece(w, "Rock", null, SceneryMeshes.Ellipsoid(size / 2f, 12, 8), Mat("Rock", Stone), position, Rotation.Euler(0, yaw, 0));
+        var go = Piece(w, "Rock", null, SceneryMeshes.Ball(size / 2f, 10, 7), Mat("Rock", Stone), position, Rotation.Euler(0, yaw, 0));
         if (solid)
         {
             var s = go.AddComponent<SphereCollider>();
@@ -530,7 +557,7 @@ public static class StageProps
             float a = i / (float)n * MathF.Tau;
             float s = 0.28f + (float)rng.NextDouble() * 0.24f;
             var p = new Vector3(MathF.Sin(a) * (radiusX + 0.15f), 0.02f, MathF.Cos(a) * (radiusZ + 0.15f));
-            Piece(w, "PondStone", t, SceneryMeshes.Ellipsoid(new(s, s * 0.45f, s * 0.8f), 10, 6), stone, p, Rotation.Euler(0, a * Mathf.Rad2Deg, 0));
+            Piece(w, "PondStone", t, SceneryMeshes.Ball(new Vector3(s, s * 0.45f, s * 0.8f), 8, 5), stone, p, Rotation.Euler(0, a * Mathf.Rad2Deg, 0));
         }
         var pad = Mat("LilyPad", new(0.4f, 0.66f, 0.36f));
         var lily = Mat("Lily", new(1f, 0.86f, 0.92f));
@@ -538,7 +565,7 @@ public static class StageProps
         {
             var p = new Vector3(x * radiusX, waterLevel + 0.02f, z * radiusZ);
             Piece(w, "LilyPad", t, SceneryMeshes.Cylinder(0.35f, 0.02f, 14), pad, p);
-            Piece(w, "Lily", t, SceneryMeshes.Sphere(0.09f, 8, 6), lily, p + new Vector3(0.1f, 0.06f, 0.05f));
+            Piece(w, "Lily", t, SceneryMeshes.Ball(0.09f, 6, 4), lily, p + new Vector3(0.1f, 0.06f, 0.05f));
         }
         return root;
     }
@@ -551,6 +578,129 @@ public static class StageProps
         var kit = new MeshKit();
         kit.Ellipse(Vector3.Zero, rx, rz, segments);
         return kit.Build("PondSurface");
+    }
+}
+
+/// <summary>
+/// Scenery shapes cut to what is seen: no faces that are always hidden (bottoms on the ground, caps inside
+/// a crown) and no degenerate triangles. All are centred like the engine's builders (y from −h/2 to h/2
+/// for stalks and spikes), so they drop in where those were, and wound clockwise seen from outside.
+/// </summary>
+static class SceneryShapes
+{
+    public static Mesh Ball(Vector3 radii, int longitude, int latitude)
+    {
+        longitude = Math.Max(3, longitude);
+        latitude = Math.Max(2, latitude);
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var tri = new List<int>();
+        var safe = Vector3.Max(radii, new Vector3(1e-4f));
+        void Vertex(Vector3 unit, float s, float t)
+        {
+            v.Add(unit * radii);
+            n.Add(Vector3.Normalize(unit / safe));
+            uv.Add(new Vector2(s, 1f - t));
+        }
+        // one vertex per pole and per segment of each ring in between (the seam column twice, for the uvs)
+        int row = longitude + 1;
+        for (int lo = 0; lo < longitude; lo++) Vertex(Vector3.UnitY, (lo + 0.5f) / longitude, 0f);
+        for (int la = 1; la < latitude; la++)
+        {
+            float t = (float)la / latitude, phi = t * MathF.PI;
+            for (int lo = 0; lo <= longitude; lo++)
+            {
+                float s = (float)lo / longitude, th = s * MathF.Tau;
+                Vertex(new Vector3(MathF.Sin(phi) * MathF.Sin(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(th)), s, t);
+            }
+        }
+        int bottom = v.Count;
+        for (int lo = 0; lo < longitude; lo++) Vertex(-Vector3.UnitY, (lo + 0.5f) / longitude, 1f);
+        int Ring(int la, int lo) => longitude + (la - 1) * row + lo;
+        for (int lo = 0; lo < longitude; lo++)
+        {
+            Outward(v, tri, lo, Ring(1, lo), Ring(1, lo + 1));
+            Outward(v, tri, bottom + lo, Ring(latitude - 1, lo + 1), Ring(latitude - 1, lo));
+        }
+        for (int la = 1; la + 1 < latitude; la++)
+            for (int lo = 0; lo < longitude; lo++)
+            {
+                int a = Ring(la, lo), b = Ring(la + 1, lo), c = Ring(la + 1, lo + 1), d = Ring(la, lo + 1);
+                Outward(v, tri, a, b, c);
+                Outward(v, tri, a, c, d);
+            }
+        return Make("Ball", v, n, uv, tri);
+    }
+
+    public static Mesh Spike(float radius, float height, int sides)
+    {
+        sides = Math.Max(3, sides);
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var tri = new List<int>();
+        float hy = height / 2f, slope = radius / MathF.Max(height, 1e-4f);
+        for (int i = 0; i < sides; i++)
+        {
+            // each side its own apex, so the point's normal leans the way its side faces
+            float a0 = i / (float)sides * MathF.Tau, a1 = (i + 1) / (float)sides * MathF.Tau, am = (a0 + a1) / 2f;
+            var d0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+            var d1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+            var dm = new Vector3(MathF.Sin(am), 0f, MathF.Cos(am));
+            int b = v.Count;
+            v.Add(d0 * radius - hy * Vector3.UnitY); n.Add(Vector3.Normalize(d0 + slope * Vector3.UnitY)); uv.Add(new(i / (float)sides, 0f));
+            v.Add(d1 * radius - hy * Vector3.UnitY); n.Add(Vector3.Normalize(d1 + slope * Vector3.UnitY)); uv.Add(new((i + 1) / (float)sides, 0f));
+            v.Add(hy * Vector3.UnitY); n.Add(Vector3.Normalize(dm + slope * Vector3.UnitY)); uv.Add(new((i + 0.5f) / sides, 1f));
+            Outward(v, tri, b, b + 1, b + 2, dm);
+        }
+        return Make("Spike", v, n, uv, tri);
+    }
+
+    public static Mesh Stalk(float radius, float height, int sides, float topRadius)
+    {
+        sides = Math.Max(3, sides);
+        if (topRadius < 0f) topRadius = radius;
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var tri = new List<int>();
+        float hy = height / 2f, slope = (radius - topRadius) / MathF.Max(height, 1e-4f);
+        for (int i = 0; i <= sides; i++)
+        {
+            float s = i / (float)sides, a = s * MathF.Tau;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var normal = Vector3.Normalize(dir + slope * Vector3.UnitY);
+            v.Add(dir * radius - hy * Vector3.UnitY); n.Add(normal); uv.Add(new(s, 0f));
+            v.Add(dir * topRadius + hy * Vector3.UnitY); n.Add(normal); uv.Add(new(s, 1f));
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int a = 2 * i;
+            float am = (i + 0.5f) / sides * MathF.Tau;
+            var outward = new Vector3(MathF.Sin(am), 0f, MathF.Cos(am));
+            Outward(v, tri, a, a + 2, a + 3, outward);
+            Outward(v, tri, a, a + 3, a + 1, outward);
+        }
+        return Make("Stalk", v, n, uv, tri);
+    }
+
+    /// <summary>Adds triangle a-b-c wound so that its front faces away from the shape's middle.</summary>
+    static void Outward(List<Vector3> v, List<int> tri, int a, int b, int c) =>
+        Outward(v, tri, a, b, c, (v[a] + v[b] + v[c]) / 3f);
+
+    /// <summary>Adds triangle a-b-c wound so that Cross(b − a, c − a) points along <paramref name="outward"/>.</summary>
+    static void Outward(List<Vector3> v, List<int> tri, int a, int b, int c, Vector3 outward)
+    {
+        if (Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), outward) < 0f) (b, c) = (c, b);
+        tri.Add(a); tri.Add(b); tri.Add(c);
+    }
+
+    static Mesh Make(string name, List<Vector3> v, List<Vector3> n, List<Vector2> uv, List<int> tri)
+    {
+        var m = new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = tri.ToArray() };
+        m.MarkChanged();
+        return m;
     }
 }
 
