@@ -34,6 +34,7 @@ Console.WriteLine($"render bench: {copies} copies × {BenchModel.PieceCount} pie
 foreach (int level in levels)
 {
     var times = new List<double>(frames);
+    double shadowTriangles = 0;
     double drawMs = 0, uiMs = 0, presentMs = 0, gatherMs = 0, shadowMs = 0, batchMs = 0, opaqueMs = 0, transparentMs = 0;
     TimeSpan cpuStart = default, cpuEnd = default;
     long allocated = 0;
@@ -69,6 +70,7 @@ foreach (int level in levels)
             times.Add(clock.Elapsed.TotalMilliseconds);
             clock.Restart();
             stats = r.stats;
+            shadowTriangles += r.stats.shadowTriangles;
             drawMs += r.stats.drawMs; uiMs += r.stats.uiMs; presentMs += r.stats.presentMs;
             gatherMs += r.stats.gatherMs; shadowMs += r.stats.shadowMs; batchMs += r.stats.batchMs;
             opaqueMs += r.stats.opaqueMs; transparentMs += r.stats.transparentMs;
@@ -82,7 +84,7 @@ foreach (int level in levels)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"quality {level} ({Quality.names[level]}), shadows {(stats.shadows ? "on " : "off")}: {1000.0 / mean,6:0.0} fps, {mean,6:0.00} ms/frame (median {p50:0.00}, 95% {p95:0.00}); " +
         $"{stats.visible}/{stats.items} pieces seen, {stats.batches} batches, {stats.drawCalls} draws, {stats.triangles / 1000}k triangles, " +
-        $"shadow {stats.shadowCasters} casters in {stats.shadowDrawCalls} draws; {allocated / (double)times.Count:0} B allocated per frame"));
+        $"shadow {stats.shadowCasters} casters in {stats.shadowDrawCalls} draws ({shadowTriangles / times.Count / 1000:0}k triangles a frame); {allocated / (double)times.Count:0} B allocated per frame"));
     int n = times.Count;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"    per frame: 3D issue {drawMs / n:0.00} ms (gather {gatherMs / n:0.00}, shadow pass {shadowMs / n:0.00}, batching {batchMs / n:0.00}, opaque {opaqueMs / n:0.00}, see-through {transparentMs / n:0.00}), " +

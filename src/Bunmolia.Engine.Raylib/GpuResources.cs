@@ -33,9 +33,10 @@ internal sealed class GpuMesh
     public Vector3 boundsCenter;
     public float boundsRadius;
     public int triangleCount;
-    /// <summary>Lower details (index 1 and 2), made on first need; a level that saved too little points at the one above.</summary>
-    public GpuChunk[]?[] lodChunks = new GpuChunk[]?[3];
-    public int[] lodTriangles = new int[3];
+    /// <summary>Lower details (index 1 to 3), made on first need; a level that saved too little is left out (null).</summary>
+    public GpuChunk[]?[] lodChunks = new GpuChunk[]?[GpuCache.LodLevels];
+    /// <summary>Triangles of each level; 0 for a level the mesh does not have.</summary>
+    public int[] lodTriangles = new int[GpuCache.LodLevels];
     public bool lodsTried;
 
     public GpuMesh(GpuCache owner, int id, Mesh mesh)
@@ -90,18 +91,29 @@ internal sealed unsafe class GpuCache : IDisposable
     // ------------------------------------------------------------------ meshes
 
     /// <summary>Triangles kept by each level of detail, as a share of the full mesh.</summary>
-    static readonly float[] lodShare = { 1f, 0.3f, 0.1f };
+    static readonly float[] lodShare = { 1f, 0.3f, 0.1f, 0.03f };
+    /// <summary>Levels of detail a mesh can have, the full one included. The last is only ever taken for things
+    /// whose size on screen (or in the shadow map) cannot show the one before.</summary>
+    public const int LodLevels = 4;
+    /// <summary>The coarsest level keeps at least this many triangles.</summary>
+    const int MinLodTriangles = 16;
     /// <summary>Meshes smaller than this are drawn at full detail at any distance.</summary>
-    const int MinTrianglesForLods = 96;
+    public const int MinTrianglesForLods = 96;
 
     /// <summary>The chunks of a level of detail (0 full), making the lower levels the first time they are asked for.</summary>
     public GpuChunk[] Chunks(GpuMesh g, int lod, out int triangles)
     {
         if (lod > 0 && !g.lodsTried) MakeLods(g);
-        lod = Math.Clamp(lod, 0, 2);
+        lod = Math.Clamp(lod, 0, LodLevels - 1);
         while (lod > 0 && g.lodChunks[lod] == null) lod--;
         triangles = g.lodTriangles[lod];
         return g.lodChunks[lod] ?? g.chunks;
+    }
+
+    /// <summary>Makes the lower levels of a mesh now if they were never tried, so their triangle counts are known.</summary>
+    public void EnsureLods(GpuMesh g)
+    {
+        if (!g.lodsTried) MakeLods(g);
     }
 
     void MakeLods(GpuMesh g)
@@ -110,9 +122,9 @@ internal sealed unsafe class GpuCache : IDisposable
         if (g.triangleCount < MinTrianglesForLods || !g.source.TryGetTarget(out var mesh)) return;
         var previous = mesh;
         int previousTris = g.triangleCount;
-        for (int level = 1; level <= 2; level++)
+        for (int level = 1; level < LodLevels; level++)
         {
-            var lod = MeshSimplifier.Simplify(previous, (int)(g.triangleCount * lodShare[level]));
+            var lod = MeshSimplifier.Simplify(previous, Math.Max(MinLodTriangles, (int)(g.triangleCount * lodShare[level])));
             // a level that saves less than a fifth is not worth a switch
             if (ReferenceEquals(lod, previous) || lod.triangleCount > previousTris * 0.8f) break;
             g.lodChunks[level] = new[] { UploadChunk(lod, null, lod.triangles, lod.triangles.Length) };

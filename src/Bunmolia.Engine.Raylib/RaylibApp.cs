@@ -165,7 +165,7 @@ public static class RaylibApp
         readonly float[] ms = new float[1 << 14];
         readonly System.Diagnostics.Stopwatch clock = new();
         int frames, kept;
-        double total, drawMs, presentMs, triangles, gatherMs, shadowMs, batchMs, opaqueMs, transparentMs;
+        double total, drawMs, presentMs, triangles, shadowTriangles, gatherMs, shadowMs, batchMs, opaqueMs, transparentMs;
         TimeSpan cpuStart;
         RenderStats last;
 
@@ -187,6 +187,7 @@ public static class RaylibApp
             drawMs += stats.drawMs;
             presentMs += stats.presentMs;
             triangles += stats.triangles;
+            shadowTriangles += stats.shadowTriangles;
             gatherMs += stats.gatherMs; shadowMs += stats.shadowMs; batchMs += stats.batchMs;
             opaqueMs += stats.opaqueMs; transparentMs += stats.transparentMs;
             last = stats;
@@ -203,7 +204,7 @@ public static class RaylibApp
                 $"fps: {1000.0 / mean:0.0} over {kept} frames after {Warmup} ({mean:0.00} ms/frame, median {ms[n / 2]:0.00}, 95% {ms[(int)(n * 0.95)]:0.00}); " +
                 $"3D issue {drawMs / kept:0.00} ms (gather {gatherMs / kept:0.00}, shadow pass {shadowMs / kept:0.00}, batching {batchMs / kept:0.00}, " +
                 $"opaque {opaqueMs / kept:0.00}, see-through {transparentMs / kept:0.00}), present {presentMs / kept:0.00} ms, CPU {cpu / kept:0.0} ms/frame over all threads; " +
-                $"{triangles / kept / 1000:0}k triangles, {last.drawCalls} draws, {last.shadowCasters} casters in {last.shadowDrawCalls} draws, shadows {(last.shadows ? "on" : "off")}, " +
+                $"{triangles / kept / 1000:0}k triangles, {last.drawCalls} draws, {last.shadowCasters} casters in {last.shadowDrawCalls} draws ({shadowTriangles / kept / 1000:0}k triangles a frame), shadows {(last.shadows ? "on" : "off")}, " +
                 $"quality {world.Quality.level} ({Quality.names[world.Quality.level]}), {(multisampled ? "4× MSAA" : "no MSAA")}, {renderer}");
         }
     }

@@ -15,6 +15,8 @@ public struct RenderStats
     public int triangles;
     public int shadowCasters;
     public int shadowDrawCalls;
+    /// <summary>Triangles drawn into the shadow map (0 in a frame that showed last frame's map again).</summary>
+    public int shadowTriangles;
     public int billboards;
     public bool shadows;
     /// <summary>Milliseconds spent issuing the 3D frame, the UI, and presenting (the GL driver finishes its work there).</summary>
@@ -76,7 +78,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     // state of the camera being drawn
     Vector3 camPos, camForward, camRight, camUp;
     Matrix4x4 viewProj;
-    Frustum viewFrustum;
+    Frustum viewFrustum, shadowView;
     float tanHalf, aspect;
     bool shadowsOn;
     ShadowSettings shadowSettings;
@@ -329,6 +331,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             else
             {
                 shadow.Fit(camPos, camForward, tanHalf, aspect, near, reach, lightRot);
+                // what the camera sees within the shadowed distance: casters whose shadow misses it are left out
+                shadowView = Frustum.From(cam.worldToCameraMatrix * Projection(tanHalf, aspect, near, MathF.Max(reach, near + 0.01f)));
                 long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 RenderShadowMap();
                 stats.shadowMs += Ms(s0);
@@ -356,6 +360,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             float depth = Vector3.Dot(it.center - camPos, camForward);
             int level = lod.Choose(it.radius, depth, near);
             if (level < 0) continue; // smaller than a pixel
+            if (it.mesh.triangleCount >= GpuCache.MinTrianglesForLods)
+            {
+                gpu.EnsureLods(it.mesh);
+                level = lod.Thin(level, it.radius, depth, near, it.mesh.lodTriangles);
+            }
             it.lod = (byte)level;
             stats.visible++;
             if ((it.flags & ItemFlags.Transparent) != 0) AddTransparent(TransparentKind.Mesh, i, it.center);
@@ -451,9 +460,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             ref var it = ref items[i];
             if ((it.flags & (ItemFlags.CastShadows | ItemFlags.Transparent)) != ItemFlags.CastShadows) continue;
             // a piece smaller than a couple of shadow texels throws no shadow anyone could see
-            if (it.radius < shadow.texelWorld * 1.5f || !shadow.Catches(it.center, it.radius)) continue;
-            // a soft shadow of a round thing shows no facets: the lowest detail there is will do
-            it.lod = 2;
+            if (it.radius < shadow.texelWorld * 1.5f || !shadow.Catches(it.center, it.radius) ||
+                !shadow.FallsInView(shadowView, it.center, it.radius)) continue;
+            // a soft shadow of a round thing shows no facets: the second-lowest detail will do, and the
+            // lowest for things too few texels across to show even that one
+            if (it.mesh.triangleCount >= GpuCache.MinTrianglesForLods) gpu.EnsureLods(it.mesh);
+            it.lod = (byte)LodSettings.Coarsest(2, it.radius / shadow.texelWorld, LodSettings.TrianglesPerRadiusPixel2, it.mesh.lodTriangles);
             casters.Add(i, (ulong)(uint)it.mesh.id << 8 | (ulong)it.lod << 6 | (ulong)(it.flags & (ItemFlags.Mirrored | ItemFlags.DoubleSided)));
         }
         stats.shadowCasters = casters.count;
@@ -484,11 +496,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 float scale = cull ? RenderQueue.MaxScale(world) : 1f;
                 foreach (var chunk in chunks)
                 {
-                    if (cull && !shadow.Catches(Vector3.Transform(chunk.center, world), chunk.radius * scale)) continue;
+                    if (cull)
+                    {
+                        var at = Vector3.Transform(chunk.center, world);
+                        float r = chunk.radius * scale;
+                        if (!shadow.Catches(at, r) || !shadow.FallsInView(shadowView, at, r)) continue;
+                    }
                     Rlgl.EnableVertexArray(chunk.vao);
                     shadowInstances.Bind(batch.firstInstance);
                     Rlgl.DrawVertexArrayElementsInstanced(0, chunk.indexCount, null, batch.count);
                     stats.shadowDrawCalls++;
+                    int tris = chunk.indexCount / 3 * batch.count;
+                    stats.shadowTriangles += tris;
+                    Issued(tris);
                 }
             }
         }
@@ -898,7 +918,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 internal readonly struct LodSettings
 {
     readonly float pixelsPerUnitAtOne; // screen pixels of one metre at one metre's distance
-    readonly float full, medium, smallest;
+    readonly float full, medium, smallest, density;
+
+    /// <summary>
+    /// Most triangles a level may have per square pixel of the thing's radius on screen before a
+    /// coarser one is taken: with half the faces turned away, about one visible triangle per
+    /// <c>2π / density</c> pixels. Finer than that the rasteriser only pays for triangles no one sees.
+    /// </summary>
+    public const float TrianglesPerRadiusPixel2 = 1.5f;
 
     LodSettings(float pixelsPerUnitAtOne, float scale)
     {
@@ -906,6 +933,7 @@ internal readonly struct LodSettings
         full = 56f * scale;
         medium = 20f * scale;
         smallest = 1.2f;
+        density = TrianglesPerRadiusPixel2 / scale;
     }
 
     public static LodSettings For(int qualityLevel, float tanHalfFov, int screenHeight)
@@ -920,5 +948,34 @@ internal readonly struct LodSettings
         float px = radius * pixelsPerUnitAtOne / MathF.Max(depth, near);
         if (depth < -radius) return 2; // behind the camera (only shadow casters get here)
         return px >= full ? 0 : px >= medium ? 1 : px >= smallest ? 2 : -1;
+    }
+
+    /// <summary>The radius of a thing's bounding sphere on screen, in pixels.</summary>
+    public float RadiusPixels(float radius, float depth, float near) => radius * pixelsPerUnitAtOne / MathF.Max(depth, near);
+
+    /// <summary>
+    /// The level to draw a thing at, from the one <see cref="Choose"/> gave: coarser while the level in hand
+    /// has more triangles than the thing's size on screen can show (see <see cref="TrianglesPerRadiusPixel2"/>),
+    /// and never one the mesh does not have. <paramref name="levelTriangles"/> holds each level's triangle
+    /// count, 0 for a level the mesh does not have.
+    /// </summary>
+    public int Thin(int level, float radius, float depth, float near, ReadOnlySpan<int> levelTriangles) =>
+        level < 0 ? level
+        : depth < -radius ? Coarsest(level, float.PositiveInfinity, density, levelTriangles)
+        : Coarsest(level, RadiusPixels(radius, depth, near), density, levelTriangles);
+
+    /// <summary>
+    /// From <paramref name="level"/> (brought back to the finest level the mesh has at or below it), steps to
+    /// coarser levels while the one in hand has more than <paramref name="density"/> triangles per square
+    /// pixel of <paramref name="radiusPixels"/>.
+    /// </summary>
+    public static int Coarsest(int level, float radiusPixels, float density, ReadOnlySpan<int> levelTriangles)
+    {
+        int last = levelTriangles.Length - 1;
+        if (level > last) level = last;
+        while (level > 0 && levelTriangles[level] <= 0) level--;
+        float cap = density * radiusPixels * radiusPixels;
+        while (level < last && levelTriangles[level + 1] > 0 && levelTriangles[level] > cap) level++;
+        return level;
     }
 }

@@ -67,6 +67,19 @@ internal struct Frustum
 
     static float D(in Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
 
+    /// <summary>
+    /// Whether a sphere swept from <paramref name="center"/> along <paramref name="direction"/> (unit) for
+    /// <paramref name="length"/> can reach inside: the capsule is out only when both its ends are beyond one plane.
+    /// </summary>
+    public readonly bool SeesSwept(Vector3 center, float radius, Vector3 direction, float length)
+    {
+        var end = center + direction * MathF.Max(0f, length);
+        return Reaches(p0, center, end, radius) && Reaches(p1, center, end, radius) && Reaches(p2, center, end, radius) &&
+               Reaches(p3, center, end, radius) && Reaches(p4, center, end, radius) && Reaches(p5, center, end, radius);
+    }
+
+    static bool Reaches(in Vector4 p, Vector3 a, Vector3 b, float radius) => D(p, a) >= -radius || D(p, b) >= -radius;
+
     public readonly bool Sees(Vector3 center, float radius) =>
         D(p0, center) >= -radius && D(p1, center) >= -radius && D(p2, center) >= -radius &&
         D(p3, center) >= -radius && D(p4, center) >= -radius && D(p5, center) >= -radius;

@@ -28,7 +28,8 @@ internal sealed class ShadowMap : IDisposable
 {
     public uint fbo { get; private set; }
     public uint depthTexture { get; private set; }
-    public int size { get; private set; }
+    /// <summary>Texels along a side; set by <see cref="Ensure"/> (tests set it to place a box without a GL).</summary>
+    public int size { get; set; }
     public bool hardwareCompare { get; private set; }
 
     /// <summary>World → shadow-map texture coordinates and depth (0–1), row-vector.</summary>
@@ -104,7 +105,7 @@ internal sealed class ShadowMap : IDisposable
     /// shadow one frame behind, which slow creatures do not show; the map is never older than that.
     /// </summary>
     public bool StillFits(object view, int frame, Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance,
-                          Quaternion lightRotation, float slack = 0.02f)
+                          Quaternion lightRotation, float slack = ReuseSlack)
     {
         if (drawnFor == null || age >= 1 || !ReferenceEquals(view, drawnFor) || frame - drawnFrame != 1) return false;
         var (c, r) = Slice(camPos, camForward, tanHalfY, aspect, near, distance);
@@ -153,6 +154,22 @@ internal sealed class ShadowMap : IDisposable
             0.5f, 0.5f, 0.5f, 1f);
         textureMatrix = viewProj * bias;
     }
+
+    /// <summary>
+    /// Whether a caster's shadow can fall on anything the camera sees: its sphere, swept along the light
+    /// to the far side of the box, reaches the view (<paramref name="view"/>, cut at the shadowed distance).
+    /// The view is widened by twice the slack of <see cref="StillFits"/> (the view's sphere moving by the slack
+    /// moves its sides by up to twice that at the far end when the camera turns), so a map shown a second
+    /// frame for a view that moved a little still holds every shadow that view shows.
+    /// </summary>
+    public bool FallsInView(in Frustum view, Vector3 c, float r)
+    {
+        float z = Vector3.Dot(c - center, lightForward);
+        return view.SeesSwept(c, r + 2f * ReuseSlack * radius, lightForward, radius - z + r);
+    }
+
+    /// <summary>How far (a share of the box's radius) the view may move while last frame's map is shown again.</summary>
+    public const float ReuseSlack = 0.02f;
 
     /// <summary>Whether a bounding sphere can throw a shadow into the box.</summary>
     public bool Catches(Vector3 c, float r)

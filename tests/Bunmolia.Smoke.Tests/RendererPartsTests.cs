@@ -127,3 +127,80 @@ public class OpaqueOrderTests
         Assert.Equal(new[] { "near body", "middle body", "far body", "near eye", "far eye", "ground" }, order);
     }
 }
+
+/// <summary>Which level of detail a thing is drawn at, and which casters the shadow pass may leave out.</summary>
+public class DetailAndCasterTests
+{
+    // a dense creature part (full, 30 %, 10 %, 3 %), a plain ball, a mesh with only a middle level, one with none
+    static readonly int[] Dense = { 14760, 4428, 1476, 443 };
+    static readonly int[] Ball = { 432, 130, 43, 0 };
+    static readonly int[] MiddleOnly = { 300, 200, 0, 0 };
+    static readonly int[] NoLevels = { 80, 0, 0, 0 };
+
+    public enum Kind { Dense, Ball, MiddleOnly, NoLevels }
+
+    [Theory]
+    [InlineData(Kind.Dense, 200f, 0)]   // close up: every triangle still shows
+    [InlineData(Kind.Dense, 80f, 1)]    // full detail by size, but far finer than 80 px can show
+    [InlineData(Kind.Dense, 40f, 2)]
+    [InlineData(Kind.Dense, 12f, 3)]    // a few pixels across: the coarsest level
+    [InlineData(Kind.Ball, 80f, 0)]     // a plain ball keeps its facets' worth at every size the thresholds give
+    [InlineData(Kind.Ball, 30f, 1)]
+    [InlineData(Kind.Ball, 8f, 2)]
+    [InlineData(Kind.MiddleOnly, 10f, 1)] // the smallest level asked for but missing: the finest one below it
+    [InlineData(Kind.NoLevels, 10f, 0)]
+    public void Detail_follows_size_on_screen_and_never_asks_for_a_missing_level(Kind kind, float radiusPixels, int level)
+    {
+        var tris = kind switch { Kind.Dense => Dense, Kind.Ball => Ball, Kind.MiddleOnly => MiddleOnly, _ => NoLevels };
+        var lod = LodSettings.For(1, MathF.Tan(30f * Mathf.Deg2Rad), 720);
+        float depth = lod.RadiusPixels(1f, 1f, 0.1f) / radiusPixels; // a 1 m thing at the distance that gives this size
+        int chosen = lod.Choose(1f, depth, 0.1f);
+        int thinned = lod.Thin(chosen, 1f, depth, 0.1f, tris);
+        Assert.Equal(level, thinned);
+        Assert.True(tris[thinned] > 0, "a level the mesh does not have");
+        // thinning only ever makes things coarser than the size thresholds, except where a level is missing
+        if (tris[Math.Min(chosen, 3)] > 0) Assert.True(thinned >= chosen, $"level {thinned} finer than the {chosen} chosen by size");
+    }
+
+    [Fact]
+    public void Higher_quality_keeps_more_detail_at_the_same_size()
+    {
+        float tan = MathF.Tan(30f * Mathf.Deg2Rad);
+        var low = LodSettings.For(0, tan, 720);
+        var high = LodSettings.For(4, tan, 720);
+        float depth = low.RadiusPixels(1f, 1f, 0.1f) / 90f; // 90 px across the radius
+        Assert.Equal(0, high.Thin(high.Choose(1f, depth, 0.1f), 1f, depth, 0.1f, Dense));
+        Assert.True(low.Thin(low.Choose(1f, depth, 0.1f), 1f, depth, 0.1f, Dense) >= 1);
+    }
+
+    public enum Caster { InView, BehindTheCamera, AboveTheViewThrowingDown, BesideTheView, BeyondTheShadowedDistance, JustBehindWithinSlack }
+
+    [Theory]
+    [InlineData(Caster.InView, true)]
+    [InlineData(Caster.BehindTheCamera, false)]
+    [InlineData(Caster.AboveTheViewThrowingDown, true)] // out of sight itself, its shadow is not
+    [InlineData(Caster.BesideTheView, false)]
+    [InlineData(Caster.BeyondTheShadowedDistance, false)]
+    [InlineData(Caster.JustBehindWithinSlack, true)] // a map shown again next frame must hold what a slightly moved view sees
+    public void Only_casters_whose_shadow_can_fall_in_view_are_drawn(Caster where, bool drawn)
+    {
+        // camera 2 m up looking along +Z, the light straight down
+        var cam = new Vector3(0f, 2f, 0f);
+        const float tanHalf = 0.577f, aspect = 16f / 9f, near = 0.3f, reach = 30f;
+        var map = new ShadowMap { size = 1024 };
+        map.Fit(cam, Vector3.UnitZ, tanHalf, aspect, near, reach, Rotation.Euler(90f, 0f, 0f));
+        Assert.True(Vector3.Dot(map.lightForward, -Vector3.UnitY) > 0.999f);
+        var view = Frustum.From(Matrix4x4.CreateTranslation(-cam) * RaylibRenderer.Projection(tanHalf, aspect, near, reach));
+        var (at, radius) = where switch
+        {
+            Caster.InView => (new Vector3(0f, 0.5f, 10f), 0.5f),
+            Caster.BehindTheCamera => (new Vector3(0f, 0.5f, -3f), 0.5f),
+            Caster.AboveTheViewThrowingDown => (new Vector3(0f, 30f, 10f), 0.5f),
+            Caster.BesideTheView => (new Vector3(25f, 0.5f, 5f), 0.5f),
+            Caster.BeyondTheShadowedDistance => (new Vector3(0f, 0.5f, 33f), 0.5f),
+            _ => (new Vector3(0f, 2f, -0.5f), 0.5f), // at eye height, half a metre behind the near plane
+        };
+        Assert.True(map.Catches(at, radius), "the fixture's caster should be inside the light's box");
+        Assert.Equal(drawn, map.FallsInView(view, at, radius));
+    }
+}
