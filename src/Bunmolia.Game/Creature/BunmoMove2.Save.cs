@@ -44,12 +44,12 @@ public partial class BunmoMove2
         if (!ChooseSlot(saveScene, stage, out int stagePart)) return;   // 4
         if (myNumber < 1) return;                                // 5
         bool moving = saveScene != 0;
-        string key = BaseKey(BunmoFamily, stagePart, myNumber);
-        WriteStat(key, moving);                                  // 6
-        WriteNameAndSize(key, moving);                           // 7
+        var keys = KeysOf(BunmoFamily, stagePart, myNumber);
+        WriteStat(keys, moving);                                 // 6
+        WriteNameAndSize(keys, moving);                          // 7
         FindFamily();                                            // 8
-        Settings.SetString(key + IdKey, FormatIds(this));        // 9
-        if (KeepsPositions(stage)) WritePosition(key);           // 10
+        WriteIds(keys);                                          // 9
+        if (KeepsPositions(stage)) WritePosition(keys);          // 10
     }
 
     /// <summary>Saves now, whatever the timer says: for the moments that must not wait (a death, a birth, a new partner, an arrival).</summary>
@@ -139,7 +139,7 @@ public partial class BunmoMove2
         Settings.SetInt(key, 1);
     }
 
-    void WriteStat(string key, bool moving)
+    void WriteStat(RecordKeys keys, bool moving)
     {
         if (moving)
         {
@@ -155,7 +155,9 @@ public partial class BunmoMove2
             stat[StatField.healthTime] = MovedHealth;
             stat[StatField.inRoom] = 1;
         }
-        Settings.SetString(key + StatKey, stat.Format());
+        Span<char> text = stackalloc char[StatLength];
+        stat.FormatInto(text);
+        SetStringIfChanged(Settings, keys.stat, text);
     }
 
     /// <summary>The fields the record keeps in range are set to the saved value too.</summary>
@@ -175,10 +177,17 @@ public partial class BunmoMove2
     /// <summary>Clamp that also turns a value that is not a number into the low end.</summary>
     static float ClampOrLow(float v, float low, float high) => v >= low ? (v <= high ? v : high) : low;
 
-    void WriteNameAndSize(string key, bool moving)
+    void WriteNameAndSize(RecordKeys keys, bool moving)
     {
-        Settings.SetString(key + NameKey, myName ?? "");
-        Settings.SetFloat(key + TaichouKey, moving && taichou < MovedMinSize ? MovedMinSize : taichou);
+        Settings.SetString(keys.name, myName ?? "");
+        Settings.SetFloat(keys.taichou, moving && taichou < MovedMinSize ? MovedMinSize : taichou);
+    }
+
+    void WriteIds(RecordKeys keys)
+    {
+        Span<char> text = stackalloc char[IdLength];
+        FormatIds(this, text);
+        SetStringIfChanged(Settings, keys.id, text);
     }
 
     /// <summary>Gathers the scene's creatures and links each relative that is still only an identifier.</summary>
@@ -189,15 +198,15 @@ public partial class BunmoMove2
         for (int relation = 0; relation < FamilyRelations; relation++) KazokuSearch(relation);
     }
 
-    void WritePosition(string key)
+    void WritePosition(RecordKeys keys)
     {
         var p = transform.position;
-        Settings.SetFloat(key + PosRangeKey, SavedScatter);
+        Settings.SetFloat(keys.posRange, SavedScatter);
         // a position that is not a number would place the creature nowhere on reload; keep the last good one
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return;
-        Settings.SetFloat(key + PosXKey, p.X);
-        Settings.SetFloat(key + PosYKey, p.Y);
-        Settings.SetFloat(key + PosZKey, p.Z);
+        Settings.SetFloat(keys.posX, p.X);
+        Settings.SetFloat(keys.posY, p.Y);
+        Settings.SetFloat(keys.posZ, p.Z);
     }
 
     // ---------------------------------------------------------------- freeing
@@ -218,9 +227,9 @@ public partial class BunmoMove2
     void FreeRecord()
     {
         if (myNumber < 1) return; // never had a slot: there is nothing to free
-        string key = BaseKey(BunmoFamily, CurrentStage(), myNumber);
-        Settings.SetInt(key, 0);
-        Settings.SetFloat(key + PosRangeKey, 0f);
+        var keys = KeysOf(BunmoFamily, CurrentStage(), myNumber);
+        Settings.SetInt(keys.baseKey, 0);
+        Settings.SetFloat(keys.posRange, 0f);
     }
 
     // ---------------------------------------------------------------- identity

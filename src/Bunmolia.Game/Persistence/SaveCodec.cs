@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
@@ -77,8 +78,48 @@ public static class SaveCodec
     // ---------------------------------------------------------------- keys and slots
 
     /// <summary>The base key of a record: family + stage (width 2) + slot (width 3), e.g. "bunmo 0  7".</summary>
-    public static string BaseKey(string family, int stage, int slot) =>
-        family + Pad(stage, StageWidth) + Pad(slot, SlotWidth);
+    public static string BaseKey(string family, int stage, int slot) => KeysOf(family, stage, slot).baseKey;
+
+    /// <summary>Every key of one record (the base key and the keys made from it).</summary>
+    public sealed class RecordKeys
+    {
+        public readonly string baseKey, stat, name, taichou, id, posRange, posX, posY, posZ;
+
+        internal RecordKeys(string baseKey)
+        {
+            this.baseKey = baseKey;
+            stat = baseKey + StatKey;
+            name = baseKey + NameKey;
+            taichou = baseKey + TaichouKey;
+            id = baseKey + IdKey;
+            posRange = baseKey + PosRangeKey;
+            posX = baseKey + PosXKey;
+            posY = baseKey + PosYKey;
+            posZ = baseKey + PosZKey;
+        }
+    }
+
+    // Keys depend on nothing but the family, stage and slot, and creatures save every few seconds, so the
+    // keys of the record families are made once per process and shared (strings never change).
+    static readonly ConcurrentDictionary<(string family, int stage, int slot), RecordKeys> recordKeys = new();
+
+    /// <summary>The keys of a record; made once per process for the creature and plant records of the usual stages and slots.</summary>
+    public static RecordKeys KeysOf(string family, int stage, int slot)
+    {
+        bool shared = family is BunmoFamily or PlantFamily && stage is >= 0 and <= 99 && slot is >= 0 and <= 9999;
+        if (!shared) return new RecordKeys(family + Pad(stage, StageWidth) + Pad(slot, SlotWidth));
+        return recordKeys.GetOrAdd((family, stage, slot), static k => new RecordKeys(k.family + Pad(k.stage, StageWidth) + Pad(k.slot, SlotWidth)));
+    }
+
+    /// <summary>
+    /// Stores <paramref name="text"/> under <paramref name="key"/> unless the store already holds exactly that
+    /// string, so a value that did not change costs no new string. The store ends up the same either way.
+    /// </summary>
+    public static void SetStringIfChanged(ISettingsStore store, string key, ReadOnlySpan<char> text)
+    {
+        if (store.HasKey(key) && store.GetString(key).AsSpan().SequenceEqual(text)) return;
+        store.SetString(key, new string(text));
+    }
 
     /// <summary>The base key of carry record <paramref name="n"/> (1 to 6), e.g. "Carry  1".</summary>
     public static string CarryKey(int n) => CarryFamily + Pad(n, CarryWidth);
@@ -151,8 +192,26 @@ public static class SaveCodec
     public static string FormatIds(BunmoMove2 b)
     {
         Span<char> text = stackalloc char[IdLength];
-        for (int i = 0; i < IdCount; i++) IdText(IdOf(b, i)).AsSpan().CopyTo(text[(i * IdWidth)..]);
+        FormatIds(b, text);
         return new string(text);
+    }
+
+    /// <summary>The Id string written into <paramref name="text"/> (at least <see cref="IdLength"/> long), as <see cref="FormatIds(BunmoMove2)"/> makes it.</summary>
+    public static void FormatIds(BunmoMove2 b, Span<char> text)
+    {
+        for (int i = 0; i < IdCount; i++) WriteIdText(IdOf(b, i), text.Slice(i * IdWidth, IdWidth));
+    }
+
+    /// <summary><see cref="IdText"/> written into a 4-character cell.</summary>
+    static void WriteIdText(string? id, Span<char> cell)
+    {
+        if (string.IsNullOrEmpty(id)) cell.Fill(' ');
+        else if (id.Length <= IdWidth)
+        {
+            cell[..(IdWidth - id.Length)].Fill(' ');
+            id.AsSpan().CopyTo(cell[(IdWidth - id.Length)..]);
+        }
+        else NoId.AsSpan().CopyTo(cell);
     }
 
     /// <summary>
@@ -388,19 +447,22 @@ public struct StatRecord
     public readonly string Format()
     {
         var copy = this;
-        return string.Create(SaveCodec.StatLength, copy, static (span, rec) =>
+        return string.Create(SaveCodec.StatLength, copy, static (span, rec) => rec.FormatInto(span));
+    }
+
+    /// <summary>The Stat string written into <paramref name="span"/> (at least <see cref="SaveCodec.StatLength"/> long).</summary>
+    public readonly void FormatInto(Span<char> span)
+    {
+        var fields = SaveCodec.StatFields;
+        for (int i = 0; i < fields.Length; i++)
         {
-            var fields = SaveCodec.StatFields;
-            for (int i = 0; i < fields.Length; i++)
-            {
-                var f = fields[i];
-                int v = Math.Clamp(rec.values[i], f.min, f.max);
-                var cell = span.Slice(f.pos, f.width);
-                v.TryFormat(cell, out int written, default, CultureInfo.InvariantCulture);
-                // right-align what was written inside the cell
-                cell[..written].CopyTo(cell[(f.width - written)..]);
-                cell[..(f.width - written)].Fill(' ');
-            }
-        });
+            var f = fields[i];
+            int v = Math.Clamp(values[i], f.min, f.max);
+            var cell = span.Slice(f.pos, f.width);
+            v.TryFormat(cell, out int written, default, CultureInfo.InvariantCulture);
+            // right-align what was written inside the cell
+            cell[..written].CopyTo(cell[(f.width - written)..]);
+            cell[..(f.width - written)].Fill(' ');
+        }
     }
 }
