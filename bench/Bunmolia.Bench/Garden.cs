@@ -73,17 +73,24 @@ static class GardenBench
     /// <summary>Loads stage 0 again and again: the whole load, and the terrain collider set up in a world of its own.</summary>
     public static void Load(int rounds, int seed)
     {
-        Console.WriteLine("load: stage 0 loaded into a fresh world (ms, MB allocated), and the ground's collider set up alone");
+        Console.WriteLine("load: stage 0 loaded into a fresh world with its physics set up (ms, MB allocated), and the ground's collider set up alone");
         var loadMs = new List<double>();
         var loadMb = new List<double>();
         TerrainData? ground = null;
         for (int i = 0; i < rounds; i++)
         {
             using var host = GameHost.CreateHeadless(seed, new MemorySettingsStore());
+            var loadProfile = new PhysicsProfile();
+            host.World.Physics.profile = loadProfile;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             host.LoadScene(Stage0Scene.BuildIndex, Dt);
+            var built = clock.Elapsed.TotalMilliseconds;
+            host.World.Physics.SyncTransforms(); // what the next frame's first physics step would set up
             clock.Stop();
+            if (i == rounds - 1)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  last load: scene frame {built:F1} ms, then physics {clock.Elapsed.TotalMilliseconds - built:F1} ms; mesh colliders: shapes {loadProfile.SetUpMs(0):F1} ms, into the tree {loadProfile.SetUpMs(1):F1} ms, owners {loadProfile.SetUpMs(2):F1} ms, trigger index {loadProfile.SetUpMs(3):F1} ms"));
             loadMs.Add(clock.Elapsed.TotalMilliseconds);
             loadMb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (1024.0 * 1024.0));
             ground ??= host.World.Find("Ground")?.GetComponent<TerrainCollider>()?.terrainData;
@@ -106,11 +113,16 @@ static class GardenBench
             data.SetHeights(0, 0, h);
             using var world = World.CreateHeadless(seed);
             var go = world.CreateGameObject("ground");
+            var profile = new PhysicsProfile();
+            world.Physics.profile = profile;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             go.AddComponent<TerrainCollider>().terrainData = data;
             world.Physics.SyncTransforms(); // the set-up happens when the physics next looks
             clock.Stop();
+            if (i == rounds - 1)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  last set-up: shapes {profile.SetUpMs(0):F1} ms, into the tree {profile.SetUpMs(1):F1} ms, owners {profile.SetUpMs(2):F1} ms, trigger index {profile.SetUpMs(3):F1} ms"));
             setupMs.Add(clock.Elapsed.TotalMilliseconds);
             setupMb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (1024.0 * 1024.0));
         }

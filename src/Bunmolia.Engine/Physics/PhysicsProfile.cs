@@ -43,9 +43,22 @@ internal sealed class PhysicsProfile
         mark = now;
     }
 
+    /// <summary>Time spent setting up mesh colliders: building the shapes, adding them to the tree, recording their owners, indexing them for triggers.</summary>
+    public readonly long[] setUpTicks = new long[4];
+
+    public void EndSetUp(int part)
+    {
+        long now = Stopwatch.GetTimestamp();
+        setUpTicks[part] += now - mark;
+        mark = now;
+    }
+
+    public double SetUpMs(int part) => setUpTicks[part] * 1000.0 / Stopwatch.Frequency;
+
     public void Clear()
     {
         Array.Clear(ticks);
+        Array.Clear(setUpTicks);
         Array.Clear(solver);
         Array.Clear(tree);
         awakeShapes = potentialPairs = contacts = 0;

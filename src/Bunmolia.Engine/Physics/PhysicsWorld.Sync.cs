@@ -417,6 +417,8 @@ public sealed partial class PhysicsWorld
 
         if (c.IsMeshLike)
         {
+            var prof = profile;
+            prof?.Begin();
             shapeScratch.Clear();
             try { c.BuildMeshShapes(toBody, rt.rb != null && !rt.rb.isKinematic, shapeScratch); }
             catch (Exception e) { world.LogOnce($"{c.GetType().Name} on '{c.name}': shapes could not be built ({e.Message})"); shapeScratch.Clear(); }
@@ -424,8 +426,12 @@ public sealed partial class PhysicsWorld
             shapeScratch.Clear();
             rt.kind = ShapeKind.Mesh;
             rt.bakedToBody = toBody;
+            prof?.EndSetUp(0);
             if (rt.meshShapes.Count > 0) body.AddShapes(rt.meshShapes, MassInertiaUpdateMode.Preserve);
+            prof?.EndSetUp(1);
+            shapeOwners.EnsureCapacity(shapeOwners.Count + rt.meshShapes.Count); // one table for a terrain's thousands, not a dozen regrowths
             for (int i = 0; i < rt.meshShapes.Count; i++) shapeOwners[rt.meshShapes[i].ShapeId] = c;
+            prof?.EndSetUp(2);
         }
         else
         {
@@ -446,7 +452,12 @@ public sealed partial class PhysicsWorld
         }
         else if (!rt.trigger) ApplyMaterial(body, c.material);
         if (rt.trigger) AddTrigger(rt);
-        else AddMirrors(rt, body);
+        else
+        {
+            profile?.Begin();
+            AddMirrors(rt, body);
+            profile?.EndSetUp(3);
+        }
     }
 
     void DetachShapes(ColliderRuntime rt)
@@ -624,7 +635,8 @@ public sealed partial class PhysicsWorld
         bool active = body.MotionType != MotionType.Static;
         if (rt.meshShapes != null)
         {
-            rt.meshIndex = MeshIndex.Of(rt.meshShapes);
+            var shared = rt.meshShapes.Count > 0 && rt.meshShapes[0] is TriangleShape first ? SharedTriangleMeshes.Find(first.Mesh) : null;
+            rt.meshIndex = MeshIndex.Of(rt.meshShapes, shared);
             if (rt.meshIndex != null)
             {
                 rt.meshSlot = solidMeshes.Count;
@@ -733,7 +745,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < usable; i++)
             if ((uint)indices[i] >= (uint)vertices.Length) return false;
         TriangleMesh mesh;
-        try { mesh = TriangleMesh.Create<Vector3>(vertices, indices.AsSpan(0, usable), ignoreDegenerated: true); }
+        // big meshes built from the same input before (the stage's ground, loaded again) are taken from the process's store
+        try { mesh = SharedTriangleMeshes.Get(vertices, indices.AsSpan(0, usable), out _); }
         catch (ArgumentException) { return false; }
         int count = mesh.Indices.Length;
         for (int i = 0; i < count; i++) output.Add(new OwnedTriangle(owner, mesh, i));

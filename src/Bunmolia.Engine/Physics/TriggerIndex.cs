@@ -22,12 +22,14 @@ internal sealed class SolidMirror : IDynamicTreeProxy
 }
 
 /// <summary>
-/// A fixed bounding-volume tree over the triangles of one mesh collider, in its body's frame, so it stays
-/// right however the body moves. Built once per shape build; answers "does anything here overlap".
+/// A fixed bounding-volume tree over the triangles of one Jitter triangle mesh, in its body's frame, so it
+/// stays right however the body moves. It holds no shapes, only corners and triangle numbers, so one tree
+/// serves every world that builds a collider from the same mesh (see <see cref="SharedTriangleMeshes"/>);
+/// nothing writes to it once built.
 /// </summary>
-internal sealed class MeshIndex
+internal sealed class MeshIndexTree
 {
-    struct Node
+    internal struct Node
     {
         public JVector min, max;
         public int left, right; // children, or -1 and the triangle range [first, first + count)
@@ -36,46 +38,35 @@ internal sealed class MeshIndex
 
     const int LeafSize = 4;
 
-    readonly TriangleShape[] triangles;
-    readonly JVector[] a, b, c; // local corners, in the order of triangles
-    Node[] nodes;
+    readonly int[] order;       // triangle number (in the mesh) at each slot
+    readonly JVector[] a, b, c; // local corners, slot by slot
+    readonly Node[] nodes;
     int nodeCount;
 
     public JVector Min => nodes[0].min;
     public JVector Max => nodes[0].max;
-    public int Count => triangles.Length;
+    public int Count => order.Length;
 
-    MeshIndex(TriangleShape[] triangles)
+    public MeshIndexTree(TriangleMesh mesh)
     {
-        this.triangles = triangles;
-        int n = triangles.Length;
+        int n = mesh.Indices.Length;
+        order = new int[n];
         a = new JVector[n];
         b = new JVector[n];
         c = new JVector[n];
         nodes = new Node[Math.Max(1, 2 * n)];
         var centres = new JVector[n];
+        var verts = mesh.Vertices;
         for (int i = 0; i < n; i++)
         {
-            var t = triangles[i];
-            ref readonly var tri = ref t.Mesh.Indices[t.Index];
-            a[i] = t.Mesh.Vertices[tri.IndexA];
-            b[i] = t.Mesh.Vertices[tri.IndexB];
-            c[i] = t.Mesh.Vertices[tri.IndexC];
+            ref readonly var tri = ref mesh.Indices[i];
+            order[i] = i;
+            a[i] = verts[tri.IndexA];
+            b[i] = verts[tri.IndexB];
+            c[i] = verts[tri.IndexC];
             centres[i] = (a[i] + b[i] + c[i]) * (1f / 3f);
         }
         Build(0, n, centres);
-    }
-
-    /// <summary>The index of the triangles among <paramref name="shapes"/>, or null when there are none.</summary>
-    public static MeshIndex? Of(List<RigidBodyShape> shapes)
-    {
-        int n = 0;
-        for (int i = 0; i < shapes.Count; i++) if (shapes[i] is TriangleShape) n++;
-        if (n == 0) return null;
-        var list = new TriangleShape[n];
-        n = 0;
-        for (int i = 0; i < shapes.Count; i++) if (shapes[i] is TriangleShape t) list[n++] = t;
-        return new MeshIndex(list);
     }
 
     int Build(int first, int count, JVector[] centres)
@@ -125,7 +116,7 @@ internal sealed class MeshIndex
 
     void Swap(int i, int j, JVector[] centres)
     {
-        (triangles[i], triangles[j]) = (triangles[j], triangles[i]);
+        (order[i], order[j]) = (order[j], order[i]);
         (a[i], a[j]) = (a[j], a[i]);
         (b[i], b[j]) = (b[j], b[i]);
         (c[i], c[j]) = (c[j], c[i]);
@@ -158,8 +149,8 @@ internal sealed class MeshIndex
         return false;
     }
 
-    /// <summary>True when some triangle whose box meets the local box passes <paramref name="test"/>.</summary>
-    public bool BoxOverlaps<T>(JVector min, JVector max, ref T test, ref int[] stack) where T : struct, ITriangleTest
+    /// <summary>True when some triangle whose box meets the local box passes <paramref name="test"/> (given the triangle's shape in <paramref name="shapes"/>, by its number in the mesh).</summary>
+    public bool BoxOverlaps<T>(JVector min, JVector max, TriangleShape[] shapes, ref T test, ref int[] stack) where T : struct, ITriangleTest
     {
         int top = 0;
         stack[top++] = 0;
@@ -170,7 +161,7 @@ internal sealed class MeshIndex
             if (n.left < 0)
             {
                 for (int i = n.first; i < n.first + n.count; i++)
-                    if (test.Overlaps(triangles[i])) return true;
+                    if (shapes[order[i]] is { } shape && test.Overlaps(shape)) return true;
                 continue;
             }
             if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
@@ -179,6 +170,44 @@ internal sealed class MeshIndex
         }
         return false;
     }
+}
+
+/// <summary>The triangles of one mesh collider in one world, found through their mesh's (possibly shared) tree.</summary>
+internal sealed class MeshIndex
+{
+    readonly MeshIndexTree tree;
+    readonly TriangleShape[] shapes; // by triangle number in the mesh
+
+    MeshIndex(MeshIndexTree tree, TriangleShape[] shapes)
+    {
+        this.tree = tree;
+        this.shapes = shapes;
+    }
+
+    public JVector Min => tree.Min;
+    public JVector Max => tree.Max;
+
+    /// <summary>
+    /// The index of the triangles among <paramref name="shapes"/>, or null when there are none. A collider's
+    /// triangles all come from one mesh (see <c>PhysicsWorld.BuildTriangles</c>); the mesh's tree is taken
+    /// from <paramref name="shared"/> when that holds the same mesh.
+    /// </summary>
+    public static MeshIndex? Of(List<RigidBodyShape> shapes, SharedTriangleMeshes.Entry? shared)
+    {
+        TriangleMesh? mesh = null;
+        for (int i = 0; i < shapes.Count && mesh == null; i++) if (shapes[i] is TriangleShape t) mesh = t.Mesh;
+        if (mesh == null) return null;
+        var byNumber = new TriangleShape[mesh.Indices.Length];
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i] is TriangleShape t && ReferenceEquals(t.Mesh, mesh)) byNumber[t.Index] = t;
+        var tree = shared != null && ReferenceEquals(shared.mesh, mesh) ? shared.Tree : new MeshIndexTree(mesh);
+        return new MeshIndex(tree, byNumber);
+    }
+
+    public bool SphereOverlaps(JVector center, float radius, ref int[] stack) => tree.SphereOverlaps(center, radius, ref stack);
+
+    public bool BoxOverlaps<T>(JVector min, JVector max, ref T test, ref int[] stack) where T : struct, ITriangleTest =>
+        tree.BoxOverlaps(min, max, shapes, ref test, ref stack);
 }
 
 internal interface ITriangleTest
