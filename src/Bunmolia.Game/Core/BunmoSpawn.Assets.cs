@@ -3,14 +3,98 @@ namespace Bunmolia.Game;
 // The tables creatures and props read from the hub. Scene content fills them (see Fill); code only reads them.
 public partial class BunmoSpawn
 {
+    // The creature and hat templates are the dearest part of the tables, so after FillTables each one is
+    // built the first time something reads it and then kept: a stage where only some kinds of creature
+    // live never pays for the others, and no hat is built before one is needed. Building draws no game
+    // random numbers, so when a template is made changes nothing a creature does. Setting one by hand
+    // (null too) counts as made.
+    static readonly int[] variantCodes = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    GameObject?[] variantTable = new GameObject?[variantCodes.Length];
+    bool[] variantMade = new bool[variantCodes.Length];
+    GameObject?[] hatTable = new GameObject?[HatModels.Count];
+    bool[] hatMade = new bool[HatModels.Count];
+    /// <summary>FillTables ran: templates and hats not yet made are built when first read.</summary>
+    bool buildOnDemand;
+
+    GameObject? Variant(int i)
+    {
+        if (buildOnDemand && !variantMade[i])
+        {
+            variantTable[i] = CreatureModels.BuildTemplate(variantCodes[i]);
+            variantMade[i] = true;
+        }
+        return variantTable[i];
+    }
+
+    void SetVariant(int i, GameObject? template)
+    {
+        variantTable[i] = template;
+        variantMade[i] = true;
+    }
+
+    GameObject? Hat(int i)
+    {
+        if (buildOnDemand && !hatMade[i])
+        {
+            hatTable[i] = HatModels.BuildHat(i);
+            hatMade[i] = true;
+        }
+        return hatTable[i];
+    }
+
+    void SetHat(int i, GameObject? template)
+    {
+        hatTable[i] = template;
+        hatMade[i] = true;
+    }
+
     /// <summary>Creature templates, one per variant.</summary>
-    public GameObject? reimu, marisa, alice, pachu, myon, sakuya, chen, chirno, remi, fran;
+    public GameObject? reimu { get => Variant(0); set => SetVariant(0, value); }
+    public GameObject? marisa { get => Variant(1); set => SetVariant(1, value); }
+    public GameObject? alice { get => Variant(2); set => SetVariant(2, value); }
+    public GameObject? pachu { get => Variant(3); set => SetVariant(3, value); }
+    public GameObject? myon { get => Variant(4); set => SetVariant(4, value); }
+    public GameObject? sakuya { get => Variant(5); set => SetVariant(5, value); }
+    public GameObject? chen { get => Variant(6); set => SetVariant(6, value); }
+    public GameObject? chirno { get => Variant(7); set => SetVariant(7, value); }
+    public GameObject? remi { get => Variant(8); set => SetVariant(8, value); }
+    public GameObject? fran { get => Variant(9); set => SetVariant(9, value); }
 
     /// <summary>Hat templates, in the order of <see cref="HatModels"/>.</summary>
-    public GameObject? hatReimu, hatMarisa, hatAlice, hatPachu, hatMyon, hatSakuya, hatChen, hatChirno, hatRemi, hatFran,
-        hatAngel, hatApple, hatFrog, hatGomi, hatKotatsu, hatLemon, hatMelon, hatRabbit, hatSanta, hatUnchi,
-        hatMugi, hatKasa, hatBalloon, hatKaiA01, hatKaiA02, hatKaiB01, hatKaiB02, hatKaiC01, hatKaiC02,
-        hatFish01, hatFish02, hatUkiwa01, hatCrown01, hatCrown02;
+    public GameObject? hatReimu { get => Hat(0); set => SetHat(0, value); }
+    public GameObject? hatMarisa { get => Hat(1); set => SetHat(1, value); }
+    public GameObject? hatAlice { get => Hat(2); set => SetHat(2, value); }
+    public GameObject? hatPachu { get => Hat(3); set => SetHat(3, value); }
+    public GameObject? hatMyon { get => Hat(4); set => SetHat(4, value); }
+    public GameObject? hatSakuya { get => Hat(5); set => SetHat(5, value); }
+    public GameObject? hatChen { get => Hat(6); set => SetHat(6, value); }
+    public GameObject? hatChirno { get => Hat(7); set => SetHat(7, value); }
+    public GameObject? hatRemi { get => Hat(8); set => SetHat(8, value); }
+    public GameObject? hatFran { get => Hat(9); set => SetHat(9, value); }
+    public GameObject? hatAngel { get => Hat(10); set => SetHat(10, value); }
+    public GameObject? hatApple { get => Hat(11); set => SetHat(11, value); }
+    public GameObject? hatFrog { get => Hat(12); set => SetHat(12, value); }
+    public GameObject? hatGomi { get => Hat(13); set => SetHat(13, value); }
+    public GameObject? hatKotatsu { get => Hat(14); set => SetHat(14, value); }
+    public GameObject? hatLemon { get => Hat(15); set => SetHat(15, value); }
+    public GameObject? hatMelon { get => Hat(16); set => SetHat(16, value); }
+    public GameObject? hatRabbit { get => Hat(17); set => SetHat(17, value); }
+    public GameObject? hatSanta { get => Hat(18); set => SetHat(18, value); }
+    public GameObject? hatUnchi { get => Hat(19); set => SetHat(19, value); }
+    public GameObject? hatMugi { get => Hat(20); set => SetHat(20, value); }
+    public GameObject? hatKasa { get => Hat(21); set => SetHat(21, value); }
+    public GameObject? hatBalloon { get => Hat(22); set => SetHat(22, value); }
+    public GameObject? hatKaiA01 { get => Hat(23); set => SetHat(23, value); }
+    public GameObject? hatKaiA02 { get => Hat(24); set => SetHat(24, value); }
+    public GameObject? hatKaiB01 { get => Hat(25); set => SetHat(25, value); }
+    public GameObject? hatKaiB02 { get => Hat(26); set => SetHat(26, value); }
+    public GameObject? hatKaiC01 { get => Hat(27); set => SetHat(27, value); }
+    public GameObject? hatKaiC02 { get => Hat(28); set => SetHat(28, value); }
+    public GameObject? hatFish01 { get => Hat(29); set => SetHat(29, value); }
+    public GameObject? hatFish02 { get => Hat(30); set => SetHat(30, value); }
+    public GameObject? hatUkiwa01 { get => Hat(31); set => SetHat(31, value); }
+    public GameObject? hatCrown01 { get => Hat(32); set => SetHat(32, value); }
+    public GameObject? hatCrown02 { get => Hat(33); set => SetHat(33, value); }
 
     /// <summary>Wild food left near outdoor creatures: leaf, mushroom, acorn, orange, banana, egg, cheese, fish.</summary>
     public GameObject? leafObj, kinokoObj, donguriObj, orangeObj, bananaObj, eggObj, cheaseObj, fishObj;
@@ -66,31 +150,18 @@ public partial class BunmoSpawn
     };
 
     /// <summary>
-    /// Fills every table from the game's content, as a scene's editor would. Each call builds fresh
-    /// templates and materials, so no two worlds share anything they might change.
+    /// Fills every table from the game's content, as a scene's editor would. Each hub gets fresh
+    /// templates and materials, so no two worlds share anything they might change; the creature and
+    /// hat templates are built when first read (see above), so calling this again drops the ones made
+    /// so far and the next reads build them afresh.
     /// </summary>
     public void FillTables()
     {
-        reimu = CreatureModels.BuildTemplate(0);
-        marisa = CreatureModels.BuildTemplate(1);
-        alice = CreatureModels.BuildTemplate(2);
-        pachu = CreatureModels.BuildTemplate(3);
-        myon = CreatureModels.BuildTemplate(4);
-        sakuya = CreatureModels.BuildTemplate(5);
-        chen = CreatureModels.BuildTemplate(6);
-        chirno = CreatureModels.BuildTemplate(10);
-        remi = CreatureModels.BuildTemplate(20);
-        fran = CreatureModels.BuildTemplate(21);
-
-        var h = new GameObject?[HatModels.Count];
-        for (int i = 0; i < h.Length; i++) h[i] = HatModels.BuildHat(i);
-        (hatReimu, hatMarisa, hatAlice, hatPachu, hatMyon, hatSakuya, hatChen, hatChirno, hatRemi, hatFran) =
-            (h[0], h[1], h[2], h[3], h[4], h[5], h[6], h[7], h[8], h[9]);
-        (hatAngel, hatApple, hatFrog, hatGomi, hatKotatsu, hatLemon, hatMelon, hatRabbit, hatSanta, hatUnchi) =
-            (h[10], h[11], h[12], h[13], h[14], h[15], h[16], h[17], h[18], h[19]);
-        (hatMugi, hatKasa, hatBalloon, hatKaiA01, hatKaiA02, hatKaiB01, hatKaiB02, hatKaiC01, hatKaiC02) =
-            (h[20], h[21], h[22], h[23], h[24], h[25], h[26], h[27], h[28]);
-        (hatFish01, hatFish02, hatUkiwa01, hatCrown01, hatCrown02) = (h[29], h[30], h[31], h[32], h[33]);
+        Array.Clear(variantTable);
+        Array.Clear(variantMade);
+        Array.Clear(hatTable);
+        Array.Clear(hatMade);
+        buildOnDemand = true;
 
         leafObj = PropModels.BuildLeaf();
         kinokoObj = PropModels.BuildKinoko();
