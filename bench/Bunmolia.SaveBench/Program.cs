@@ -43,7 +43,8 @@ try
         if (t.creatures != Creatures) Console.WriteLine($"  run {i}: {t.creatures} creatures came back instead of {Creatures}");
         loads.Add(t);
     }
-    var tables = Enumerable.Range(0, runs).Select(_ => HubTablesMs()).ToList();
+    var tables = Enumerable.Range(0, runs).Select(_ => HubTablesMs(buildAll: false)).ToList();
+    var tablesAll = Enumerable.Range(0, runs).Select(_ => HubTablesMs(buildAll: true)).ToList();
     Console.WriteLine();
     Console.WriteLine($"loading ({runs} runs)                                   median ms   max ms   median cpu ms");
     void Row(string label, Func<Load, Phase> phase)
@@ -54,6 +55,7 @@ try
     }
     Row("scene build (stage, hub and its tables)", l => l.build);
     Console.WriteLine($"    {"the hub's tables alone (measured apart)",-50} {Median(tables),9:0.0}  {tables.Max(),7:0.0}");
+    Console.WriteLine($"    {"the same with every template and hat built",-50} {Median(tablesAll),9:0.0}  {tablesAll.Max(),7:0.0}");
     Row("first frame of the scene's own objects", l => l.others);
     Row("population loader set-up (100 creatures made)", l => l.loader);
     Row("the creatures' first frame", l => l.first);
@@ -100,12 +102,21 @@ static Load LoadOnce(string folder, string name)
     return new Load(build, others, loading, first, gc, host.World.CountWithTag("Bunmo"));
 }
 
-/// <summary>The hub's tables filled on a hub of its own (templates, hats, props, materials), as the scene build does.</summary>
-static double HubTablesMs()
+/// <summary>
+/// The hub's tables filled on a hub of its own (props and materials; the creature and hat templates are
+/// built when first read), as the scene build does; with <paramref name="buildAll"/> every template and hat
+/// is read too, which is what a stage with every kind of creature and hat ends up paying (in the loader).
+/// </summary>
+static double HubTablesMs(bool buildAll)
 {
     var hub = new GameObject("hub").AddComponent<BunmoSpawn>();
     var watch = Stopwatch.StartNew();
     hub.FillTables();
+    if (buildAll)
+    {
+        foreach (int code in new[] { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 }) _ = hub.TemplateOf(code);
+        for (int i = 0; i < HatModels.Count; i++) _ = typeof(BunmoSpawn).GetProperty(HatModels.NameOf(i))!.GetValue(hub);
+    }
     return watch.Elapsed.TotalMilliseconds;
 }
 
