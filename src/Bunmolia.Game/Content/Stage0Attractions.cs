@@ -38,11 +38,12 @@ public static class Stage0Attractions
     /// <summary>Builds everything into the stage; the hub's tables supply the fruit, the frog and the ghost.</summary>
     public static void Build(World world, BunmoSpawn hub)
     {
-        Hut(world, Ground(HutA), HutAYaw);
-        Hut(world, Ground(HutB), HutBYaw);
-        Toilet(world, Ground(ToiletSpot));
+        Func<float, float, float> ground = Stage0Scene.GroundHeight;
+        Hut(world, Ground(HutA), HutAYaw, ground);
+        Hut(world, Ground(HutB), HutBYaw, ground);
+        Toilet(world, Ground(ToiletSpot), ground);
         foreach (var (x, z, colour) in balls) Ball(world, Ground(new Vector3(x, 0f, z)) + new Vector3(0f, 0.16f, 0f), colour);
-        Picnic(world, hub, Ground(PicnicSpot));
+        Picnic(world, hub, Ground(PicnicSpot), ground);
         Campfire(world, Ground(CampfireSpot));
         Resident(world, hub.frogObj, Ground(FrogSpot), 200f, "Enemy");
         Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, "Ghost");
@@ -60,6 +61,25 @@ public static class Stage0Attractions
         return go;
     }
 
+    /// <summary>
+    /// Turns a thing standing at <paramref name="position"/> (on the ground) with the lawn's slope under a
+    /// footprint of ±<paramref name="halfX"/> by ±<paramref name="halfZ"/>, keeping its yaw, so that a floor
+    /// lies on the grass all round instead of floating on one side and sinking on the other.
+    /// </summary>
+    static void LieOnGround(GameObject go, Func<float, float, float>? groundAt, float halfX, float halfZ)
+    {
+        if (groundAt == null) return;
+        var t = go.transform;
+        var p = t.position;
+        var right = t.right with { Y = 0f };
+        var forward = t.forward with { Y = 0f };
+        float Along(Vector3 d, float half) =>
+            (groundAt(p.X + d.X * half, p.Z + d.Z * half) - groundAt(p.X - d.X * half, p.Z - d.Z * half)) / (2f * half);
+        float sx = Along(right, halfX), sz = Along(forward, halfZ);
+        var up = Vector3.Normalize(Vector3.UnitY - sx * right - sz * forward);
+        t.rotation = Rotation.LookRotation(forward + sz * Vector3.UnitY, up);
+    }
+
     static BoxCollider Box(GameObject go, Vector3 size, Vector3 center)
     {
         var box = go.AddComponent<BoxCollider>();
@@ -70,19 +90,41 @@ public static class Stage0Attractions
 
     // ---------------------------------------------------------------- a hut of their own ("House")
 
+    /// <summary>Thickness of a hut's floor above the grass (it reaches as far again into the ground) and of the threshold ramp.</summary>
+    public const float HutFloorTop = 0.05f, HutFloorSink = 0.04f, HutRampLength = 0.3f;
+
     /// <summary>
     /// A creature-sized hut, open at the front (local +z): the floor is the root's collider (the object
-    /// the search sphere files), the three low walls are solid but let a creature see its house over and
-    /// round them, and the pointed roof sits on the roof layer.
+    /// the search sphere files) and lies on the ground layer, low enough that the smallest creature hops
+    /// off its edge, with a short ramp down from the doorway; the three low walls are solid but let a
+    /// creature see its house over and round them, and the pointed roof sits on the roof layer. Given the
+    /// ground's height, the hut lies with the lawn's slope.
     /// </summary>
-    public static GameObject Hut(World w, Vector3 position, float yaw)
+    public static GameObject Hut(World w, Vector3 position, float yaw, Func<float, float, float>? groundAt = null)
     {
         var root = Root(w, "BunmoHouse", "House", position, yaw);
+        LieOnGround(root, groundAt, HutWidth / 2f, HutDepth / 2f + HutRampLength / 2f);
+        root.layer = GameLayers.Ground;
         var t = root.transform;
         float hw = HutWidth / 2f, hd = HutDepth / 2f, wt = 0.08f;
-        Box(root, new Vector3(HutWidth, 0.1f, HutDepth), new Vector3(0f, 0.05f, 0f));
+        var floorSize = new Vector3(HutWidth, HutFloorTop + HutFloorSink, HutDepth);
+        var floorCentre = new Vector3(0f, (HutFloorTop - HutFloorSink) / 2f, 0f);
+        Box(root, floorSize, floorCentre);
         var wall = Mat("HutWall", HutWall);
-        StageProps.Piece(w, "Floor", t, SceneryMeshes.Box(HutWidth, 0.1f, HutDepth), Mat("HutFloor", HutFloor), new(0f, 0.05f, 0f));
+        var floorMat = Mat("HutFloor", HutFloor);
+        StageProps.Piece(w, "Floor", t, SceneryMeshes.Box(floorSize), floorMat, floorCentre);
+        // the threshold: a plank from the doorway's edge down to the grass in front
+        var head = new Vector3(0f, HutFloorTop, hd);
+        var foot = new Vector3(0f, -0.01f, hd + HutRampLength);
+        var down = foot - head;
+        var tilt = Rotation.Euler(-MathF.Atan2(down.Y, down.Z) * Mathf.Rad2Deg, 0f, 0f);
+        // a little longer at the foot, into the grass, so no edge sticks up there
+        const float plank = 0.03f, tuck = 0.04f;
+        var rampSize = new Vector3(HutWidth - 2f * wt, plank, down.Length() + tuck);
+        var ramp = StageProps.Piece(w, "Threshold", t, SceneryMeshes.Box(rampSize), floorMat,
+            (head + foot) / 2f + tuck / 2f * Vector3.Normalize(down) - plank / 2f * Vector3.Transform(Vector3.UnitY, tilt), tilt);
+        ramp.layer = GameLayers.Ground;
+        Box(ramp, rampSize, Vector3.Zero);
         HutWallPiece(w, t, wall, "WallBack", new(0f, HutWallHeight / 2f, -hd), new(HutWidth, HutWallHeight, wt));
         HutWallPiece(w, t, wall, "WallLeft", new(-hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
         HutWallPiece(w, t, wall, "WallRight", new(hw, HutWallHeight / 2f, 0f), new(wt, HutWallHeight, HutDepth));
@@ -97,25 +139,36 @@ public static class Stage0Attractions
         return root;
     }
 
+    /// <summary>A wall whose collider is the box that is drawn.</summary>
     static void HutWallPiece(World w, Transform parent, Material mat, string name, Vector3 pos, Vector3 size)
     {
         var go = StageProps.Piece(w, name, parent, SceneryMeshes.Box(size), mat, pos);
-        Box(go, Vector3.One, Vector3.Zero);
+        Box(go, size, Vector3.Zero);
     }
 
     // ---------------------------------------------------------------- a sand toilet ("Toilet")
 
-    /// <summary>A low wooden frame full of sand with a little flag, low enough to hop into.</summary>
-    public static GameObject Toilet(World w, Vector3 position)
+    /// <summary>How far the sand box's rim stands above the grass (and reaches into it).</summary>
+    public const float ToiletRim = 0.04f, ToiletSink = 0.04f, ToiletSize = 1.0f;
+
+    /// <summary>
+    /// A low wooden frame full of sand with a little flag, on the ground layer: hardly higher than the
+    /// grass, so creatures hop in and the smallest hop out again. Given the ground's height, it lies with
+    /// the lawn's slope.
+    /// </summary>
+    public static GameObject Toilet(World w, Vector3 position, Func<float, float, float>? groundAt = null)
     {
         var root = Root(w, "SandToilet", "Toilet", position, 15f);
+        LieOnGround(root, groundAt, ToiletSize / 2f, ToiletSize / 2f);
+        root.layer = GameLayers.Ground;
         var t = root.transform;
-        const float size = 1.0f, rim = 0.16f;
-        Box(root, new Vector3(size, rim, size), new Vector3(0f, rim / 2f, 0f));
-        StageProps.Piece(w, "Sand", t, SceneryMeshes.Box(size - 0.1f, rim - 0.04f, size - 0.1f), Mat("Sand", Sand), new(0f, (rim - 0.04f) / 2f, 0f));
+        const float size = ToiletSize, rim = ToiletRim, sink = ToiletSink, sand = rim - 0.008f;
+        const float board = 0.06f;
+        Box(root, new Vector3(size + board, rim + sink, size + board), new Vector3(0f, (rim - sink) / 2f, 0f));
+        StageProps.Piece(w, "Sand", t, SceneryMeshes.Box(size - 0.1f, sand + sink, size - 0.1f), Mat("Sand", Sand), new(0f, (sand - sink) / 2f, 0f));
         var plank = Mat("ToiletPlank", Plank);
-        foreach (var (x, z, sx, sz) in new[] { (0f, size / 2f, size, 0.06f), (0f, -size / 2f, size, 0.06f), (size / 2f, 0f, 0.06f, size), (-size / 2f, 0f, 0.06f, size) })
-            StageProps.Piece(w, "Rim", t, SceneryMeshes.Box(sx, rim, sz), plank, new(x, rim / 2f, z));
+        foreach (var (x, z, sx, sz) in new[] { (0f, size / 2f, size + board, board), (0f, -size / 2f, size + board, board), (size / 2f, 0f, board, size), (-size / 2f, 0f, board, size) })
+            StageProps.Piece(w, "Rim", t, SceneryMeshes.Box(sx, rim + sink, sz), plank, new(x, (rim - sink) / 2f, z));
         StageProps.Piece(w, "FlagPole", t, SceneryMeshes.Cylinder(0.015f, 0.6f, 6), plank, new(size / 2f - 0.05f, rim + 0.3f, -size / 2f + 0.05f));
         StageProps.Piece(w, "Flag", t, SceneryMeshes.Box(0.22f, 0.14f, 0.01f), Mat("ToiletFlag", new Color(0.55f, 0.8f, 0.5f)),
             new(size / 2f - 0.05f + 0.11f, rim + 0.52f, -size / 2f + 0.05f));
@@ -145,9 +198,10 @@ public static class Stage0Attractions
     // ---------------------------------------------------------------- a picnic ("Food")
 
     /// <summary>A checked blanket with a few of the garden's fruits on it (the hub's food templates).</summary>
-    public static GameObject Picnic(World w, BunmoSpawn hub, Vector3 position)
+    public static GameObject Picnic(World w, BunmoSpawn hub, Vector3 position, Func<float, float, float>? groundAt = null)
     {
         var root = Root(w, "Picnic", GameObject.Untagged, position, -20f);
+        LieOnGround(root, groundAt, 0.8f, 0.6f);
         var t = root.transform;
         const float width = 1.6f, depth = 1.2f, thick = 0.03f;
         root.layer = GameLayers.Ground;

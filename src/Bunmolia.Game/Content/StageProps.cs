@@ -146,6 +146,9 @@ public static class StageProps
     // ---------------------------------------------------------------- the house
 
     public const float HouseWidth = 14f, HouseDepth = 10f, WallHeight = 3.2f, RoofPitch = 32f;
+    /// <summary>The porch is as high as the floor; <see cref="PorchSteps"/> equal rises take it down to the ground.</summary>
+    public const float PorchHeight = 0.2f, PorchDepth = 2.2f, PorchTread = 0.26f;
+    public const int PorchSteps = 4;
 
     /// <summary>
     /// A cottage with a gable roof, its door facing local +z. Floor on the ground layer, walls on the
@@ -175,8 +178,10 @@ public static class StageProps
         AddWall(w, t, wall, "WallFrontL", new(-(doorWidth / 2 + sideLen / 2), WallHeight / 2, hd), new(sideLen, WallHeight, wt));
         AddWall(w, t, wall, "WallFrontR", new(doorWidth / 2 + sideLen / 2, WallHeight / 2, hd), new(sideLen, WallHeight, wt));
         AddWall(w, t, wall, "WallOverDoor", new(0, (WallHeight + doorHeight) / 2, hd), new(doorWidth, WallHeight - doorHeight, wt));
-        Piece(w, "Door", t, SceneryMeshes.Box(doorWidth * 0.96f, doorHeight, 0.08f), door,
-            new(0.75f, doorHeight / 2, hd + 0.4f), Rotation.Euler(0, -70, 0));
+        // the door stands open against the porch: solid, so nobody hops through the panel
+        var doorSize = new Vector3(doorWidth * 0.96f, doorHeight, 0.08f);
+        var doorPanel = Piece(w, "Door", t, SceneryMeshes.Box(doorSize), door, new(0.75f, doorHeight / 2, hd + 0.4f), Rotation.Euler(0, -70, 0));
+        Solid(doorPanel, doorSize, GameLayers.Wall);
         Piece(w, "DoorFrame", t, SceneryMeshes.Box(doorWidth + 0.3f, 0.18f, wt + 0.1f), trim, new(0, doorHeight + 0.09f, hd));
 
         // windows with white frames and flower boxes under the front ones
@@ -207,10 +212,18 @@ public static class StageProps
         Piece(w, "Ridge", t, SceneryMeshes.Cylinder(0.16f, HouseWidth + 1.1f, 12), trim, new(0, WallHeight + rise + 0.02f, 0), Rotation.Euler(0, 0, 90));
         Piece(w, "Chimney", t, SceneryMeshes.Box(0.8f, 2.2f, 0.8f), Mat("Chimney", new(0.78f, 0.55f, 0.48f)), new(hw - 3f, WallHeight + rise, -1.5f));
 
-        // a porch deck with two steps in front of the door
-        var porch = Piece(w, "Porch", t, SceneryMeshes.Box(4.5f, 0.25f, 2.2f), deck, new(0, 0.12f, hd + 1.1f));
-        Solid(porch, new(4.5f, 0.25f, 2.2f), GameLayers.Ground);
-        Piece(w, "Step", t, SceneryMeshes.Box(2.2f, 0.12f, 0.6f), deck, new(0, 0.06f, hd + 2.5f));
+        // a porch deck level with the floor, and low steps down to the path: each no higher than the
+        // smallest creature may hop down, every one solid ground
+        var porchSize = new Vector3(4.5f, PorchHeight, PorchDepth);
+        var porch = Piece(w, "Porch", t, SceneryMeshes.Box(porchSize), deck, new(0, PorchHeight / 2f, hd + PorchDepth / 2f));
+        Solid(porch, porchSize, GameLayers.Ground);
+        for (int j = 1; j < PorchSteps; j++)
+        {
+            float top = PorchHeight * (PorchSteps - j) / PorchSteps;
+            var size = new Vector3(2.2f, top, PorchTread);
+            var step = Piece(w, "Step", t, SceneryMeshes.Box(size), deck, new(0, top / 2f, hd + PorchDepth + (j - 0.5f) * PorchTread));
+            Solid(step, size, GameLayers.Ground);
+        }
         Tag(root, "MyHouse");
         return root;
     }
@@ -436,6 +449,8 @@ public static class StageProps
 
     // ---------------------------------------------------------------- fences, paths and stones
 
+    const float FenceBlockLength = 4f, FenceRailLength = 3f;
+
     /// <summary>A white picket fence from a to b (ground heights from <paramref name="groundAt"/>), on the wall layer.</summary>
     public static GameObject Fence(World w, Vector3 a, Vector3 b, Func<float, float, float> groundAt)
     {
@@ -453,15 +468,28 @@ public static class StageProps
             ? SceneryMeshes.Get(("pickets", a, b, ground), k => Pickets(a, dir, len, groundAt))
             : Pickets(a, dir, len, groundAt);
         Piece(w, "Pickets", t, pickets, paint, Vector3.Zero);
-        var mid = (a + b) / 2f;
-        float midY = (groundAt(a.X, a.Z) + groundAt(b.X, b.Z)) / 2f;
-        foreach (float h in new[] { 0.25f, 0.55f })
-            Piece(w, "Rail", t, SceneryMeshes.Box(0.05f, 0.07f, len), paint, new(mid.X, midY + h, mid.Z), rot);
-        var wallPiece = w.CreateGameObject("FenceBlock");
-        wallPiece.transform.SetParent(t, false);
-        wallPiece.transform.localPosition = new(mid.X, midY + 0.4f, mid.Z);
-        wallPiece.transform.localRotation = rot;
-        Solid(wallPiece, new(0.12f, 0.8f, len), GameLayers.Wall);
+        // the solid part follows the ground in short blocks, from a little under its lowest point to the
+        // pickets' tips over its highest, so nothing slips under a fence where the lawn dips
+        int blocks = Math.Max(1, (int)MathF.Ceiling(len / FenceBlockLength));
+        for (int i = 0; i < blocks; i++)
+        {
+            float from = len * i / blocks, to = len * (i + 1) / blocks;
+            float low = float.MaxValue, high = float.MinValue;
+            for (float d = from; d <= to + 1e-3f; d += MathF.Max(0.05f, (to - from) / 8f))
+            {
+                var q = a + dir * MathF.Min(d, to);
+                float y = groundAt(q.X, q.Z);
+                low = MathF.Min(low, y);
+                high = MathF.Max(high, y);
+            }
+            float bottom = low - 0.1f, top = high + 0.8f;
+            var mid = a + dir * ((from + to) / 2f);
+            var wallPiece = w.CreateGameObject("FenceBlock");
+            wallPiece.transform.SetParent(t, false);
+            wallPiece.transform.localPosition = new(mid.X, (bottom + top) / 2f, mid.Z);
+            wallPiece.transform.localRotation = rot;
+            Solid(wallPiece, new(0.12f, top - bottom, to - from), GameLayers.Wall);
+        }
         Tag(root, "Wood");
         return root;
     }
@@ -492,6 +520,28 @@ public static class StageProps
                 kit.Tri(bl, apex, tl, outward);
             }
         }
+        // two rails, in pieces of about three metres that follow the ground between their ends
+        int pieces = Math.Max(1, (int)MathF.Ceiling(len / FenceRailLength));
+        foreach (float h in stackalloc[] { 0.25f, 0.55f })
+            for (int i = 0; i < pieces; i++)
+            {
+                var p0 = a + dir * (len * i / pieces);
+                var p1 = a + dir * (len * (i + 1) / pieces);
+                p0.Y = groundAt(p0.X, p0.Z) + h;
+                p1.Y = groundAt(p1.X, p1.Z) + h;
+                const float railHalfHeight = 0.035f, railHalfWidth = 0.025f;
+                // set just outside the pickets' faces, so the rails cross in front of them on both sides
+                foreach (float side in stackalloc[] { 1f, -1f })
+                {
+                    var o = across * (side * (halfThickness + railHalfWidth));
+                    var outward = across * side;
+                    var up = railHalfHeight * Vector3.UnitY;
+                    kit.Quad(p0 + o - up, p1 + o - up, p1 + o + up, p0 + o + up, outward);
+                }
+                var over = railHalfHeight * Vector3.UnitY;
+                var half = across * (halfThickness + 2f * railHalfWidth);
+                kit.Quad(p0 - half + over, p1 - half + over, p1 + half + over, p0 + half + over, Vector3.UnitY);
+            }
         return kit.Build("Pickets");
     }
 
@@ -525,15 +575,22 @@ public static class StageProps
         return go;
     }
 
-    /// <summary>A flattened stone, optionally solid (big rocks block a creature's view).</summary>
+    /// <summary>
+    /// A flattened stone, optionally solid: then its drawn shape is ground to stand and hop on, and a
+    /// ball inside it on the wall layer blocks a creature's view across it.
+    /// </summary>
     public static GameObject Rock(World w, Vector3 position, Vector3 size, float yaw, bool solid)
     {
-        var go = Piece(w, "Rock", null, SceneryMeshes.Ball(size / 2f, 10, 7), Mat("Rock", Stone), position, Rotation.Euler(0, yaw, 0));
+        var mesh = SceneryMeshes.Ball(size / 2f, 10, 7);
+        var go = Piece(w, "Rock", null, mesh, Mat("Rock", Stone), position, Rotation.Euler(0, yaw, 0));
         if (solid)
         {
-            var s = go.AddComponent<SphereCollider>();
-            s.radius = MathF.Min(size.X, size.Z) / 2f;
-            go.layer = GameLayers.Wall;
+            go.layer = GameLayers.Ground;
+            go.AddComponent<MeshCollider>().sharedMesh = mesh;
+            var core = w.CreateGameObject("RockCore");
+            core.transform.SetParent(go.transform, false);
+            core.layer = GameLayers.Wall;
+            core.AddComponent<SphereCollider>().radius = 0.95f * MathF.Min(size.Y, MathF.Min(size.X, size.Z)) / 2f;
         }
         return go;
     }
