@@ -7,13 +7,14 @@ using Bunmolia.Engine.Raylib;
 // Window render bench: N copies of a 40-piece round creature on a lawn, drawn by the real renderer,
 // once per quality setting. Prints frames per second, milliseconds per frame and what the renderer did.
 //   dotnet run -c Release --project bench/Bunmolia.RenderBench -- [--copies 100] [--frames 300] [--no-msaa] [--msaa-on-software]
-//       [--levels 0,1,2] [--screenshot PREFIX]
+//       [--levels 0,1,2] [--screenshot PREFIX] [--size 1280x720] [--fixed-step]
+// --fixed-step steps the world by 1/60 s a frame whatever the frame took, so screenshots can be compared.
 // Multisampling is asked for, which a software GL (llvmpipe) declines unless --msaa-on-software. The CPU
 // time counts every thread of the process (the software rasteriser's too), so it moves less with the
 // machine's load than frames per second do.
 
-int copies = 100, frames = 300, warmup = 40;
-bool msaa = true, msaaOnSoftware = false;
+int copies = 100, frames = 300, warmup = 40, width = 1280, height = 720;
+bool msaa = true, msaaOnSoftware = false, fixedStep = false;
 string? shotPrefix = null;
 int[] levels = { 0, 1, 2 };
 for (int i = 0; i < args.Length; i++)
@@ -23,14 +24,20 @@ for (int i = 0; i < args.Length; i++)
         case "--copies": copies = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--no-msaa": msaa = false; break;
+        case "--fixed-step": fixedStep = true; break;
         case "--msaa-on-software": msaaOnSoftware = true; break;
         case "--screenshot": shotPrefix = args[++i]; break;
+        case "--size":
+            var wh = args[++i].Split('x');
+            width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+            height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            break;
         case "--levels": levels = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 
-Console.WriteLine($"render bench: {copies} copies × {BenchModel.PieceCount} pieces, 1280×720, msaa {(msaa ? "asked" : "off")}, {frames} frames after {warmup} warm-up");
+Console.WriteLine($"render bench: {copies} copies × {BenchModel.PieceCount} pieces, {width}×{height}, msaa {(msaa ? "asked" : "off")}, {frames} frames after {warmup} warm-up");
 foreach (int level in levels)
 {
     var times = new List<double>(frames);
@@ -45,6 +52,9 @@ foreach (int level in levels)
     int code = RaylibApp.Run(new RaylibOptions
     {
         Frames = warmup + frames,
+        FixedFrameTime = fixedStep ? 1f / 60f : 0f,
+        Width = width,
+        Height = height,
         Msaa = msaa,
         MsaaOnSoftwareGl = msaaOnSoftware,
         Screenshot = shotPrefix != null ? $"{shotPrefix}-q{level}.png" : null,

@@ -31,6 +31,9 @@ public sealed class RaylibOptions
     public bool LighterOnSoftwareGl = true;
     /// <summary>Prints frames per second and where the frame went when the window closes.</summary>
     public bool PrintFps;
+    /// <summary>When above 0, every frame steps the world by this many seconds instead of the measured frame time,
+    /// so a screenshot after a given number of frames shows the same picture on any machine.</summary>
+    public float FixedFrameTime;
     /// <summary>Called after every frame with the world and its renderer (the bench reads timings here).</summary>
     public Action<World, RaylibRenderer>? AfterFrame;
 }
@@ -87,7 +90,8 @@ public static class RaylibApp
                 world.Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
                 if (options.Screenshot != null && options.Frames >= 0 && frame == options.Frames - 1)
                     renderer.RequestScreenshot(PrepareFile(options.Screenshot));
-                float dt = frame == 0 ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
+                float dt = options.FixedFrameTime > 0f ? options.FixedFrameTime
+                    : frame == 0 ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
                 world.Step(dt);
                 options.AfterFrame?.Invoke(world, renderer);
                 meter?.Frame(renderer.stats);

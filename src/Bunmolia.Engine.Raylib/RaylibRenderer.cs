@@ -90,6 +90,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Show a shadow map a second frame while it still fits (see <see cref="ShadowMap.StillFits"/>): on a
     /// software GL, where drawing it costs a good part of the frame.</summary>
     readonly bool reuseShadows;
+    /// <summary>Draw sky and ground before the rest (see <see cref="DrawCamera"/>): on a software GL, whose
+    /// rasteriser threads would otherwise wait while this thread issues the small things.</summary>
+    readonly bool groundFirst;
     const int FlushEvery = 12000;
     int cullMode = -1;
 
@@ -113,6 +116,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         softwareGl = GlExtras.IsSoftware(gl.Renderer());
         flushEarly = softwareGl;
         reuseShadows = softwareGl;
+        groundFirst = softwareGl;
         if (!gl.canCompareDepth || !gl.canOffsetPolygons)
             world.Log($"renderer: GL extras missing (depth compare {gl.canCompareDepth}, polygon offset {gl.canOffsetPolygons}); shadows use the slower path");
         var tri = stackalloc Vector3[3] { new(-1f, -1f, 0f), new(3f, -1f, 0f), new(-1f, 3f, 0f) };
@@ -406,9 +410,27 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         bound = null;
         boundMaterial = null;
         long o0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DrawOpaque();
-        DrawTerrains();
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(world, sky);
+        if (groundFirst)
+        {
+            // sky, ground and the very large things first, handed over at once: the rasteriser's threads
+            // shade those big areas while this thread is still setting up the many small things, which
+            // then draw over them. The picture is the same; the wait at the end of the frame shrinks.
+            int wide = FirstWideBatch();
+            if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(world, sky);
+            DrawTerrains();
+            DrawOpaque(wide, opaque.batchCount);
+            gl.Flush();
+            sinceFlush = 0;
+            DrawOpaque(0, wide);
+        }
+        else
+        {
+            // things near and small first, the ground after them and the sky last, so the depth test
+            // spares every pixel they hide
+            DrawOpaque(0, opaque.batchCount);
+            DrawTerrains();
+            if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(world, sky);
+        }
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         stats.opaqueMs += Ms(o0, t0);
         DrawTransparent();
@@ -643,10 +665,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     // ============================================================================== opaque
 
-    void DrawOpaque()
+    /// <summary>The first opaque batch of very large things (they sort last); the batch count when there are none.</summary>
+    int FirstWideBatch()
+    {
+        int b = opaque.batchCount;
+        while (b > 0 && opaque.batches[b - 1].group == RenderQueue.WideGroup) b--;
+        return b;
+    }
+
+    void DrawOpaque(int from, int to)
     {
         var lit = LitFlags();
-        for (int b = 0; b < opaque.batchCount; b++)
+        for (int b = from; b < to; b++)
         {
             ref var batch = ref opaque.batches[b];
             bool unlit = (batch.flags & ItemFlags.Unlit) != 0;

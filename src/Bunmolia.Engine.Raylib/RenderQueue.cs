@@ -39,6 +39,8 @@ internal struct Batch
     public int count;
     public ItemFlags flags;
     public byte lod;
+    /// <summary>The top two bits of the first item's sort key (for opaque batches: the size class, 3 for very large things).</summary>
+    public byte group;
 }
 
 /// <summary>Six planes facing inwards, from a row-vector view-projection matrix.</summary>
@@ -164,6 +166,9 @@ internal sealed class RenderQueue
     /// the distance are compared by reference when batching. Within a size class and a batch, nearer
     /// things come first, so the depth test spares the pixels they hide (a software GL shades none of those).
     /// </summary>
+    /// <summary>The size class of very large things (ground, walls) in <see cref="OpaqueKey"/>: they sort last.</summary>
+    public const ulong WideGroup = 3;
+
     public static ulong OpaqueKey(in DrawItem it, float depth)
     {
         ulong program = ((it.flags & ItemFlags.Unlit) != 0 ? 1UL : 0UL) | (it.material.mainTexture != null ? 2UL : 0UL);
@@ -172,7 +177,7 @@ internal sealed class RenderQueue
         ulong facing = (ulong)(it.flags & (ItemFlags.Mirrored | ItemFlags.ReceiveShadows));
         // very large things (ground, walls) go last, so the depth test spares their hidden pixels;
         // among the rest bigger pieces (bodies, heads) before small ones, which they often hide
-        ulong size = it.radius > 25f ? 3UL : it.radius >= 0.25f ? 0UL : it.radius >= 0.08f ? 1UL : 2UL;
+        ulong size = it.radius > 25f ? WideGroup : it.radius >= 0.25f ? 0UL : it.radius >= 0.08f ? 1UL : 2UL;
         ulong near = (ulong)Math.Clamp((int)(depth * 256f), 0, 0xFFFF); // 4 mm steps to 256 m
         return size << 62 | program << 60 | mat << 40 | mesh << 20 | (ulong)it.lod << 18 | facing << 16 | near;
     }
@@ -223,7 +228,7 @@ internal sealed class BatchBuilder
                 if (same && last.firstInstance + last.count == slot) { last.count++; continue; }
             }
             if (batchCount == batches.Length) Array.Resize(ref batches, batchCount * 2);
-            batches[batchCount++] = new Batch { mesh = it.mesh, material = it.material, firstInstance = slot, count = 1, flags = it.flags, lod = it.lod };
+            batches[batchCount++] = new Batch { mesh = it.mesh, material = it.material, firstInstance = slot, count = 1, flags = it.flags, lod = it.lod, group = (byte)(keys[i] >> 62) };
         }
     }
 }

@@ -223,6 +223,32 @@ public class RendererWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Sky_ground_and_walls_never_cover_what_stands_before_them_and_hide_what_stands_behind()
+    {
+        // a software GL draws the sky and the very large things first; a GPU draws them last
+        if (WindowKit.SkipWithoutDisplay(output)) return;
+        Camera? cam = null;
+        var before = new Vector3(-1f, 0.5f, 6f);
+        var behind = new Vector3(1.5f, 0.5f, 14f);
+        var wallFace = new Vector3(1.5f, 0.5f, 10f - 0.1f);
+        var (png, _, _) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, new Vector3(0f, 1.5f, 0f), new Vector3(0f, 1f, 10f), Black);
+            cam.clearFlags = CameraClearFlags.Skybox;
+            WindowKit.Shape(w, MeshBuilder.Plane(80f, 80f, 4), Flat(Color.green), Vector3.Zero);              // the ground, 80 m
+            WindowKit.Shape(w, MeshBuilder.Box(60f, 1f, 0.2f), Flat(new Color(0.5f, 0.5f, 0.5f)), new Vector3(0f, 0.5f, 10f)); // a low wall, 60 m
+            var cube = MeshBuilder.Box(0.6f, 0.6f, 0.6f);
+            WindowKit.Shape(w, cube, Flat(Color.red), before);
+            WindowKit.Shape(w, cube, Flat(Color.blue), behind);
+        });
+        AssertColour(png, WindowKit.PixelOf(cam!, png, before), (255, 0, 0), "cube before the wall");
+        AssertColour(png, WindowKit.PixelOf(cam!, png, wallFace), (128, 128, 128), "wall in front of the cube behind it");
+        AssertColour(png, WindowKit.PixelOf(cam!, png, new Vector3(-3f, 0f, 4f)), (0, 255, 0), "ground");
+        var skyPixel = png[640, 20];
+        Assert.True(skyPixel.b > 120 && skyPixel.b > skyPixel.r, $"sky above the horizon is {skyPixel}");
+    }
+
+    [Fact]
     public void A_software_GL_starts_the_world_at_the_lighter_quality_level()
     {
         if (WindowKit.SkipWithoutDisplay(output)) return;
