@@ -19,8 +19,8 @@ internal sealed class PhysicsProfile
     /// <summary>Jitter's own timings of its step and of its tree's update, summed (ms).</summary>
     public readonly double[] solver = new double[Enum.GetValues<Jitter2.World.Timings>().Length];
     public readonly double[] tree = new double[Enum.GetValues<Jitter2.Collision.DynamicTree.Timings>().Length];
-    /// <summary>Sums over the steps: awake shapes, potential pairs, active contacts.</summary>
-    public long awakeShapes, potentialPairs, contacts;
+    /// <summary>Sums over the steps: awake shapes, potential pairs, active contacts, bodies with continuous detection.</summary>
+    public long awakeShapes, potentialPairs, contacts, ccdBodies;
     long mark;
 
     public void AddSolver(Jitter2.World jw)
@@ -61,7 +61,7 @@ internal sealed class PhysicsProfile
         Array.Clear(setUpTicks);
         Array.Clear(solver);
         Array.Clear(tree);
-        awakeShapes = potentialPairs = contacts = 0;
+        awakeShapes = potentialPairs = contacts = ccdBodies = 0;
         steps = 0;
         teleports = requeues = reshapes = rebuilds = 0;
     }

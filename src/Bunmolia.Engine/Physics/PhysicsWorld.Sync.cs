@@ -1212,6 +1212,9 @@ public sealed partial class PhysicsWorld
         if (jw.SubstepCount != substeps) jw.SubstepCount = substeps;
         prof?.End(PhysicsProfile.Phase.Velocities);
 
+        if (prof != null)
+            for (int i = 0; i < liveBodies.Count; i++)
+                if (liveBodies[i].body.EnableCcd) prof.ccdBodies++;
         jw.Step(dt, multiThread: false);
         jitterStepDt = dt;
         if (prof != null)
