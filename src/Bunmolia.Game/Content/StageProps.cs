@@ -271,9 +271,9 @@ public static class StageProps
         cap.radius = 0.35f;
         cap.height = 3.2f;
         trunk.layer = GameLayers.Wall;
-        Piece(w, "Crown", t, SceneryMeshes.Ball(1.6f, 14, 10), leaf, new(0, 3.9f, 0));
-        Piece(w, "Crown", t, SceneryMeshes.Ball(1.15f, 12, 8), leaf2, new(0.9f, 3.4f, 0.4f));
-        Piece(w, "Crown", t, SceneryMeshes.Ball(1.2f, 12, 8), leaf2, new(-0.8f, 3.5f, -0.5f));
+        Piece(w, "Crown", t, SceneryMeshes.Ball(1.6f, 16, 11), leaf, new(0, 3.9f, 0));
+        Piece(w, "Crown", t, SceneryMeshes.Ball(1.15f, 13, 9), leaf2, new(0.9f, 3.4f, 0.4f));
+        Piece(w, "Crown", t, SceneryMeshes.Ball(1.2f, 13, 9), leaf2, new(-0.8f, 3.5f, -0.5f));
         Tag(root, "Wood");
         return root;
     }
@@ -419,7 +419,7 @@ public static class StageProps
         var heads = new List<(Mesh, Matrix4x4)>[2];
         heads[0] = new();
         heads[1] = new();
-        var head = SceneryMeshes.Ball(0.045f, 6, 4);
+        var head = SceneryMeshes.Ball(0.045f, 8, 5);
         var stem = SceneryMeshes.Stalk(0.012f, 1f, 3);
         for (int i = 0; i < count; i++)
         {
