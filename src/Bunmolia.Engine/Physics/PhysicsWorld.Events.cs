@@ -127,11 +127,10 @@ public sealed partial class PhysicsWorld
         public int index;
     }
 
-    readonly struct ByShapeKeys : IComparer<ContactSlot>
-    {
-        public int Compare(ContactSlot x, ContactSlot y) =>
-            x.key1 != y.key1 ? x.key1.CompareTo(y.key1) : x.key2.CompareTo(y.key2);
-    }
+    // one delegate for every world (it holds nothing): sorting a span with a comparer struct would box it
+    // and make a delegate on every call
+    static readonly Comparison<ContactSlot> byShapeKeys = static (x, y) =>
+        x.key1 != y.key1 ? x.key1.CompareTo(y.key1) : x.key2.CompareTo(y.key2);
 
     ContactSlot[] contactOrder = new ContactSlot[64];
     (ulong, ulong)[] contactKeysAt = new (ulong, ulong)[64];
@@ -156,7 +155,7 @@ public sealed partial class PhysicsWorld
             contactKeysAt[i] = (key.Key1, key.Key2);
             contactOrder[i] = new ContactSlot { key1 = key.Key1, key2 = key.Key2, index = i };
         }
-        contactOrder.AsSpan(0, n).Sort(new ByShapeKeys());
+        contactOrder.AsSpan(0, n).Sort(byShapeKeys);
         contactOrderCount = n;
         return contactOrder.AsSpan(0, n);
     }
