@@ -46,6 +46,22 @@ internal sealed class OwnedTriangle : TriangleShape, IColliderShape
     // triangles (any ray at a grid coordinate of a terrain) would miss both.
     const float EdgeSlack = 1e-5f;
 
+    /// <summary>
+    /// How far past its corners a triangle's box reaches. Jitter looks at a pair only while the two boxes
+    /// meet, and a flat triangle's box has no height: a ball resting a hair above level ground (where the
+    /// solver leaves it) was no longer looked at once its kept contact point had slid too far, and fell
+    /// for a step. With this reach the pair stays in view and gets its contact every step (see
+    /// <c>PhysicsWorld.SphereMayTouch</c>).
+    /// </summary>
+    internal const float BoxReach = 0.002f;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(in orientation, in position, out box);
+        box.Min -= new JVector(BoxReach);
+        box.Max += new JVector(BoxReach);
+    }
+
     /// <summary>Ray against the front face (normal (b−a)×(c−a)), with edges counted as inside.</summary>
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

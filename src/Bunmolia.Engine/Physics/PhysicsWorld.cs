@@ -175,7 +175,11 @@ public sealed partial class PhysicsWorld : IDisposable
             var d = center - onTriangle;
             float dist2 = d.LengthSquared();
             if (!(dist2 > 1e-12f) || !float.IsFinite(dist2)) return true; // centre on the triangle: Jitter's test
-            if (dist2 <= radius * radius)
+            // touching, or within a hair of it: the contact is registered either way (a gap is a predicted
+            // contact, which holds the ball without pushing it), so a ball resting or sliding on the ground
+            // is held by a fresh contact every step and never drops for a step when its old one slides off
+            float held = radius + OwnedTriangle.BoxReach;
+            if (dist2 <= held * held)
             {
                 float dist = MathF.Sqrt(dist2);
                 var up = d * (1f / dist); // from the triangle towards the centre

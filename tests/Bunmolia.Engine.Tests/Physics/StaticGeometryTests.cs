@@ -142,4 +142,39 @@ public class StaticGeometryTests
         Assert.Equal(Enum.Parse<PhysicsWorld.TriangleFeature>(feature), f);
         Assert.True((q - new JVector(ex, ey, ez)).Length() < 1e-5f, $"{q}");
     }
+
+    [Theory]
+    [InlineData(0.5f, 3.3f, 5f, 0f)]   // inside a row of cells
+    [InlineData(0.3f, 3.5f, 2f, 0f)]   // along the cells' diagonals' middles
+    [InlineData(0.5f, 3.3f, 8f, 0f)]
+    [InlineData(0.23f, 3.1f, 3f, 0.2f)] // a creature's size and bounce
+    [InlineData(0.5f, 3.0f, 5f, 0f)]   // along a grid line
+    public void A_ball_sliding_over_level_terrain_stays_on_it(float radius, float z, float speed, float bounce)
+    {
+        var w = NewWorld();
+        var slick = new PhysicMaterial { dynamicFriction = 0f, staticFriction = 0f, bounciness = bounce };
+        var tc = Terrain(w, 32, new Vector3(-16f, 0f, -16f));
+        tc.material = slick;
+        var ball = Ball(w, new Vector3(-12f, radius, z), radius);
+        ball.GetComponent<SphereCollider>()!.material = slick;
+        var rb = ball.GetComponent<Rigidbody>()!;
+        Steps(w, 20);
+        rb.velocity = new Vector3(speed, 0f, 0f);
+        float lowest = float.MaxValue, highest = float.MinValue, fastestUp = 0f, fastestDown = 0f;
+        while (ball.transform.position.X < 12f)
+        {
+            Steps(w, 1);
+            lowest = MathF.Min(lowest, ball.transform.position.Y);
+            highest = MathF.Max(highest, ball.transform.position.Y);
+            fastestUp = MathF.Max(fastestUp, rb.velocity.Y);
+            fastestDown = MathF.Min(fastestDown, rb.velocity.Y);
+        }
+        // it used to lose the ground for a step now and then (its kept contact slid off and nothing replaced
+        // it), drop 4 mm at a step's worth of gravity and bounce back up
+        Assert.InRange(fastestDown, -0.02f, 0f);
+        Assert.InRange(fastestUp, 0f, 0.02f);
+        Assert.InRange(lowest, radius - 0.001f, radius + 0.001f);
+        Assert.InRange(highest, radius - 0.001f, radius + 0.003f);
+        Assert.Equal(speed, rb.velocity.X, 2);
+    }
 }
