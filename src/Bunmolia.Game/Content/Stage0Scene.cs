@@ -272,7 +272,7 @@ public static class Stage0Scene
             StageProps.Bush(world, WithGround(new(spots[i].x, 0, spots[i].z)), spots[i].s, bushColours[i % bushColours.Length]);
         foreach (var (x, z, s) in new[] { (10.9f, -4.2f, 0.5f), (24f, 6f, 0.7f), (-6f, 12f, 0.6f) })
             StageProps.Rock(world, WithGround(new(x, 0, z)) + new Vector3(0, 0.08f, 0), new(s * 1.6f, s * 0.9f, s * 1.2f), x * 20f, true);
-        StageProps.Meadow(world, new Vector2(12f, -6f), 26f, 1600, 3, GroundHeight, IsLawn);
+        StageProps.Meadow(world, new Vector2(12f, -6f), 26f, 1600, 3, GroundHeight, IsLawn, new Vector2(StartPosition.X, StartPosition.Z), MeadowNearRadius);
     }
 
     /// <summary>Open lawn: not under the house, a bed, a path or the pond (for grass tufts and wild flowers).</summary>
@@ -335,6 +335,9 @@ public static class Stage0Scene
     }
 
     /// <summary>From the porch step out into the garden, and a branch to the pond.</summary>
+    /// <summary>Round the start, the meadow is at full detail; beyond, its tufts are a few pixels each.</summary>
+    const float MeadowNearRadius = 12f;
+
     static readonly Vector3[][] paths =
     {
         new Vector3[] { AtHouse(0f, StageProps.HouseDepth / 2f + 2.9f), AtHouse(0f, StageProps.HouseDepth / 2f + 5.5f), new(17.2f, 0, -15.5f), new(19.3f, 0, -9f), new(20.3f, 0, -2f), new(20.5f, 0, 8f), new(19.5f, 0, 20f) },

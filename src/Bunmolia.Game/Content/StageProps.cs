@@ -382,69 +382,87 @@ public static class StageProps
     static Mesh? Combine(List<(Mesh, Matrix4x4)> parts) => parts.Count == 0 ? null : MeshBuilder.Combine(parts.ToArray());
 
     /// <summary>A piece showing a combined mesh, when there is one.</summary>
-    static void Combined(World w, Transform parent, string name, Mesh? mesh, Material mat)
+    static void Combined(World w, Transform parent, string name, Mesh? mesh, Material mat, bool castShadows = true)
     {
-        if (mesh != null) Piece(w, name, parent, mesh, mat, Vector3.Zero);
+        if (mesh != null) Piece(w, name, parent, mesh, mat, Vector3.Zero).GetComponent<MeshRenderer>()!.castShadows = castShadows;
     }
 
     /// <summary>
     /// Grass tufts and a sprinkle of wild flowers over the lawn round <paramref name="centre"/>, where
-    /// <paramref name="allowed"/> says there is open grass. Two combined meshes per colour.
+    /// <paramref name="allowed"/> says there is open grass. Within <paramref name="nearRadius"/> of the
+    /// <paramref name="viewpoint"/> (where the player usually stands) everything is at full detail; farther
+    /// out, where a tuft is a few pixels, the flowers are coarser, the tufts thin out to half and neither
+    /// casts a shadow of its own. Combined meshes per colour and band.
     /// </summary>
     public static GameObject Meadow(World w, Vector2 centre, float radius, int count, int seed,
-        Func<float, float, float> groundAt, Func<float, float, bool> allowed)
+        Func<float, float, float> groundAt, Func<float, float, bool> allowed, Vector2 viewpoint, float nearRadius)
     {
         var root = Empty(w, "Meadow", null, Vector3.Zero);
         var ground = SceneryMeshes.PureMethod(groundAt);
         var mask = SceneryMeshes.PureMethod(allowed);
         var meshes = ground != null && mask != null
-            ? SceneryMeshes.Get(("meadow", centre, radius, count, seed, ground, mask), k => MeadowMeshes(centre, radius, count, seed, groundAt, allowed))
-            : MeadowMeshes(centre, radius, count, seed, groundAt, allowed);
+            ? SceneryMeshes.Get(("meadow", centre, radius, count, seed, ground, mask, viewpoint, nearRadius),
+                k => MeadowMeshes(centre, radius, count, seed, groundAt, allowed, viewpoint, nearRadius))
+            : MeadowMeshes(centre, radius, count, seed, groundAt, allowed, viewpoint, nearRadius);
         var t = root.transform;
-        Combined(w, t, "GrassTufts", meshes[0], Mat("GrassTuft", new(0.50f, 0.73f, 0.38f)));
-        Combined(w, t, "WildStems", meshes[1], Mat("Stem", new(0.40f, 0.64f, 0.32f)));
-        Combined(w, t, "WildFlowers", meshes[2], Mat("WildWhite", new(1f, 1f, 0.95f)));
-        Combined(w, t, "WildFlowers", meshes[3], Mat("WildYellow", new(1f, 0.88f, 0.40f)));
+        for (int band = 0; band < 2; band++)
+        {
+            int o = band * 4;
+            bool shadows = band == 0;
+            Combined(w, t, "GrassTufts", meshes[o], Mat("GrassTuft", new(0.50f, 0.73f, 0.38f)), shadows);
+            Combined(w, t, "WildStems", meshes[o + 1], Mat("Stem", new(0.40f, 0.64f, 0.32f)), shadows);
+            Combined(w, t, "WildFlowers", meshes[o + 2], Mat("WildWhite", new(1f, 1f, 0.95f)), shadows);
+            Combined(w, t, "WildFlowers", meshes[o + 3], Mat("WildYellow", new(1f, 0.88f, 0.40f)), shadows);
+        }
         return root;
     }
 
-    /// <summary>The meadow's tufts, flower stems, white heads and yellow heads (null where there are none).</summary>
+    /// <summary>Share of the far tufts kept, falling from all at the near band's edge to half this far beyond it.</summary>
+    const float MeadowThinOver = 12f, MeadowFarKeep = 0.5f;
+
+    /// <summary>
+    /// The meadow's tufts, flower stems, white heads and yellow heads, near band then far band (null where
+    /// there are none). Every spot is drawn from the one sequence whichever band it falls in, so the meadow
+    /// is laid out the same however the bands are cut.
+    /// </summary>
     static Mesh?[] MeadowMeshes(Vector2 centre, float radius, int count, int seed,
-        Func<float, float, float> groundAt, Func<float, float, bool> allowed)
+        Func<float, float, float> groundAt, Func<float, float, bool> allowed, Vector2 viewpoint, float nearRadius)
     {
         var rng = new System.Random(seed);
         var blade = SceneryMeshes.Spike(0.028f, 0.17f, 3);
-        var tufts = new List<(Mesh, Matrix4x4)>();
-        var stems = new List<(Mesh, Matrix4x4)>();
-        var heads = new List<(Mesh, Matrix4x4)>[2];
-        heads[0] = new();
-        heads[1] = new();
-        var head = SceneryMeshes.Ball(0.045f, 8, 5);
-        var stem = SceneryMeshes.Stalk(0.012f, 1f, 3);
+        var lists = new List<(Mesh, Matrix4x4)>[8];
+        for (int k = 0; k < lists.Length; k++) lists[k] = new();
+        var heads = new[] { SceneryMeshes.Ball(0.045f, 8, 5), SceneryMeshes.Ball(0.045f, 5, 3) };
+        var stems = new[] { SceneryMeshes.Stalk(0.012f, 1f, 3), SceneryMeshes.Stalk(0.012f, 1f, 3) };
         for (int i = 0; i < count; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = radius * MathF.Sqrt((float)rng.NextDouble());
             float x = centre.X + MathF.Sin(a) * r, z = centre.Y + MathF.Cos(a) * r;
             if (!allowed(x, z)) continue;
             var at = new Vector3(x, groundAt(x, z), z);
+            float beyond = Vector2.Distance(new Vector2(x, z), viewpoint) - nearRadius;
+            int band = beyond > 0f ? 1 : 0, o = band * 4;
             if (i % 9 == 0)
             {
                 float h = 0.16f + (float)rng.NextDouble() * 0.12f;
-                stems.Add((stem, Matrix4x4.CreateScale(1f, h, 1f) * Matrix4x4.CreateTranslation(at + new Vector3(0, h / 2, 0))));
-                heads[i % 2].Add((head, Matrix4x4.CreateTranslation(at + new Vector3(0, h, 0))));
+                lists[o + 1].Add((stems[band], Matrix4x4.CreateScale(1f, h, 1f) * Matrix4x4.CreateTranslation(at + new Vector3(0, h / 2, 0))));
+                lists[o + 2 + i % 2].Add((heads[band], Matrix4x4.CreateTranslation(at + new Vector3(0, h, 0))));
                 continue;
             }
             float yaw = (float)rng.NextDouble() * MathF.Tau;
             float size = 0.6f + (float)rng.NextDouble() * 0.5f;
+            // thinning by a hash of the spot's number, not by the sequence, which stays as it was
+            float keep = 1f - (1f - MeadowFarKeep) * Mathf.Clamp01(beyond / MeadowThinOver);
+            if (band == 1 && unchecked((uint)i * 2654435761u) % 1000u >= keep * 1000f) continue;
             for (int b = 0; b < 3; b++)
             {
                 float lean = 0.25f + 0.1f * b;
                 var m = Matrix4x4.CreateTranslation(0, 0.085f, 0) * Matrix4x4.CreateRotationX(lean) *
                         Matrix4x4.CreateRotationY(yaw + b * 2.1f) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
-                tufts.Add((blade, m));
+                lists[o].Add((blade, m));
             }
         }
-        return new[] { Combine(tufts), Combine(stems), Combine(heads[0]), Combine(heads[1]) };
+        return lists.Select(Combine).ToArray();
     }
 
     // ---------------------------------------------------------------- fences, paths and stones
