@@ -88,9 +88,9 @@ static class GardenBench
             var built = clock.Elapsed.TotalMilliseconds;
             host.World.Physics.SyncTransforms(); // what the next frame's first physics step would set up
             clock.Stop();
-            if (i == rounds - 1)
+            if (i == 0 || i == rounds - 1)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  last load: scene frame {built:F1} ms, then physics {clock.Elapsed.TotalMilliseconds - built:F1} ms; mesh colliders: shapes {loadProfile.SetUpMs(0):F1} ms, into the tree {loadProfile.SetUpMs(1):F1} ms, owners {loadProfile.SetUpMs(2):F1} ms, trigger index {loadProfile.SetUpMs(3):F1} ms"));
+                    $"  {(i == 0 ? "first" : "last")} load: scene frame {built:F1} ms, then physics {clock.Elapsed.TotalMilliseconds - built:F1} ms; mesh colliders: shapes {loadProfile.SetUpMs(0):F1} ms, into the tree {loadProfile.SetUpMs(1):F1} ms, owners {loadProfile.SetUpMs(2):F1} ms, trigger index {loadProfile.SetUpMs(3):F1} ms"));
             loadMs.Add(clock.Elapsed.TotalMilliseconds);
             loadMb.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (1024.0 * 1024.0));
             ground ??= host.World.Find("Ground")?.GetComponent<TerrainCollider>()?.terrainData;

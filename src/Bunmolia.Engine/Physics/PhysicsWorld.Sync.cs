@@ -738,6 +738,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Builds Jitter triangles for a mesh-like collider; false when the mesh has none usable.</summary>
+    // once per load over every triangle of a mesh: too seldom for the runtime to optimise it on its own
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static bool BuildTriangles(Collider owner, Vector3[] vertices, int[] indices, List<RigidBodyShape> output)
     {
         int usable = indices.Length - indices.Length % 3;

@@ -22,6 +22,8 @@ public sealed class TerrainCollider : Collider
 
     internal override void Snapshot(ColliderRuntime r) { r.o0 = terrainData; r.i0 = terrainData?.heightsVersion ?? 0; r.center = center; }
 
+    // once per load over every grid point: too seldom for the runtime to optimise it on its own
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal override void BuildMeshShapes(in Matrix4x4 toBody, bool onDynamicBody, List<RigidBodyShape> output)
     {
         var d = terrainData;

@@ -47,6 +47,8 @@ internal sealed class MeshIndexTree
     public JVector Max => nodes[0].max;
     public int Count => order.Length;
 
+    // built once per load over tens of thousands of triangles: too seldom for the runtime to optimise it on its own
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public MeshIndexTree(TriangleMesh mesh)
     {
         int n = mesh.Indices.Length;
@@ -69,6 +71,7 @@ internal sealed class MeshIndexTree
         Build(0, n, centres);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     int Build(int first, int count, JVector[] centres)
     {
         int index = nodeCount++;
@@ -96,6 +99,7 @@ internal sealed class MeshIndexTree
     static float Axis(in JVector v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Reorders [lo, hi] so that the element at k has its centre in place along the axis, smaller ones before it (quickselect).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     void SelectMedian(int lo, int hi, int k, int axis, JVector[] centres)
     {
         while (hi > lo)
