@@ -143,6 +143,25 @@ public static class Stage0Scene
         return bumps + pond + hills;
     }
 
+    /// <summary>
+    /// Height of the ground as the terrain draws and collides it at (x, z): its samples of
+    /// <see cref="GroundHeight"/> joined by flat triangles, which sag below the height field
+    /// over bumps and the pond's rim by up to a few centimetres. What lies on the grass follows this.
+    /// </summary>
+    public static float SurfaceHeight(float x, float z)
+    {
+        var heights = SceneryMeshes.Get("stage 0 ground", static _ => GroundSamples()).Item1;
+        int r = heights.GetLength(0);
+        float fx = Mathf.Clamp01((x - GroundMinX) / (GroundMaxX - GroundMinX)) * (r - 1);
+        float fz = Mathf.Clamp01((z - GroundMinZ) / (GroundMaxZ - GroundMinZ)) * (r - 1);
+        int x0 = Math.Min((int)fx, r - 2), z0 = Math.Min((int)fz, r - 2);
+        float tx = fx - x0, tz = fz - z0;
+        float h00 = heights[z0, x0], h10 = heights[z0, x0 + 1], h01 = heights[z0 + 1, x0], h11 = heights[z0 + 1, x0 + 1];
+        // each cell is two triangles split along its (x, z)–(x + 1, z + 1) diagonal
+        float h = tz >= tx ? h00 + tz * (h01 - h00) + tx * (h11 - h01) : h00 + tx * (h10 - h00) + tz * (h11 - h10);
+        return GroundBase + h * GroundHeightSpan;
+    }
+
     static float PondNorm(float x, float z)
     {
         float dx = (x - PondCentre.X) / PondRadiusX, dz = (z - PondCentre.Y) / PondRadiusZ;
@@ -346,8 +365,8 @@ public static class Stage0Scene
 
     static void BuildPaths(World world)
     {
-        StageProps.Path(world, paths[0], 1.4f, GroundHeight);
-        StageProps.Path(world, paths[1], 1.0f, GroundHeight);
+        StageProps.Path(world, paths[0], 1.4f, SurfaceHeight);
+        StageProps.Path(world, paths[1], 1.0f, SurfaceHeight);
     }
 
     static float DistanceToPaths(float x, float z)

@@ -563,6 +563,13 @@ public static class StageProps
         return kit.Build("Pickets");
     }
 
+    /// <summary>
+    /// How far a path is draped over the grass: just enough to stay clear of the ground's own triangles
+    /// (they follow the height field to a few millimetres). Creatures walk on the ground under it, so
+    /// the smallest, a few centimetres tall, must not sink out of sight.
+    /// </summary>
+    const float PathLift = 0.01f;
+
     /// <summary>A sandy path along the given points, draped a little above the ground.</summary>
     public static GameObject Path(World w, Vector3[] points, float width, Func<float, float, float> groundAt)
     {
@@ -582,15 +589,29 @@ public static class StageProps
             {
                 var p0 = a + d * (len * s / steps);
                 var p1 = a + d * (len * (s + 1) / steps);
-                Vector3 G(Vector3 p) => new(p.X, groundAt(p.X, p.Z) + 0.03f, p.Z);
+                Vector3 G(Vector3 p) => new(p.X, groundAt(p.X, p.Z) + PathLift, p.Z);
                 kit.Quad(G(p0 - side), G(p0 + side), G(p1 + side), G(p1 - side), Vector3.UnitY);
             }
             // a round patch at each joint hides the seams where segments turn
-            kit.Disc(new(b.X, groundAt(b.X, b.Z) + 0.031f, b.Z), width / 2f, 12);
+            DrapedDisc(kit, b, width / 2f, groundAt);
         }
-        kit.Disc(new(points[0].X, groundAt(points[0].X, points[0].Z) + 0.031f, points[0].Z), width / 2f, 12);
+        DrapedDisc(kit, points[0], width / 2f, groundAt);
         var go = Piece(w, "Path", null, kit.Build("Path"), Mat("Path", PathSand), Vector3.Zero);
         return go;
+    }
+
+    /// <summary>A round patch of path on the ground round <paramref name="centre"/>, a hair above the strips so it covers their seams.</summary>
+    static void DrapedDisc(MeshKit kit, Vector3 centre, float radius, Func<float, float, float> groundAt)
+    {
+        const int segments = 12;
+        Vector3 G(float x, float z) => new(x, groundAt(x, z) + PathLift + 0.001f, z);
+        var c = G(centre.X, centre.Z);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i / (float)segments * MathF.Tau, a1 = (i + 1) / (float)segments * MathF.Tau;
+            kit.Tri(c, G(centre.X + MathF.Sin(a0) * radius, centre.Z + MathF.Cos(a0) * radius),
+                G(centre.X + MathF.Sin(a1) * radius, centre.Z + MathF.Cos(a1) * radius), Vector3.UnitY);
+        }
     }
 
     /// <summary>

@@ -93,6 +93,27 @@ public class Stage0SurfacesTests
     }
 
     [Fact]
+    public void The_paths_lie_on_the_grass_so_the_smallest_creature_walking_them_stays_in_sight()
+    {
+        using var host = Load();
+        var w = host.World;
+        var paths = w.RootObjects.Where(r => r.name == "Path").ToList();
+        Assert.Equal(2, paths.Count);
+        foreach (var path in paths)
+            foreach (var v in path.GetComponent<MeshFilter>()!.sharedMesh!.vertices)
+            {
+                var p = path.transform.TransformPoint(v);
+                Assert.True(w.Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, GameLayers.GroundMask));
+                // under the steps the path is hidden anyway; elsewhere it is what the creature walks "on"
+                if (hit.gameObject.name != "Ground") continue;
+                float lift = p.Y - hit.point.Y;
+
+                // clear of the ground's triangles, and far lower than the smallest creature is tall (0.06 × 0.46 m)
+                Assert.InRange(lift, 0.005f, 0.015f);
+            }
+    }
+
+    [Fact]
     public void Along_every_fence_a_ray_across_it_is_stopped_both_low_over_the_grass_and_at_the_pickets_tips()
     {
         using var host = Load();
