@@ -38,18 +38,20 @@ public static class Stage0Attractions
     /// <summary>Builds everything into the stage; the hub's tables supply the fruit, the frog and the ghost.</summary>
     public static void Build(World world, BunmoSpawn hub)
     {
-        Func<float, float, float> ground = Stage0Scene.GroundHeight;
-        Hut(world, Ground(HutA), HutAYaw, ground);
-        Hut(world, Ground(HutB), HutBYaw, ground);
-        Toilet(world, Ground(ToiletSpot), ground);
+        // floors and mats lie on the grass as the terrain draws it
+        Func<float, float, float> ground = Stage0Scene.SurfaceHeight;
+        Hut(world, OnSurface(HutA), HutAYaw, ground);
+        Hut(world, OnSurface(HutB), HutBYaw, ground);
+        Toilet(world, OnSurface(ToiletSpot), ground);
         foreach (var (x, z, colour) in balls) Ball(world, Ground(new Vector3(x, 0f, z)) + new Vector3(0f, 0.16f, 0f), colour);
-        Picnic(world, hub, Ground(PicnicSpot), ground);
+        Picnic(world, hub, OnSurface(PicnicSpot), ground);
         Campfire(world, Ground(CampfireSpot));
         Resident(world, hub.frogObj, Ground(FrogSpot), 200f, "Enemy");
         Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, "Ghost");
     }
 
     static Vector3 Ground(Vector3 p) => Stage0Scene.WithGround(p);
+    static Vector3 OnSurface(Vector3 p) => new(p.X, Stage0Scene.SurfaceHeight(p.X, p.Z), p.Z);
 
     static Material Mat(string name, Color c) => new(name, c);
 
