@@ -89,12 +89,12 @@ public static partial class CreatureModels
         rig.Add(body, eye, SlotIris, IrisMesh(), place);
         rig.Add(body, eye, SlotPupil, Shapes.OvalPatch(EyeRadius + 0.009f, 12.5f, 8.5f, -4f, 20, 16), place);
         // catch-lights, on the same side for both eyes as if lit from the viewer's upper left
-        rig.Add(body, eye, SlotShine, Shapes.Ellipsoid(new Vector3(0.03f, 0.036f, 0.008f), 18, 12), At(9f, 7.5f, Vector3.One, EyeRadius + 0.011f));
-        rig.Add(body, eye, SlotShine, Shapes.Ellipsoid(new Vector3(0.014f, 0.014f, 0.005f), 14, 10), At(-14f, -7f, Vector3.One, EyeRadius + 0.011f));
-        rig.Add(body, eye, SlotShine, Shapes.Ellipsoid(new Vector3(0.007f, 0.007f, 0.004f), 10, 8), At(-4f, 11f, Vector3.One, EyeRadius + 0.011f));
+        rig.Add(body, eye, SlotShine, Shapes.Ellipsoid(new Vector3(0.03f, 0.036f, 0.008f), 16, 8), At(9f, 7.5f, Vector3.One, EyeRadius + 0.011f));
+        rig.Add(body, eye, SlotShine, Shapes.Ellipsoid(new Vector3(0.014f, 0.014f, 0.005f), 12, 6), At(-14f, -7f, Vector3.One, EyeRadius + 0.011f));
+        rig.Add(body, eye, SlotShine, Shapes.Ellipsoid(new Vector3(0.007f, 0.007f, 0.004f), 8, 6), At(-4f, 11f, Vector3.One, EyeRadius + 0.011f));
 
         // upper lid: a skin band resting just above the eye, with a bold lash line on its edge and a flick outward
-        rig.Add(body, up, SlotSkin, Shapes.Cached("lidUp", () => Shapes.SpherePatch(EyeRadius + 0.014f, LidEdge, LidEdge + 86f, _ => 34f, 24, 20)), place);
+        rig.Add(body, up, SlotSkin, Shapes.Cached("lidUp", () => Shapes.SpherePatch(EyeRadius + 0.014f, LidEdge, LidEdge + 86f, _ => 34f, 24, 10)), place);
         rig.Add(body, up, SlotLash, Shapes.Cached("lash", () => Shapes.SpherePatch(EyeRadius + 0.016f, LidEdge - 2.5f, LidEdge + 3.2f,
             b => 23.5f - (b - LidEdge) * 0.5f, 28, 4)), place);
         var flick = Shapes.Cached("lashFlick", () => Shapes.Tube(new[] { new Vector3(0, 0, 0), new Vector3(0.018f, 0.01f, -0.004f), new Vector3(0.03f, 0.026f, -0.01f) },
@@ -102,7 +102,7 @@ public static partial class CreatureModels
         rig.Add(body, up, SlotLash, s > 0 ? flick : Shapes.Mirrored(flick), s > 0 ? At(LidEdge - 1f, 21f, Vector3.One, EyeRadius + 0.015f)
             : At(LidEdge - 1f, -21f, Vector3.One, EyeRadius + 0.015f));
         // lower lid: tucked inside the body until turned up
-        rig.Add(body, down, SlotSkin, Shapes.Cached("lidDown", () => Shapes.SpherePatch(EyeRadius + 0.012f, LowerLidEdge - 84f, LowerLidEdge, _ => 40f, 24, 20)), place);
+        rig.Add(body, down, SlotSkin, Shapes.Cached("lidDown", () => Shapes.SpherePatch(EyeRadius + 0.012f, LowerLidEdge - 84f, LowerLidEdge, _ => 40f, 24, 10)), place);
 
         // tears: a streak down the cheek and a drop at the outer corner (the code scales the drop)
         var tearMat = Mat("Tear", new Color(0.62f, 0.84f, 1f, 0.8f), gloss: 0.9f);
@@ -191,9 +191,9 @@ public static partial class CreatureModels
         var up = rig.Bone("JawUp", spine, jawAt + new Vector3(0, 0.01f, 0));
 
         var inside = Head.Front(0f, -0.172f) - new Vector3(0, 0, 0.036f);
-        rig.Add(body, jaw, SlotMouth, Shapes.Ellipsoid(new Vector3(0.056f, 0.048f, 0.016f), 24, 14), Shapes.TRS(inside, Head.Facing(inside)));
+        rig.Add(body, jaw, SlotMouth, Shapes.Ellipsoid(new Vector3(0.056f, 0.048f, 0.016f), 16, 10), Shapes.TRS(inside, Head.Facing(inside)));
         var tongueAt = Head.Front(0f, -0.192f) - new Vector3(0, 0, 0.026f);
-        rig.Add(body, bero1, SlotTongue, Shapes.Ellipsoid(new Vector3(0.032f, 0.019f, 0.013f), 18, 12), Shapes.TRS(tongueAt, Head.Facing(tongueAt)));
+        rig.Add(body, bero1, SlotTongue, Shapes.Ellipsoid(new Vector3(0.032f, 0.019f, 0.013f), 14, 8), Shapes.TRS(tongueAt, Head.Facing(tongueAt)));
 
         var smile = Shapes.Cached("smile", () =>
         {

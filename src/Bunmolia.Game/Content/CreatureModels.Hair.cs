@@ -35,20 +35,65 @@ public static partial class CreatureModels
         return new Vector3(MathF.Sin(ph) * MathF.Sin(th) * r.X, MathF.Cos(ph) * r.Y, MathF.Sin(ph) * MathF.Cos(th) * r.Z);
     }
 
+    /// <summary>
+    /// The azimuths (degrees, 0 … 360) the cap is sampled at: the valleys and points of the bangs and two steps on
+    /// each flank, so every point is a vertex however few columns there are, and even steps of at most
+    /// <see cref="CapStep"/> degrees round the smooth sides and back.
+    /// </summary>
+    internal static float[] CapColumns(CapCut c)
+    {
+        var cols = new List<float>();
+        void Run(float from, float to)
+        {
+            int n = Math.Max(1, (int)MathF.Ceiling((to - from) / CapStep - 1e-3f));
+            for (int i = 0; i < n; i++) cols.Add(from + (to - from) * i / n);
+        }
+        if (c.tips > 0 && c.tipSpan < 180f)
+        {
+            // front bangs from -span to +span, four steps a bang (valley, flank, point, flank); sides and back evenly
+            float span = c.tipSpan, step = 2f * span / (c.tips * 4);
+            for (int i = 0; i < c.tips * 4; i++) cols.Add(-span + i * step);
+            Run(span, 360f - span);
+            for (int i = 0; i < cols.Count; i++) cols[i] = cols[i] < -1e-3f ? cols[i] + 360f : MathF.Max(0f, cols[i]);
+            cols.Sort();
+        }
+        else if (c.tips > 0)
+        {
+            // bangs all the way round (a ragged cut): the same four steps a bang
+            int n = c.tips * 4;
+            for (int i = 0; i < n; i++) cols.Add(-180f + 360f * i / n + 360f);
+            for (int i = 0; i < cols.Count; i++) cols[i] %= 360f;
+            cols.Sort();
+        }
+        else Run(0f, 360f);
+        cols.Add(360f);
+        return cols.ToArray();
+    }
+
+    /// <summary>Widest step in degrees between cap columns where the cut is smooth.</summary>
+    const float CapStep = 6f;
+    /// <summary>Rows from the crown down to the cut.</summary>
+    const int CapRows = 11;
+
     static Mesh CapMesh(string key, CapCut c) => Shapes.Cached("cap:" + key, () =>
     {
-        var shell = Shapes.Shell(capRadii, d => Hairline(c, d), 0f, 144, 22);
+        var cols = CapColumns(c);
+        int nu = cols.Length - 1;
+        var shell = Shapes.Surface(nu, CapRows, (u, v) =>
+        {
+            float deg = cols[Math.Clamp((int)MathF.Round(u * nu), 0, nu)];
+            return CapPoint(deg, Hairline(c, deg) * v);
+        }, Vector3.Zero);
         // the rim follows the cut, a little inside so it reads as the hair's thickness
         var pts = new List<Vector3>();
         var rad = new List<float>();
-        for (int i = 0; i <= 144; i++)
+        foreach (float d in cols)
         {
-            float d = i * 2.5f;
             pts.Add(CapPoint(d, Hairline(c, d) - 1.2f, -0.012f));
             rad.Add(0.014f);
         }
-        var rim = Shapes.Tube(pts, rad, 8, 1f, null, 1);
-        return Shapes.Join((shell, Matrix4x4.Identity), (rim, Matrix4x4.Identity));
+        var rim = Shapes.Tube(pts, rad, 6, 1f, null, 1);
+        return Shapes.WithoutDegenerates(Shapes.Join((shell, Matrix4x4.Identity), (rim, Matrix4x4.Identity)));
     });
 
     /// <summary>A clump laid over the cap from near the crown down to the tip of a bang.</summary>
@@ -69,7 +114,7 @@ public static partial class CreatureModels
                 CapPoint(th, tip, 0.006f),
             };
             var mid = path[2];
-            parts.Add((Shapes.Tube(path, new[] { thick * 0.6f, thick, thick * 0.9f, 0.004f }, 10, 0.45f, Vector3.Normalize(mid), 5), Matrix4x4.Identity));
+            parts.Add((Shapes.Tube(path, new[] { thick * 0.6f, thick, thick * 0.9f, 0.004f }, 6, 0.45f, Vector3.Normalize(mid), 3), Matrix4x4.Identity));
         }
         return Shapes.Join(parts.ToArray());
     });
@@ -101,7 +146,7 @@ public static partial class CreatureModels
                     path.Add(k == 0 ? top : p);
                     rad.Add(k == n ? 0.006f : thick * (1f - 0.35f * t));
                 }
-                parts.Add((Shapes.Tube(path, rad, 10, 0.5f, dir, 4), Matrix4x4.Identity));
+                parts.Add((Shapes.Tube(path, rad, 6, 0.5f, dir, 2), Matrix4x4.Identity));
             }
             return Shapes.Join(parts.ToArray());
         });
@@ -197,7 +242,7 @@ public static partial class CreatureModels
                 rig.Add(r, s, 1, CapMesh(key, c), Matrix4x4.Identity);
                 rig.Add(r, s, 1, BangStrands(key, c, 0.03f), Matrix4x4.Identity);
                 rig.Add(r, s, 1, SidePonytail(), Matrix4x4.Identity);
-                rig.Add(r, s, 2, Shapes.Torus(0.045f, 0.018f, 24, 10), Shapes.TRS(new Vector3(-0.36f, 0.27f, -0.2f), Rotation.Euler(0, 0, 60)));
+                rig.Add(r, s, 2, Shapes.Torus(0.045f, 0.018f, 16, 8), Shapes.TRS(new Vector3(-0.36f, 0.27f, -0.2f), Rotation.Euler(0, 0, 60)));
                 break;
             }
             case HairShape.Myon:
@@ -231,14 +276,15 @@ public static partial class CreatureModels
     {
         var pts = new List<Vector3>();
         var rad = new List<float>();
-        for (int i = 0; i <= 40; i++)
+        const int n = 24;
+        for (int i = 0; i <= n; i++)
         {
-            float deg = 70f + i * (220f / 40f);
+            float deg = 70f + i * (220f / n);
             pts.Add(CapPoint(deg, Hairline(c, deg) - 3f, 0.01f));
-            float t = i / 40f;
+            float t = i / (float)n;
             rad.Add(thick * (0.5f + 0.5f * MathF.Sin(t * MathF.PI)));
         }
-        return Shapes.Tube(pts, rad, 12, 0.8f, null, 2);
+        return Shapes.Tube(pts, rad, 8, 0.8f, null, 2);
     });
 
     /// <summary>Icy spikes sticking out from the cut.</summary>
@@ -251,14 +297,14 @@ public static partial class CreatureModels
             var p = CapPoint(deg, Hairline(c, deg) - 6f, 0.0f);
             var outward = Vector3.Normalize(new Vector3(p.X, -0.5f, p.Z));
             var q = Rotation.FromToRotation(Vector3.UnitY, outward);
-            parts.Add((Shapes.Cone(0.035f, 0.12f, 10), Shapes.TRS(p + outward * 0.05f, q)));
+            parts.Add((Shapes.Cone(0.035f, 0.12f, 7), Shapes.TRS(p + outward * 0.05f, q)));
         }
         return Shapes.Join(parts.ToArray());
     });
 
     static Mesh Ahoge() => Shapes.Cached("ahoge", () => Shapes.Tube(
         new[] { CapPoint(10f, 6f, -0.01f), CapPoint(10f, 4f, 0.05f), new Vector3(0.02f, capRadii.Y + 0.11f, 0.06f), new Vector3(0.05f, capRadii.Y + 0.09f, 0.1f) },
-        new[] { 0.016f, 0.014f, 0.01f, 0.002f }, 8, 0.5f, Vector3.UnitX, 5));
+        new[] { 0.016f, 0.014f, 0.01f, 0.002f }, 6, 0.5f, Vector3.UnitX, 4));
 
     /// <summary>A bunch of hair tied on the left side of the head, falling outward.</summary>
     static Mesh SidePonytail() => Shapes.Cached("ponytail", () =>
@@ -269,7 +315,7 @@ public static partial class CreatureModels
         {
             float o = (i - 1) * 0.03f;
             var path = new[] { root, root + new Vector3(-0.1f, 0.02f, o), root + new Vector3(-0.18f, -0.12f, o * 1.6f), root + new Vector3(-0.17f, -0.3f, o * 2f) };
-            parts.Add((Shapes.Tube(path, new[] { 0.04f, 0.055f, 0.045f, 0.006f }, 10, 0.7f, Vector3.UnitZ, 5), Matrix4x4.Identity));
+            parts.Add((Shapes.Tube(path, new[] { 0.04f, 0.055f, 0.045f, 0.006f }, 7, 0.7f, Vector3.UnitZ, 4), Matrix4x4.Identity));
         }
         return Shapes.Join(parts.ToArray());
     });

@@ -51,13 +51,13 @@ public static partial class CreatureModels
         string key = $"momi:{kind}:{len:F3}";
 
         Mesh Seg(string k, Vector3 a, Vector3 c, float r0, float r1) =>
-            Shapes.Cached($"{key}:{k}", () => Shapes.Tube(new[] { a, Vector3.Lerp(a, c, 0.5f) + new Vector3(0.008f, 0, 0.004f), c }, new[] { r0, (r0 + r1) * 0.55f, r1 }, 12, 0.6f, Vector3.UnitX, 4));
+            Shapes.Cached($"{key}:{k}", () => Shapes.Tube(new[] { a, Vector3.Lerp(a, c, 0.5f) + new Vector3(0.008f, 0, 0.004f), c }, new[] { r0, (r0 + r1) * 0.55f, r1 }, 8, 0.6f, Vector3.UnitX, 3));
         Mesh M(Mesh mesh) => s > 0 ? mesh : Shapes.Mirrored(mesh);
 
         if (kind == SideHair.Braid)
         {
             // plaited: a string of soft bulbs, then a ribbon at the end
-            var bulb = Shapes.Ellipsoid(new Vector3(0.034f, 0.03f, 0.032f), 16, 12);
+            var bulb = Shapes.Ellipsoid(new Vector3(0.034f, 0.03f, 0.032f), 12, 8);
             var path = new[] { momiBase + new Vector3(0, -0.03f, 0), momiMid, momiTip, end };
             for (int i = 0; i < 9; i++)
             {
@@ -68,29 +68,29 @@ public static partial class CreatureModels
                 rig.Add(r, bone, 1, M(Shapes.Cached($"{key}:bulb{i}", () => Shapes.Join((bulb, Shapes.TRS(p, q))))), Matrix4x4.Identity);
             }
             rig.Add(r, t, 2, M(Shapes.Cached($"{key}:bow", () => Shapes.Join((Shapes.Bow(0.055f, 0.9f), Shapes.TRS(end + new Vector3(0.01f, 0.0f, 0.02f), Rotation.Euler(0, 70, 0)))))), Matrix4x4.Identity);
-            rig.Add(r, t, 1, M(Shapes.Cached($"{key}:tuft", () => Shapes.Join((Shapes.Cone(0.03f, 0.06f, 12), Shapes.TRS(end + new Vector3(0, -0.04f, 0), Rotation.Euler(180, 0, 0)))))), Matrix4x4.Identity);
+            rig.Add(r, t, 1, M(Shapes.Cached($"{key}:tuft", () => Shapes.Join((Shapes.Cone(0.03f, 0.06f, 8), Shapes.TRS(end + new Vector3(0, -0.04f, 0), Rotation.Euler(180, 0, 0)))))), Matrix4x4.Identity);
         }
         else
         {
             rig.Add(r, b, 1, M(Seg("base", momiBase + new Vector3(-0.02f, 0.03f, -0.01f), momiMid, w * 0.8f, w)), Matrix4x4.Identity);
             rig.Add(r, m, 1, M(Seg("mid", momiMid, momiTip, w, w * 1.05f)), Matrix4x4.Identity);
-            rig.Add(r, m, 1, M(Shapes.Cached($"{key}:jointM", () => Shapes.Join((Shapes.Ellipsoid(new Vector3(w, w * 0.9f, w * 0.6f), 16, 12), Shapes.T(momiMid))))), Matrix4x4.Identity);
-            rig.Add(r, t, 1, M(Shapes.Cached($"{key}:jointT", () => Shapes.Join((Shapes.Ellipsoid(new Vector3(w * 1.05f, w * 0.9f, w * 0.62f), 16, 12), Shapes.T(momiTip))))), Matrix4x4.Identity);
+            rig.Add(r, m, 1, M(Shapes.Cached($"{key}:jointM", () => Shapes.Join((Shapes.Ellipsoid(new Vector3(w, w * 0.9f, w * 0.6f), 12, 8), Shapes.T(momiMid))))), Matrix4x4.Identity);
+            rig.Add(r, t, 1, M(Shapes.Cached($"{key}:jointT", () => Shapes.Join((Shapes.Ellipsoid(new Vector3(w * 1.05f, w * 0.9f, w * 0.62f), 12, 8), Shapes.T(momiTip))))), Matrix4x4.Identity);
             if (kind == SideHair.Pointy)
-                rig.Add(r, t, 1, M(Shapes.Cached($"{key}:tip", () => Shapes.Join((Shapes.Cone(w * 1.05f, len + 0.03f, 14), Shapes.TRS((momiTip + end) * 0.5f, Rotation.Euler(180, 0, 0)))))), Matrix4x4.Identity);
+                rig.Add(r, t, 1, M(Shapes.Cached($"{key}:tip", () => Shapes.Join((Shapes.Cone(w * 1.05f, len + 0.03f, 10), Shapes.TRS((momiTip + end) * 0.5f, Rotation.Euler(180, 0, 0)))))), Matrix4x4.Identity);
             else
                 rig.Add(r, t, 1, M(Shapes.Cached($"{key}:tip", () => Shapes.Tube(new[] { momiTip, Vector3.Lerp(momiTip, end, 0.55f) + new Vector3(0.01f, 0, 0.006f), end, end + new Vector3(-0.012f, -0.018f, 0) },
-                    new[] { w * 1.05f, w * 1.1f, w * 0.7f, 0.004f }, 12, 0.6f, Vector3.UnitX, 4))), Matrix4x4.Identity);
+                    new[] { w * 1.05f, w * 1.1f, w * 0.7f, 0.004f }, 8, 0.6f, Vector3.UnitX, 3))), Matrix4x4.Identity);
             if (kind == SideHair.Tubes)
             {
                 // the white hair tubes with red rims
                 var dir = Vector3.Normalize(momiTip - momiMid);
                 var q = Rotation.FromToRotation(Vector3.UnitY, dir);
                 var c = Vector3.Lerp(momiMid, momiTip, 0.5f);
-                rig.Add(r, m, 2, M(Shapes.Cached($"{key}:tube", () => Shapes.Join((Shapes.Cylinder(w * 1.25f, 0.085f, 20), Shapes.TRS(c, q))))), Matrix4x4.Identity);
+                rig.Add(r, m, 2, M(Shapes.Cached($"{key}:tube", () => Shapes.Join((Shapes.Cylinder(w * 1.25f, 0.085f, 14), Shapes.TRS(c, q))))), Matrix4x4.Identity);
                 rig.Add(r, m, 3, M(Shapes.Cached($"{key}:rims", () => Shapes.Join(
-                    (Shapes.Torus(w * 1.25f, 0.008f, 24, 8), Shapes.TRS(c + dir * 0.042f, q)),
-                    (Shapes.Torus(w * 1.25f, 0.008f, 24, 8), Shapes.TRS(c - dir * 0.042f, q))))), Matrix4x4.Identity);
+                    (Shapes.Torus(w * 1.25f, 0.008f, 14, 6), Shapes.TRS(c + dir * 0.042f, q)),
+                    (Shapes.Torus(w * 1.25f, 0.008f, 14, 6), Shapes.TRS(c - dir * 0.042f, q))))), Matrix4x4.Identity);
             }
             if (kind == SideHair.Ribbons)
             {
@@ -308,7 +308,7 @@ public static partial class CreatureModels
             if (y < Head.SeatY) y = Head.SeatY - (Head.SeatY - y) * 0.45f;
             return new Vector3(MathF.Sin(ph) * MathF.Sin(th) * (r.X + grow), y, MathF.Sin(ph) * MathF.Cos(th) * (r.Z + grow));
         }
-        var cloth = Shapes.Cached("okurumi", () => Shapes.Surface(72, 14, (u, v) =>
+        var cloth = Shapes.Cached("okurumi", () => Shapes.Surface(48, 12, (u, v) =>
         {
             float deg = u * 360f;
             float phi = Top(deg) + (165f - Top(deg)) * v;
@@ -318,13 +318,13 @@ public static partial class CreatureModels
         {
             var pts = new List<Vector3>();
             var rad = new List<float>();
-            for (int i = 0; i <= 96; i++)
+            for (int i = 0; i <= 72; i++)
             {
-                float deg = i * 3.75f;
+                float deg = i * 5f;
                 pts.Add(P(deg, Top(deg) + 1f, 0.006f));
-                rad.Add(0.016f + 0.007f * MathF.Abs(MathF.Sin(i * MathF.PI / 4f)));
+                rad.Add(0.016f + 0.007f * MathF.Abs(MathF.Sin(i * MathF.PI / 3f)));
             }
-            return Shapes.Tube(pts, rad, 8, 0.7f, null, 1);
+            return Shapes.Tube(pts, rad, 6, 0.7f, null, 1);
         });
         var bow = Shapes.Bow(0.07f, 0.8f);
         rig.Add(okurumi, rig.spine, 0, cloth, Matrix4x4.Identity);

@@ -133,7 +133,8 @@ internal sealed class Rig
             {
                 var arr = new (Mesh, Matrix4x4)[parts.Count];
                 for (int i = 0; i < arr.Length; i++) arr[i] = (parts[i].mesh, parts[i].face * FaceToRig * inv);
-                var m = Shapes.Join(arr);
+                // cones and tube ends close into points: their zero-area triangles draw nothing
+                var m = Shapes.WithoutDegenerates(Shapes.Join(arr));
                 m.name = $"{r.gameObject.name}/{bone.gameObject.name}";
                 return m;
             });
@@ -212,7 +213,7 @@ internal static class Head
     public static Quaternion Facing(Vector3 p) => Rotation.LookRotation(Normal(p), Vector3.UnitY);
 
     /// <summary>The soft round body: a slightly wide ellipsoid, flatter below, with a squashed seat.</summary>
-    public static Mesh BodyMesh() => Shapes.Cached("body", () => Shapes.Surface(64, 40, (u, v) =>
+    public static Mesh BodyMesh() => Shapes.Cached("body", () => Shapes.Surface(48, 32, (u, v) =>
     {
         float th = u * MathF.Tau, ph = v * MathF.PI;
         float y = MathF.Cos(ph) * (ph < MathF.PI / 2 ? RYTop : RYBottom);

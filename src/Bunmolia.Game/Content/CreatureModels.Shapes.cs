@@ -404,14 +404,16 @@ internal static class Shapes
     public static Mesh Bow(float size, float tails = 1f, float droop = 0.25f) => Cached($"bow:{size:F4},{tails:F3},{droop:F3}", () =>
     {
         var parts = new List<(Mesh, Matrix4x4)>();
-        var loop = Ellipsoid(new Vector3(0.55f, 0.36f, 0.2f) * size, 28, 16);
+        // finer only where a bow is big (a hat's bow); the side-hair's and a doll's few centimetres need little
+        int lon = Math.Clamp((int)MathF.Round(12f + size * 48f), 12, 24);
+        var loop = Ellipsoid(new Vector3(0.55f, 0.36f, 0.2f) * size, lon, lon * 2 / 3);
         parts.Add((loop, TRS(new Vector3(0.52f * size, 0.04f * size, 0), E(0, 0, 14))));
         parts.Add((loop, TRS(new Vector3(-0.52f * size, 0.04f * size, 0), E(0, 0, -14))));
-        parts.Add((Ellipsoid(new Vector3(0.2f, 0.22f, 0.19f) * size, 20, 14), Matrix4x4.CreateTranslation(0, 0, 0.03f * size)));
+        parts.Add((Ellipsoid(new Vector3(0.2f, 0.22f, 0.19f) * size, lon * 2 / 3, lon / 2), Matrix4x4.CreateTranslation(0, 0, 0.03f * size)));
         if (tails > 0f)
         {
             var tail = Tube(new[] { new Vector3(0, 0, 0), new Vector3(0.15f, -0.35f, -0.02f) * size, new Vector3(0.3f, -0.75f * tails, -0.04f) * size },
-                new[] { 0.16f * size, 0.13f * size, 0.1f * size }, 10, 0.3f, Vector3.UnitZ);
+                new[] { 0.16f * size, 0.13f * size, 0.1f * size }, 6, 0.3f, Vector3.UnitZ, 3);
             parts.Add((tail, Matrix4x4.Identity));
             parts.Add((Mirrored(tail), Matrix4x4.Identity));
         }
@@ -434,6 +436,24 @@ internal static class Shapes
         var t = (int[])src.triangles.Clone();
         for (int i = 0; i + 2 < t.Length; i += 3) (t[i + 1], t[i + 2]) = (t[i + 2], t[i + 1]);
         var m = new Mesh { name = src.name + "Mirror", vertices = v, normals = n, uv = (Vector2[])src.uv.Clone(), triangles = t, colors = src.colors };
+        m.MarkChanged();
+        return m;
+    }
+
+    /// <summary>The mesh without its zero-area triangles (the ones a grid folds into a pole or a tube closes into a
+    /// point); vertices are kept as they are.</summary>
+    public static Mesh WithoutDegenerates(Mesh src)
+    {
+        var t = src.triangles;
+        var keep = new List<int>(t.Length);
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            Vector3 a = src.vertices[t[i]], b = src.vertices[t[i + 1]], c = src.vertices[t[i + 2]];
+            if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-18f) continue;
+            keep.Add(t[i]); keep.Add(t[i + 1]); keep.Add(t[i + 2]);
+        }
+        if (keep.Count == t.Length) return src;
+        var m = new Mesh { name = src.name, vertices = src.vertices, normals = src.normals, uv = src.uv, colors = src.colors, triangles = keep.ToArray() };
         m.MarkChanged();
         return m;
     }

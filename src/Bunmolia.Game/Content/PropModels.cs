@@ -243,8 +243,11 @@ public static partial class PropModels
     }
 
     /// <summary>hub: DeathSound01 / DeathSound02, one-shot sound objects that play when created and then go.</summary>
-    public static GameObject BuildDeathSound01() => SoundObject("DeathSound01", Synth.Pop());
-    public static GameObject BuildDeathSound02() => SoundObject("DeathSound02", Synth.Thud());
+    public static GameObject BuildDeathSound01() => SoundObject("DeathSound01", pop.Value);
+    public static GameObject BuildDeathSound02() => SoundObject("DeathSound02", thud.Value);
+
+    // fixed sounds, made once per process like the tune below
+    static readonly Lazy<AudioClip> pop = new(Synth.Pop), thud = new(Synth.Thud);
 
     /// <summary>hub: deadMusic, the slow sad tune a dead creature plays in a loop.</summary>
     public static AudioClip BuildDeadMusic() => lament.Value;
@@ -386,48 +389,79 @@ public static partial class PropModels
 
     static Vector2[] Flame(float r, float h) => new Vector2[] { new(0.001f, 0f), new(r * 0.8f, h * 0.08f), new(r, h * 0.3f), new(r * 0.6f, h * 0.65f), new(r * 0.15f, h * 0.92f), new(0.001f, h) };
 
-    /// <summary>Joins a prop's parts per material into mesh-renderer children.</summary>
+    /// <summary>
+    /// Joins a prop's parts per material into mesh-renderer children. A design runs once per process and key: what
+    /// it makes (the joined meshes and how each material looks) never changes, so later calls only make the
+    /// template's own objects, materials and textures from that record. A key therefore names one design.
+    /// </summary>
     internal sealed class Kit
     {
+        /// <summary>How one of a design's materials looks; textures are kept as their pixels and copied per template.</summary>
+        sealed record MatSpec(string name, Color color, float gloss, bool twoSided, Texture2D? tex, Color? glow);
+
+        sealed record Design(MatSpec[] mats, Mesh?[] meshes);
+
+        static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Design>> designs = new(StringComparer.Ordinal);
+
         readonly string key;
-        readonly List<(Material mat, List<(Mesh, Matrix4x4)> parts)> groups = new();
+        readonly List<(MatSpec mat, List<(Mesh, Matrix4x4)> parts)> groups = new();
 
         Kit(string key) => this.key = key;
 
         public static void Make(GameObject go, string key, Action<Kit> design)
         {
+            var d = designs.GetOrAdd(key, k => new Lazy<Design>(() => Record(k, design))).Value;
+            for (int g = 0; g < d.mats.Length; g++)
+            {
+                if (d.meshes[g] is not { } mesh) continue;
+                var part = new GameObject("Part" + g);
+                part.transform.SetParent(go.transform, false);
+                part.AddComponent<MeshFilter>().sharedMesh = mesh;
+                part.AddComponent<MeshRenderer>().sharedMaterial = NewMaterial(d.mats[g]);
+            }
+        }
+
+        static Design Record(string key, Action<Kit> design)
+        {
             var k = new Kit(key);
             design(k);
-            k.Finish(go);
+            var mats = new MatSpec[k.groups.Count];
+            var meshes = new Mesh?[k.groups.Count];
+            for (int g = 0; g < mats.Length; g++)
+            {
+                var (mat, parts) = k.groups[g];
+                mats[g] = mat;
+                if (parts.Count > 0) meshes[g] = Shapes.Join(parts.ToArray());
+            }
+            return new Design(mats, meshes);
+        }
+
+        static Material NewMaterial(MatSpec s)
+        {
+            var m = new Material(s.name, s.color) { doubleSided = s.twoSided, mainTexture = s.tex == null ? null : CopyOf(s.tex) };
+            if (s.color.a < 0.999f) m.renderQueue = 3000;
+            if (s.glow is { } g) m.emission = g;
+            m.SetFloat("_Glossiness", s.gloss);
+            return m;
+        }
+
+        static Texture2D CopyOf(Texture2D src)
+        {
+            var t = new Texture2D(src.width, src.height) { name = src.name, repeat = src.repeat, smooth = src.smooth };
+            Array.Copy(src.pixels, t.pixels, src.pixels.Length);
+            t.Apply();
+            return t;
         }
 
         public int Mat(Color c, float gloss = 0.3f, bool twoSided = false, Texture2D? tex = null, Color? glow = null)
         {
-            var m = new Material($"{key}{groups.Count}", c) { doubleSided = twoSided, mainTexture = tex };
-            if (c.a < 0.999f) m.renderQueue = 3000;
-            if (glow is { } g) m.emission = g;
-            m.SetFloat("_Glossiness", gloss);
-            groups.Add((m, new List<(Mesh, Matrix4x4)>()));
+            groups.Add((new MatSpec($"{key}{groups.Count}", c, gloss, twoSided, tex, glow), new List<(Mesh, Matrix4x4)>()));
             return groups.Count - 1;
         }
 
         public void Add(int mat, Mesh mesh, Matrix4x4 m) => groups[mat].parts.Add((mesh, m));
         public void Add(int mat, Mesh mesh, Vector3 at) => Add(mat, mesh, Matrix4x4.CreateTranslation(at));
         public void Add(int mat, Mesh mesh, Vector3 at, Quaternion q) => Add(mat, mesh, Shapes.TRS(at, q));
-
-        void Finish(GameObject go)
-        {
-            for (int g = 0; g < groups.Count; g++)
-            {
-                var (mat, parts) = groups[g];
-                if (parts.Count == 0) continue;
-                var mesh = Shapes.Cached($"prop:{key}:{g}", () => Shapes.Join(parts.ToArray()));
-                var part = new GameObject("Part" + g);
-                part.transform.SetParent(go.transform, false);
-                part.AddComponent<MeshFilter>().sharedMesh = mesh;
-                part.AddComponent<MeshRenderer>().sharedMaterial = mat;
-            }
-        }
     }
 
     static Texture2D Dots(string name, Color bg, Color dot)
