@@ -409,7 +409,8 @@ public partial class BunmoMove2
             return;
         }
         if (!GroundAhead()) return;
-        var lift = HopLift * jumpPower * taichou * up;
+        float size = HopSize(taichou); // the size itself, or more for the smallest, so their hops scale down evenly
+        var lift = HopLift * jumpPower * size * up;
         // A danger counts while the creature is watching it (it is its target) or it is close by. The danger
         // target is simply the nearest one in sight, however far: counting it always would have a calm
         // creature hop backwards from whatever it goes to (and so toward the danger, when it is heading away
@@ -417,11 +418,11 @@ public partial class BunmoMove2
         bool danger = targetKiken.Alive() && (ReferenceEquals(targetObj, targetKiken) || Within(targetKiken, taichou + FleeHopReach));
         Vector3 velocity;
         if ((!danger && backtime <= BackOffUntil) || (danger && backtime <= ScaredBackOffUntil && kanjouTime <= -1f))
-            velocity = moveSpeed * taichou * forward + lift;
+            velocity = moveSpeed * size * forward + lift;
         else if (danger && Within(targetKiken!, taichou + FleeHopReach))
-            velocity = moveSpeed * FleeHopShare * taichou * (transform.position - targetKiken!.transform.position) + lift;
+            velocity = moveSpeed * FleeHopShare * size * (transform.position - targetKiken!.transform.position) + lift;
         else
-            velocity = lift - moveSpeed * taichou * forward;
+            velocity = lift - moveSpeed * size * forward;
         rigidY.velocity = velocity * HopModifier(pace);
         SetRunSpeed(HopRunSpeed);
     }

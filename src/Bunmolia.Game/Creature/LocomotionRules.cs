@@ -53,6 +53,25 @@ public static class LocomotionRules
 
     // ---------------------------------------------------------------- hop velocities
 
+    /// <summary>
+    /// From this body size up a land hop is sized by the body itself (size × move speed forward, size × half
+    /// the jump power up).
+    /// </summary>
+    public const float FullHopSize = 0.25f;
+
+    /// <summary>
+    /// The size a land hop is reckoned with. Gravity and the floor's friction slow every body alike, so a hop
+    /// whose speeds follow the size goes as far and as high as the size squared: a 0.06 newborn hopped a
+    /// millimetre or two, got a few centimetres a minute and, moving less than half its size in the stuck
+    /// check's three seconds, kept being sent backwards (even a 0.2 on open lawn was taken for stuck about
+    /// every half minute). Below <see cref="FullHopSize"/> the speeds follow the square root of the size
+    /// instead, which makes the hop a scaled-down copy of a <see cref="FullHopSize"/> creature's: as long and
+    /// as high for its size, only quicker, and never shorter than the stuck check asks for. From
+    /// <see cref="FullHopSize"/> up nothing changes.
+    /// </summary>
+    public static float HopSize(float taichou) =>
+        taichou >= FullHopSize ? taichou : MathF.Sqrt(FullHopSize * MathF.Max(taichou, 0f));
+
     /// <summary>The upward part of a land hop is this share of the jump power.</summary>
     public const float HopLift = 0.5f;
     /// <summary>Running away from a danger pushes along (position − danger) by this share of the move speed.</summary>

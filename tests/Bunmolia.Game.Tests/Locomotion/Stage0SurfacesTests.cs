@@ -7,7 +7,7 @@ namespace Bunmolia.Game.Tests.Locomotion;
 /// </summary>
 public class Stage0SurfacesTests
 {
-    static GameHost Load(int seed = 5)
+    internal static GameHost Load(int seed = 5)
     {
         var host = GameHost.CreateHeadless(seed, new MemorySettingsStore());
         host.World.rethrowScriptExceptions = true;
@@ -143,7 +143,7 @@ public class Stage0SurfacesTests
     }
 
     /// <summary>The garden emptied of its creatures, with one of size <paramref name="size"/> settled and awake at <paramref name="at"/>.</summary>
-    static BunmoMove2 Alone(GameHost host, Vector3 at, float size, Vector3 goal)
+    internal static BunmoMove2 Alone(GameHost host, Vector3 at, float size, Vector3 goal)
     {
         var w = host.World;
         foreach (var other in w.FindGameObjectsWithTag("Bunmo")) w.Destroy(other);
@@ -180,7 +180,7 @@ public class Stage0SurfacesTests
         Stage0Scene.WithGround(Stage0Scene.HousePosition + Vector3.Transform(new Vector3(x, 0f, z), Rotation.Euler(0f, Stage0Scene.HouseYaw, 0f)));
 
     /// <summary>Where the creature starts (on the thing), where it heads, and how far from the start counts as off.</summary>
-    static (Vector3 start, Vector3 goal, float off) Place(GameHost host, string where)
+    internal static (Vector3 start, Vector3 goal, float off) Place(GameHost host, string where)
     {
         var w = host.World;
         switch (where)
@@ -238,10 +238,13 @@ public class Stage0SurfacesTests
     }
 
     [Theory]
+    [InlineData("hut floor", 0.1f)]
     [InlineData("hut floor", 0.15f)]
     [InlineData("hut floor", 0.2f)]
+    [InlineData("sand toilet", 0.1f)]
     [InlineData("sand toilet", 0.15f)]
     [InlineData("sand toilet", 0.2f)]
+    [InlineData("porch", 0.1f)]
     [InlineData("porch", 0.15f)]
     [InlineData("porch", 0.2f)]
     public void A_small_creature_put_on_it_hops_back_down_onto_the_lawn(string where, float size)
