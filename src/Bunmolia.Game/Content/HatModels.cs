@@ -57,20 +57,70 @@ public static partial class HatModels
     static GameObject Build(int i)
     {
         var hat = new GameObject(Names[i]) { tag = "Hat" };
-        var kit = new Kit(Names[i], i);
-        Design(i, kit);
-        kit.Finish(hat);
+        var d = designs[i].Value;
+        for (int g = 0; g < d.mats.Length; g++)
+        {
+            if (d.meshes[g] is not { } mesh) continue;
+            var part = new GameObject("Part" + g);
+            part.transform.SetParent(hat.transform, false);
+            part.AddComponent<MeshFilter>().sharedMesh = mesh;
+            part.AddComponent<MeshRenderer>().sharedMaterial = d.mats[g].Make();
+        }
         var body = hat.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
         body.constraints = RigidbodyConstraints.FreezeAll;
         body.mass = 0.2f;
         var box = hat.AddComponent<BoxCollider>();
-        box.center = kit.boundsCentre;
-        box.size = kit.boundsSize;
+        box.center = d.boundsCentre;
+        box.size = d.boundsSize;
         box.enabled = false;
         hat.AddComponent<AudioSource>().minDistance = 1f;
         return hat;
+    }
+
+    // A hat's design runs once per process: its joined meshes, how its materials look and its bounds never change,
+    // so every later build only makes the hat's own objects, materials and texture copies.
+    static readonly Lazy<HatDesign>[] designs = MakeDesigns();
+
+    static Lazy<HatDesign>[] MakeDesigns()
+    {
+        var d = new Lazy<HatDesign>[Names.Length];
+        for (int i = 0; i < d.Length; i++)
+        {
+            int index = i;
+            d[i] = new Lazy<HatDesign>(() => Record(index));
+        }
+        return d;
+    }
+
+    static HatDesign Record(int i)
+    {
+        var kit = new Kit(Names[i], i);
+        Design(i, kit);
+        return kit.Finish();
+    }
+
+    sealed record HatDesign(MatSpec[] mats, Mesh?[] meshes, Vector3 boundsCentre, Vector3 boundsSize);
+
+    /// <summary>How one of a hat's materials looks; a texture is kept as its pixels and copied for every hat.</summary>
+    sealed record MatSpec(string name, Color color, float gloss, bool twoSided, Texture2D? tex, Color? glow)
+    {
+        public Material Make()
+        {
+            var m = new Material(name, color) { doubleSided = twoSided };
+            if (tex != null)
+            {
+                var t = new Texture2D(tex.width, tex.height) { name = tex.name, repeat = tex.repeat, smooth = tex.smooth };
+                Array.Copy(tex.pixels, t.pixels, tex.pixels.Length);
+                t.Apply();
+                m.mainTexture = t;
+            }
+            if (color.a < 0.999f) m.renderQueue = 3000;
+            if (glow is { } g) m.emission = g;
+            m.SetFloat("_Glossiness", gloss);
+            return m;
+        }
     }
 
     /// <summary>Collects a hat's parts, modelled in the head's face frame (+Y up, +Z the way the wearer looks,
@@ -79,8 +129,7 @@ public static partial class HatModels
     {
         readonly string name;
         readonly Matrix4x4 faceToLocal;
-        readonly List<(Material mat, List<(Mesh, Matrix4x4)> parts)> groups = new();
-        public Vector3 boundsCentre, boundsSize = new(0.4f);
+        readonly List<(MatSpec mat, List<(Mesh, Matrix4x4)> parts)> groups = new();
 
         public Kit(string name, int index)
         {
@@ -93,11 +142,7 @@ public static partial class HatModels
 
         public int Mat(Color c, float gloss = 0.3f, bool twoSided = false, Texture2D? tex = null, Color? glow = null)
         {
-            var m = new Material($"{name}{groups.Count}", c) { doubleSided = twoSided, mainTexture = tex };
-            if (c.a < 0.999f) m.renderQueue = 3000;
-            if (glow is { } g) m.emission = g;
-            m.SetFloat("_Glossiness", gloss);
-            groups.Add((m, new List<(Mesh, Matrix4x4)>()));
+            groups.Add((new MatSpec($"{name}{groups.Count}", c, gloss, twoSided, tex, glow), new List<(Mesh, Matrix4x4)>()));
             return groups.Count - 1;
         }
 
@@ -105,34 +150,28 @@ public static partial class HatModels
         public void Add(int mat, Mesh mesh, Vector3 at) => Add(mat, mesh, Matrix4x4.CreateTranslation(at));
         public void Add(int mat, Mesh mesh, Vector3 at, Quaternion q) => Add(mat, mesh, Shapes.TRS(at, q));
 
-        public void Finish(GameObject hat)
+        public HatDesign Finish()
         {
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
+            var mats = new MatSpec[groups.Count];
+            var meshes = new Mesh?[groups.Count];
             for (int g = 0; g < groups.Count; g++)
             {
                 var (mat, parts) = groups[g];
+                mats[g] = mat;
                 if (parts.Count == 0) continue;
-                var mesh = Shapes.Cached($"hat:{name}:{g}", () =>
-                {
-                    var arr = new (Mesh, Matrix4x4)[parts.Count];
-                    for (int k = 0; k < arr.Length; k++) arr[k] = (parts[k].Item1, parts[k].Item2 * faceToLocal);
-                    var m = Shapes.Join(arr);
-                    m.name = $"{name}/{g}";
-                    return m;
-                });
+                var arr = new (Mesh, Matrix4x4)[parts.Count];
+                for (int k = 0; k < arr.Length; k++) arr[k] = (parts[k].Item1, parts[k].Item2 * faceToLocal);
+                var mesh = Shapes.Join(arr);
+                mesh.name = $"{name}/{g}";
+                meshes[g] = mesh;
                 min = Vector3.Min(min, mesh.bounds.min);
                 max = Vector3.Max(max, mesh.bounds.max);
-                var part = new GameObject("Part" + g);
-                part.transform.SetParent(hat.transform, false);
-                part.AddComponent<MeshFilter>().sharedMesh = mesh;
-                part.AddComponent<MeshRenderer>().sharedMaterial = mat;
             }
-            if (min.X <= max.X)
-            {
-                boundsCentre = (min + max) * 0.5f;
-                boundsSize = Vector3.Max(max - min, new Vector3(0.05f));
-            }
+            return min.X <= max.X
+                ? new HatDesign(mats, meshes, (min + max) * 0.5f, Vector3.Max(max - min, new Vector3(0.05f)))
+                : new HatDesign(mats, meshes, Vector3.Zero, new Vector3(0.4f));
         }
     }
 
@@ -240,7 +279,7 @@ public static partial class HatModels
             // the frilled crest of a maid's headdress, with a dark ribbon under it
             int n = k.Mat(new Color(0.2f, 0.22f, 0.42f), 0.3f);
             k.Add(n, Shapes.Tube(pts, rad.ConvertAll(_ => 0.02f), 8, 0.5f, Vector3.UnitZ, 2), Matrix4x4.CreateTranslation(0, -0.012f, -0.012f));
-            var petal = Shapes.Ellipsoid(new Vector3(0.036f, 0.04f, 0.01f), 16, 10);
+            var petal = Shapes.Ellipsoid(new Vector3(0.036f, 0.04f, 0.01f), 12, 6);
             for (int a = -72; a <= 72; a += 8)
             {
                 float r = a * MathF.PI / 180f;
@@ -339,14 +378,14 @@ public static partial class HatModels
         int d = k.Mat(new Color(0.1f, 0.1f, 0.1f), 0.8f);
         int p = k.Mat(new Color(1f, 0.6f, 0.66f), 0.2f);
         float y = Top + 0.08f;
-        k.Add(g, Shapes.Ellipsoid(new Vector3(0.26f, 0.14f, 0.24f), 32, 18), new Vector3(0, y, 0.02f));
+        k.Add(g, Shapes.Ellipsoid(new Vector3(0.26f, 0.14f, 0.24f), 28, 16), new Vector3(0, y, 0.02f));
         for (int s = -1; s <= 1; s += 2)
         {
-            k.Add(g, Shapes.Sphere(0.085f, 20, 14), new Vector3(s * 0.12f, y + 0.12f, 0.12f));
-            k.Add(w, Shapes.Sphere(0.065f, 18, 12), new Vector3(s * 0.12f, y + 0.13f, 0.16f));
-            k.Add(d, Shapes.Sphere(0.035f, 14, 10), new Vector3(s * 0.12f, y + 0.14f, 0.215f));
-            k.Add(p, Shapes.Ellipsoid(new Vector3(0.04f, 0.025f, 0.008f), 14, 8), new Vector3(s * 0.17f, y + 0.0f, 0.225f), Rotation.Euler(0, s * 30, 0));
-            k.Add(g, Shapes.Ellipsoid(new Vector3(0.06f, 0.03f, 0.08f), 14, 10), new Vector3(s * 0.22f, y - 0.1f, 0.16f));
+            k.Add(g, Shapes.Sphere(0.085f, 16, 12), new Vector3(s * 0.12f, y + 0.12f, 0.12f));
+            k.Add(w, Shapes.Sphere(0.065f, 14, 10), new Vector3(s * 0.12f, y + 0.13f, 0.16f));
+            k.Add(d, Shapes.Sphere(0.035f, 12, 8), new Vector3(s * 0.12f, y + 0.14f, 0.215f));
+            k.Add(p, Shapes.Ellipsoid(new Vector3(0.04f, 0.025f, 0.008f), 12, 6), new Vector3(s * 0.17f, y + 0.0f, 0.225f), Rotation.Euler(0, s * 30, 0));
+            k.Add(g, Shapes.Ellipsoid(new Vector3(0.06f, 0.03f, 0.08f), 12, 8), new Vector3(s * 0.22f, y - 0.1f, 0.16f));
         }
         var smile = new List<Vector3>();
         for (int i = 0; i <= 8; i++)
@@ -519,7 +558,7 @@ public static partial class HatModels
                 pts.Add(new Vector3(MathF.Cos(ang) * R, Top + 0.02f + 0.56f * t, MathF.Sin(ang) * R));
                 rad.Add(0.13f * (1f - t) + 0.008f);
             }
-            var spiral = Shapes.Tube(pts, rad, 16, 1f, null, 2);
+            var spiral = Shapes.Tube(pts, rad, 12, 1f, null, 2);
             // bands that follow the whorls
             return Shapes.Tinted(spiral, p => ((int)(MathF.Atan2(p.Z, p.X) * 3f + (p.Y - Top) * 60f) & 1) == 0 ? a : b);
         });

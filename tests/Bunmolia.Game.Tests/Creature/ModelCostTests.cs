@@ -123,4 +123,32 @@ public class ModelCostTests
         Assert.Same(PropModels.BuildDeathSound01().GetComponent<AudioSource>()!.clip, PropModels.BuildDeathSound01().GetComponent<AudioSource>()!.clip);
         Assert.NotSame(PropModels.BuildDeathSound01().GetComponent<AudioSource>()!.clip, PropModels.BuildDeathSound02().GetComponent<AudioSource>()!.clip);
     }
+
+    [Fact]
+    public void Hats_built_twice_share_meshes_and_bounds_but_not_materials_or_textures()
+    {
+        for (int i = 0; i < HatModels.Count; i++)
+        {
+            var a = HatModels.BuildHat(i)!;
+            var b = HatModels.BuildHat(i)!;
+            var ra = a.GetComponentsInChildren<MeshRenderer>();
+            var rb = b.GetComponentsInChildren<MeshRenderer>();
+            Assert.NotEmpty(ra);
+            Assert.Equal(ra.Length, rb.Length);
+            for (int k = 0; k < ra.Length; k++)
+            {
+                Assert.Same(ra[k].gameObject.GetComponent<MeshFilter>()!.sharedMesh, rb[k].gameObject.GetComponent<MeshFilter>()!.sharedMesh);
+                Assert.NotSame(ra[k].sharedMaterial, rb[k].sharedMaterial);
+                if (ra[k].sharedMaterial!.mainTexture is { } tex)
+                {
+                    Assert.NotSame(tex, rb[k].sharedMaterial!.mainTexture);
+                    Assert.Equal(tex.pixels, rb[k].sharedMaterial!.mainTexture!.pixels);
+                }
+            }
+            var (ba, bb) = (a.GetComponent<BoxCollider>()!, b.GetComponent<BoxCollider>()!);
+            Assert.Equal(ba.center, bb.center);
+            Assert.Equal(ba.size, bb.size);
+            Assert.True(ba.size.X >= 0.05f && ba.size.X < 2f, $"{a.name}: box {ba.size}");
+        }
+    }
 }
