@@ -58,6 +58,8 @@ static class GardenBench
             Console.WriteLine("      solver: " + string.Join(", ", names.Select((n, i) => string.Create(CultureInfo.InvariantCulture, $"{n} {profile.solver[i] / steps:F3}"))));
             var tn = Enum.GetNames<Jitter2.Collision.DynamicTree.Timings>();
             Console.WriteLine("      tree:   " + string.Join(", ", tn.Select((n, i) => string.Create(CultureInfo.InvariantCulture, $"{n} {profile.tree[i] / steps:F3}"))));
+            Console.WriteLine("      bytes per step: " + string.Join(", ", Enum.GetValues<PhysicsProfile.Phase>().Select(p =>
+                string.Create(CultureInfo.InvariantCulture, $"{p} {profile.BytesPerStep(p):F0}"))));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"      per step: {profile.awakeShapes / (double)steps:F0} awake shapes, {profile.potentialPairs / (double)steps:F0} potential pairs, {profile.contacts / (double)steps:F0} contacts, {profile.ccdBodies / (double)steps:F1} bodies with continuous detection"));
         }

@@ -7,9 +7,10 @@ using Bunmolia.Game;
 // The whole game frame, headless, in the home garden with N creatures: milliseconds per frame (median,
 // 99th percentile, worst), real-time factor, managed allocations per frame and the peak working set.
 // Prints figures, asserts nothing. Run it in Release:
-//   dotnet run -c Release --project bench/Bunmolia.GameBench -- [--counts 20,100,200] [--frames 1200] [--warmup 300] [--seed 7]
+//   dotnet run -c Release --project bench/Bunmolia.GameBench -- [--counts 20,100,200] [--frames 1200] [--warmup 300] [--seed 7] [--trend 600]
+// --trend N also prints the bytes allocated per frame over each N measured frames, to see growing tables settle.
 var counts = new[] { 20, 100, 200 };
-int frames = 1200, warmup = 300, seed = 7;
+int frames = 1200, warmup = 300, seed = 7, trend = 0;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -20,6 +21,7 @@ for (int i = 0; i < args.Length; i++)
         case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--warmup" when i + 1 < args.Length: warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--trend" when i + 1 < args.Length: trend = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"unknown option {args[i]}");
             return 2;
@@ -31,7 +33,7 @@ Console.WriteLine($"stage 0 (home garden), headless, frame {Dt * 1000f:0.00} ms 
 Console.WriteLine("creatures  median ms  p99 ms  worst ms  mean ms  real-time x  alloc B/frame  frames allocating  spheres out  peak MB");
 foreach (int n in counts)
 {
-    var r = GardenBench.Run(n, frames, warmup, seed, Dt);
+    var r = GardenBench.Run(n, frames, warmup, seed, Dt, trend);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{r.creatures,9}  {r.median,9:0.000}  {r.p99,6:0.000}  {r.worst,8:0.000}  {r.mean,7:0.000}  {r.realTime,11:0.0}  {r.allocPerFrame,13:0}  {r.allocatingFrames,17}  {r.spheresOut,11:0.0}  {r.peakMb,7:0}"));
 }
@@ -42,7 +44,7 @@ static class GardenBench
     public readonly record struct Result(int creatures, double median, double p99, double worst, double mean, double realTime,
         double allocPerFrame, int allocatingFrames, double spheresOut, double peakMb);
 
-    public static Result Run(int creatures, int frames, int warmup, int seed, float dt)
+    public static Result Run(int creatures, int frames, int warmup, int seed, float dt, int trend = 0)
     {
         using var host = GameHost.CreateHeadless(seed, new MemorySettingsStore());
         host.LoadScene(Stage0Scene.BuildIndex, dt);
@@ -55,6 +57,8 @@ static class GardenBench
         var times = new double[frames];
         long allocated = 0;
         int allocating = 0;
+        long windowBytes = 0;
+        int windowFrames = 0;
         double spheres = 0;
         var bunmos = new List<GameObject>();
         var clock = new Stopwatch();
@@ -68,6 +72,18 @@ static class GardenBench
             times[f] = clock.Elapsed.TotalMilliseconds;
             allocated += bytes;
             if (bytes > 0) allocating++;
+            if (trend > 0)
+            {
+                windowBytes += bytes;
+                if (bytes > 0) windowFrames++;
+                if ((f + 1) % trend == 0)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"   frames {f + 1 - trend,6}-{f + 1,6}: {(double)windowBytes / trend,8:0} B/frame, {windowFrames} frames allocating"));
+                    windowBytes = 0;
+                    windowFrames = 0;
+                }
+            }
             if (f % 30 == 0) spheres += SpheresOut(world, bunmos);
         }
         var sorted = (double[])times.Clone();

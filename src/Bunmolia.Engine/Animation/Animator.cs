@@ -97,9 +97,15 @@ public sealed class Animator : ToggleableComponent
     internal override void OnAttachedToWorld() => gameObject.world!.Registry<Animator>().Add(this);
     internal override void OnRemovedFromWorld() => gameObject.world?.Registry<Animator>().Remove(this);
 
+    // Room a clone's table starts with: a creature's controller reads about a dozen parameters, first set one
+    // by one during play, and a table grown from nothing would be reallocated three times on the way there.
+    const int ExpectedParameters = 16;
+
     internal override void OnCloned()
     {
-        parameters = new Dictionary<string, Param>(parameters, StringComparer.Ordinal);
+        var copy = new Dictionary<string, Param>(Math.Max(parameters.Count, ExpectedParameters), StringComparer.Ordinal);
+        foreach (var kv in parameters) copy.Add(kv.Key, kv.Value);
+        parameters = copy;
         layerWeights = (float[])layerWeights.Clone();
         boundController = null;
         controllerState = null;

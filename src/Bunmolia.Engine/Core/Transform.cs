@@ -26,6 +26,11 @@ public sealed class Transform : Component
 
     // cached world state; worldDirty implies every descendant is dirty too
     bool worldDirty = true;
+    // This transform and every descendant are marked as MarkDirty leaves them (world and inverse dirty,
+    // physicsChanged set, changeCount bumped since anyone last read it), so marking again can stop here.
+    // Cleared, on the transform and every ancestor, by whatever undoes part of that: a world refresh,
+    // the physics clearing physicsChanged, a read of changeCount. Set implies set on every child.
+    bool subtreeMarked;
     bool inverseDirty = true;
     Matrix4x4 worldMatrix;
     Matrix4x4 worldInverse;
@@ -37,13 +42,31 @@ public sealed class Transform : Component
     /// reparenting); never cleared by the transform. The physics sync reads it before a step to push
     /// moved bodies, and clears it (also after writing a body's pose back).
     /// </summary>
-    internal bool physicsChanged = true;
+    internal bool physicsChanged
+    {
+        get => _physicsChanged;
+        set
+        {
+            _physicsChanged = value;
+            if (!value) Unmark();
+        }
+    }
+    bool _physicsChanged = true;
 
     /// <summary>
     /// Bumped on every change of this transform's pose or an ancestor's; caches (renderers, bones)
-    /// compare it with the value they saw to notice a move. Only ever increases.
+    /// compare it with the value they saw to notice a move. Only ever increases; two reads with a change
+    /// in between always differ.
     /// </summary>
-    internal int changeCount;
+    internal int changeCount
+    {
+        get
+        {
+            Unmark();
+            return _changeCount;
+        }
+    }
+    int _changeCount;
 
     public Transform? parent
     {
@@ -382,21 +405,33 @@ public sealed class Transform : Component
         child.MarkDirty();
     }
 
-    // Marks this transform and its whole subtree as moved. Subtrees are small (a creature is ~60 nodes),
-    // so a full walk is cheaper than keeping several dirty flags consistent.
+    // Marks this transform and its whole subtree as moved. A subtree that is still marked from an earlier
+    // change (nobody has read its world values, its changeCount or cleared its physics flag since) is
+    // passed over: marking it again would change nothing anyone can see. A body writing its pose back
+    // sets rotation and then position, and the animator poses bones that nothing has looked at yet.
     void MarkDirty()
     {
-        changeCount++;
-        physicsChanged = true;
+        if (subtreeMarked) return;
+        _changeCount++;
+        _physicsChanged = true;
         worldDirty = true;
         inverseDirty = true;
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
+        subtreeMarked = true;
+    }
+
+    // Above a transform that is not marked nothing is, so the walk up stops at the first one that is not.
+    void Unmark()
+    {
+        for (var t = this; t != null && t.subtreeMarked; t = t._parent) t.subtreeMarked = false;
     }
 
     void Refresh()
     {
         if (!worldDirty) return;
+        // a parent is refreshed before its child, so no marked ancestor is left above a clean transform
+        subtreeMarked = false;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
         if (_parent == null)

@@ -13,6 +13,8 @@ internal sealed class PhysicsProfile
     public static readonly int PhaseCount = Enum.GetValues<Phase>().Length;
 
     public readonly long[] ticks = new long[PhaseCount];
+    /// <summary>Bytes allocated on the stepping thread in each phase.</summary>
+    public readonly long[] bytes = new long[PhaseCount];
     public int steps;
     /// <summary>Bodies teleported because their transform moved; colliders looked at again after a hook queued them; shapes resized or moved in their body; shapes built.</summary>
     public long teleports, requeues, reshapes, rebuilds;
@@ -21,7 +23,7 @@ internal sealed class PhysicsProfile
     public readonly double[] tree = new double[Enum.GetValues<Jitter2.Collision.DynamicTree.Timings>().Length];
     /// <summary>Sums over the steps: awake shapes, potential pairs, active contacts, bodies with continuous detection.</summary>
     public long awakeShapes, potentialPairs, contacts, ccdBodies;
-    long mark;
+    long mark, markBytes;
 
     public void AddSolver(Jitter2.World jw)
     {
@@ -34,13 +36,20 @@ internal sealed class PhysicsProfile
         contacts += jw.RawData.ActiveContacts.Length;
     }
 
-    public void Begin() => mark = Stopwatch.GetTimestamp();
+    public void Begin()
+    {
+        mark = Stopwatch.GetTimestamp();
+        markBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public void End(Phase phase)
     {
         long now = Stopwatch.GetTimestamp();
         ticks[(int)phase] += now - mark;
         mark = now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        bytes[(int)phase] += allocated - markBytes;
+        markBytes = allocated;
     }
 
     /// <summary>Time spent setting up mesh colliders: building the shapes, adding them to the tree, recording their owners, indexing them for triggers.</summary>
@@ -58,6 +67,7 @@ internal sealed class PhysicsProfile
     public void Clear()
     {
         Array.Clear(ticks);
+        Array.Clear(bytes);
         Array.Clear(setUpTicks);
         Array.Clear(solver);
         Array.Clear(tree);
@@ -68,4 +78,7 @@ internal sealed class PhysicsProfile
 
     /// <summary>Milliseconds per step spent in a phase.</summary>
     public double MsPerStep(Phase phase) => steps == 0 ? 0.0 : ticks[(int)phase] * 1000.0 / Stopwatch.Frequency / steps;
+
+    /// <summary>Bytes allocated per step in a phase.</summary>
+    public double BytesPerStep(Phase phase) => steps == 0 ? 0.0 : bytes[(int)phase] / (double)steps;
 }

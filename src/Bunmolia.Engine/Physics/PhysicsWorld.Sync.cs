@@ -34,6 +34,7 @@ internal sealed class ColliderRuntime
     public List<RigidBodyShape>? meshShapes;
     // where the trigger pass finds it (solid colliders only): primitives and hulls in its tree, triangles in their own index
     public SolidMirror? mirror;
+    public SolidMirror? spareMirror;  // the mirror of the shape while it is out of the trigger pass's tree (disabled), for reuse
     public List<SolidMirror>? mirrors;
     public MeshIndex? meshIndex;
     public int meshSlot = -1;
@@ -62,6 +63,8 @@ internal sealed class BodyRuntime
 {
     public readonly Rigidbody rb;
     public JBody body = null!;
+    // the Jitter body of a rigidbody whose object is switched off, kept for when it is switched on again
+    public JBody? parked;
     public bool live;
     public int liveIndex = -1;
     public bool queued;
@@ -182,12 +185,19 @@ public sealed partial class PhysicsWorld
     internal void OnBodyActiveChanged(Rigidbody rb, bool active)
     {
         if (active) { QueueBody(rb); return; }
-        if (rb.rt != null && rb.rt.live) RemoveBody(rb.rt);
+        if (rb.rt != null && rb.rt.live) RemoveBody(rb.rt, keep: true);
     }
 
     internal void OnBodyDestroyed(Rigidbody rb)
     {
-        if (rb.rt != null && rb.rt.live) RemoveBody(rb.rt);
+        var rt = rb.rt;
+        if (rt == null) return;
+        if (rt.live) RemoveBody(rt, keep: false);
+        if (rt.parked != null)
+        {
+            jw.Remove(rt.parked);
+            rt.parked = null;
+        }
     }
 
     internal void OnJointDestroyed(HingeJoint h)
@@ -231,7 +241,7 @@ public sealed partial class PhysicsWorld
         bool want = !rb.destroyed && Ours(rb) && rb.gameObject.activeInHierarchy;
         if (!want)
         {
-            if (rt.live) RemoveBody(rt);
+            if (rt.live) RemoveBody(rt, keep: !rb.destroyed && Ours(rb));
             return;
         }
         if (!rt.live) AddBody(rt);
@@ -244,7 +254,10 @@ public sealed partial class PhysicsWorld
     void AddBody(BodyRuntime rt)
     {
         var rb = rt.rb;
-        var b = jw.CreateRigidBody();
+        // a body switched off and on again (a creature's search sphere, every few seconds) takes back the
+        // Jitter body it had: everything this method and the first ApplySettings set is set afresh
+        var b = rt.parked ?? jw.CreateRigidBody();
+        rt.parked = null;
         rt.body = b;
         b.Tag = rb;
         b.Position = rb.transform.position.J();
@@ -263,7 +276,8 @@ public sealed partial class PhysicsWorld
         liveBodies.Add(rt);
     }
 
-    void RemoveBody(BodyRuntime rt)
+    /// <summary>Takes a rigidbody out of the simulation; with <paramref name="keep"/> its Jitter body is parked for reuse instead of removed.</summary>
+    void RemoveBody(BodyRuntime rt, bool keep)
     {
         // its colliders go back to looking for a home (an ancestor's body, or static)
         for (int i = rt.colliders.Count - 1; i >= 0; i--)
@@ -275,12 +289,31 @@ public sealed partial class PhysicsWorld
         rt.colliders.Clear();
         for (int i = 0; i < liveJoints.Count; i++)
             if (ReferenceEquals(liveJoints[i].b1, rt.body) || ReferenceEquals(liveJoints[i].b2, rt.body)) RemoveJoint(liveJoints[i]);
-        jw.Remove(rt.body);
+        if (keep)
+        {
+            Park(rt.body);
+            rt.parked = rt.body;
+        }
+        else jw.Remove(rt.body);
         rt.body = null!;
         RemoveAt(liveBodies, rt.liveIndex, static (x, i) => x.liveIndex = i);
         rt.live = false;
         // queued descendants must re-resolve even if this body is never seen again
         if (!rt.rb.destroyed && rt.rb.gameObject.world != null) QueueCollidersUnder(rt.rb.transform);
+    }
+
+    /// <summary>
+    /// Leaves a body in the Jitter world with nothing that could touch or move it: its shapes and joints
+    /// are gone already; it is made kinematic and still. It stays awake, so taking it back is exactly like
+    /// a new body (which Jitter makes awake), and an empty kinematic body costs the step next to nothing.
+    /// </summary>
+    static void Park(JBody b)
+    {
+        b.ClearContactCache();
+        b.EnableCcd = false;
+        b.MotionType = MotionType.Kinematic;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
     }
 
     void QueueCollidersUnder(Transform root)
@@ -652,7 +685,8 @@ public sealed partial class PhysicsWorld
         }
         else if (rt.shape != null)
         {
-            rt.mirror = new SolidMirror(rt.shape);
+            rt.mirror = rt.spareMirror != null && ReferenceEquals(rt.spareMirror.shape, rt.shape) ? rt.spareMirror : new SolidMirror(rt.shape);
+            rt.spareMirror = null;
             solidIndex.AddProxy(rt.mirror, active);
         }
     }
@@ -662,6 +696,7 @@ public sealed partial class PhysicsWorld
         if (rt.mirror != null)
         {
             solidIndex.RemoveProxy(rt.mirror);
+            rt.spareMirror = rt.mirror;
             rt.mirror = null;
         }
         if (rt.mirrors != null)

@@ -73,6 +73,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Shapes Jitter refits and checks every step (those of bodies that can move), for tests.</summary>
     internal int AwakeShapeCount => jw.DynamicTree.Proxies.ActiveCount;
 
+    /// <summary>Bodies in the main Jitter world, parked ones included, for tests.</summary>
+    internal int JitterBodyCount => jw.RigidBodies.Count;
+
     /// <summary>When set (by the bench), the step times its phases into it.</summary>
     internal PhysicsProfile? profile;
 

@@ -283,6 +283,82 @@ public class TransformTests
         Assert.True(leaf.changeCount > seen);
     }
 
+    // What happens to the leaf of root/mid/leaf between two moves of the root that nobody else watches.
+    public enum Between { Nothing, PhysicsClearsLeaf, PhysicsClearsMid, LeafCountRead, LeafPositionRead, MidPositionRead, LeafReparentedUnderRoot }
+
+    /// <summary>
+    /// Marking stops at subtrees already marked by an earlier move; whatever is read or cleared in between
+    /// must still see the next move: the leaf's physics flag set again, its count bumped, its world pose right.
+    /// </summary>
+    [Theory]
+    [InlineData(Between.Nothing)]
+    [InlineData(Between.PhysicsClearsLeaf)]
+    [InlineData(Between.PhysicsClearsMid)]
+    [InlineData(Between.LeafCountRead)]
+    [InlineData(Between.LeafPositionRead)]
+    [InlineData(Between.MidPositionRead)]
+    [InlineData(Between.LeafReparentedUnderRoot)]
+    public void A_second_move_of_an_ancestor_reaches_descendants_whatever_was_read_in_between(Between between)
+    {
+        var world = new TestWorld().world;
+        var root = world.CreateGameObject("root").transform;
+        var mid = world.CreateGameObject("mid").transform;
+        var leaf = world.CreateGameObject("leaf").transform;
+        var side = world.CreateGameObject("side").transform;
+        mid.SetParent(root);
+        side.SetParent(root);
+        leaf.SetParent(mid);
+        leaf.localPosition = new Vector3(0, 0, 1);
+
+        root.position = new Vector3(1, 0, 0);   // marks the whole tree, nothing reads it
+        root.rotation = Rotation.Euler(0, 90, 0);
+        switch (between)
+        {
+            case Between.PhysicsClearsLeaf: leaf.physicsChanged = false; break;
+            case Between.PhysicsClearsMid: mid.physicsChanged = false; break;
+            case Between.LeafCountRead: _ = leaf.changeCount; break;
+            case Between.LeafPositionRead: Near(new Vector3(2, 0, 0), leaf.position); break;
+            case Between.MidPositionRead: Near(new Vector3(1, 0, 0), mid.position); break;
+            case Between.LeafReparentedUnderRoot: leaf.SetParent(root); break;
+        }
+        if (between != Between.LeafCountRead) leaf.physicsChanged = false;
+        _ = side.position; // a clean sibling branch beside the marked one
+        int seen = leaf.changeCount;
+
+        root.position = new Vector3(5, 0, 0);
+
+        Assert.True(leaf.physicsChanged);
+        Assert.True(leaf.changeCount > seen);
+        Assert.True(mid.physicsChanged);
+        Near(new Vector3(5, 0, 0), side.position);
+        Near(new Vector3(6, 0, 0), leaf.position);
+        Near(new Vector3(5, 0, 0), mid.position);
+    }
+
+    [Fact]
+    public void Changes_far_down_are_seen_after_the_tree_above_was_marked_twice()
+    {
+        var world = new TestWorld().world;
+        var root = world.CreateGameObject("root").transform;
+        var bone = root;
+        for (int i = 0; i < 4; i++)
+        {
+            var next = world.CreateGameObject("bone" + i).transform;
+            next.SetParent(bone, false);
+            next.localPosition = new Vector3(0, 1, 0);
+            bone = next;
+        }
+        root.rotation = Rotation.Euler(0, 0, 90);
+        root.position = new Vector3(0, 10, 0);
+        // the bone turns by itself, then the root moves once more; its position must reflect both
+        bone.localRotation = Rotation.Euler(0, 30, 0);
+        root.position = new Vector3(0, 20, 0);
+        Near(new Vector3(-4, 20, 0), bone.position);
+        SameRotation(Rotation.Euler(0, 0, 90) * Rotation.Euler(0, 30, 0), bone.rotation);
+        bone.parent!.localPosition = new Vector3(0, 2, 0);
+        Near(new Vector3(-5, 20, 0), bone.position);
+    }
+
     sealed class ScaleWatcher : Component
     {
         public int scaleChanges;

@@ -94,3 +94,208 @@ public class SteadyStateTests
         Assert.Equal(t1 + c1 + p1, p2);
     }
 }
+
+/// <summary>
+/// An object with a rigidbody switched off and on again, as a creature's search sphere is every few
+/// seconds: it takes back its physics body instead of making a new one, and comes back exactly as a new
+/// body would, with the calls the rules give.
+/// </summary>
+public class ReactivationTests
+{
+    /// <summary>A kinematic trigger sphere that lives for a few steps, then switches itself off; the launcher brings it back.</summary>
+    sealed class Pulse : Behaviour
+    {
+        public int enters, exits, stays;
+        public int life;
+        public override void FixedUpdate()
+        {
+            transform.localScale *= 1.1f;
+            if (--life <= 0) gameObject.SetActive(false);
+        }
+        public override void OnTriggerEnter(Collider other) => enters++;
+        public override void OnTriggerExit(Collider other) => exits++;
+        public override void OnTriggerStay(Collider other) => stays++;
+    }
+
+    sealed class Launcher : Behaviour
+    {
+        public GameObject sphere = null!;
+        public int wait, launches;
+        public override void FixedUpdate()
+        {
+            if (sphere.activeSelf || --wait > 0) return;
+            wait = 5;
+            launches++;
+            sphere.transform.localScale = Vector3.One;
+            sphere.GetComponent<Pulse>()!.life = 8;
+            sphere.SetActive(true);
+        }
+    }
+
+    /// <summary>On the balls: the sphere, switched off, hears nothing, but what it held gets its Exit.</summary>
+    sealed class Seen : Behaviour
+    {
+        public int enters, exits;
+        public override void OnTriggerEnter(Collider other) => enters++;
+        public override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    static (World w, Pulse pulse, Launcher launcher) SearchScene()
+    {
+        var w = PhysicsKit.NewWorld();
+        PhysicsKit.Floor(w, size: 30f).AddComponent<Seen>();
+        for (int i = 0; i < 6; i++) PhysicsKit.Ball(w, new Vector3(i % 3 * 1.2f - 1.2f, 0.3f, i / 3 * 1.2f), radius: 0.3f).AddComponent<Seen>();
+        var sphere = w.CreateGameObject("search");
+        sphere.transform.position = new Vector3(0f, 0.5f, 0.6f);
+        sphere.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; });
+        sphere.AddComponent<SphereCollider>(s => { s.isTrigger = true; s.radius = 0.5f; });
+        var pulse = sphere.AddComponent<Pulse>(p => p.life = 8);
+        var launcher = w.CreateGameObject("launcher").AddComponent<Launcher>(l => l.sphere = sphere);
+        return (w, pulse, launcher);
+    }
+
+    [Fact]
+    public void A_trigger_body_switched_off_and_on_over_and_over_allocates_nothing_once_warm()
+    {
+        var (w, pulse, launcher) = SearchScene();
+        PhysicsKit.Steps(w, 600);
+        int bodies = w.Physics.JitterBodyCount;
+        var seen = w.RootObjects.Select(g => g.GetComponent<Seen>()).Where(s => s != null).ToArray();
+        int launches = launcher.launches, enters = pulse.enters, exits = seen.Sum(s => s!.exits);
+
+        // Three windows of ten comings and goings each. With the whole suite running alongside, a step now and
+        // then has a few kilobytes allocated inside Jitter's step, at random, never when the test runs alone;
+        // a cost of switching the body off and on would show in every window.
+        var windows = new long[3];
+        for (int k = 0; k < windows.Length; k++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            PhysicsKit.Steps(w, 130);
+            windows[k] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+
+        Assert.True(launcher.launches >= launches + 27, "the sphere must come and go while measured");
+        Assert.True(pulse.enters > enters && seen.Sum(s => s!.exits) > exits);
+        Assert.Equal(0, windows.Min());
+        Assert.Equal(bodies, w.Physics.JitterBodyCount);
+    }
+
+    [Fact]
+    public void Each_time_it_comes_back_it_meets_what_is_inside_again_and_leaves_it_when_switched_off()
+    {
+        var (w, pulse, launcher) = SearchScene();
+        var sphere = pulse.gameObject;
+        var seen = w.RootObjects.Select(g => g.GetComponent<Seen>()).Where(s => s != null).ToArray();
+        int Entered() => seen.Sum(s => s!.enters);
+        int Left() => seen.Sum(s => s!.exits);
+        for (int cycle = 0; cycle < 4; cycle++)
+        {
+            // run until the sphere switches itself off (in a FixedUpdate, so the same step ends its pairs)
+            int guard = 0, leftBefore = Left();
+            while (sphere.activeSelf && guard++ < 50) PhysicsKit.Steps(w, 1);
+            Assert.Equal(pulse.enters, Entered()); // both sides heard each meeting
+            Assert.True(Left() > leftBefore, "what it held when it went off got its Exit");
+            Assert.Equal(Entered(), Left());
+            Assert.Equal(0, pulse.exits);       // switched off, it hears nothing itself
+            // off: no query sees it
+            Assert.DoesNotContain(w.Physics.OverlapSphere(sphere.transform.position, 0.2f, ~0, hitTriggers: true),
+                c => ReferenceEquals(c.gameObject, sphere));
+            guard = 0;
+            while (!sphere.activeSelf && guard++ < 50) PhysicsKit.Steps(w, 1);
+            Assert.Contains(w.Physics.OverlapSphere(sphere.transform.position, 0.2f, ~0, hitTriggers: true),
+                c => ReferenceEquals(c.gameObject, sphere));
+        }
+        Assert.True(launcher.launches >= 4);
+    }
+
+    public enum Change { None, TurnedKinematic, TurnedDynamic, MovedAndSpun, HeavierAndDragged, FrozenAndContinuous }
+
+    static GameObject Box(World w, Vector3 at, bool kinematic)
+    {
+        var go = w.CreateGameObject("box");
+        go.transform.position = at;
+        go.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 0.4f, 0.8f));
+        go.AddComponent<Rigidbody>(r => r.isKinematic = kinematic);
+        return go;
+    }
+
+    static void Apply(Change change, Rigidbody rb)
+    {
+        switch (change)
+        {
+            case Change.TurnedKinematic: rb.isKinematic = true; break;
+            case Change.TurnedDynamic: rb.isKinematic = false; break;
+            case Change.MovedAndSpun: rb.transform.SetPositionAndRotation(new Vector3(2f, 3f, -1f), Rotation.Euler(20f, 40f, 10f)); break;
+            case Change.HeavierAndDragged: rb.mass = 7f; rb.drag = 2f; rb.angularDrag = 1f; break;
+            case Change.FrozenAndContinuous: rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX; rb.collisionDetectionMode = CollisionDetectionMode.Continuous; break;
+        }
+        rb.velocity = new Vector3(1.5f, 2f, -0.5f);
+        rb.angularVelocity = new Vector3(0f, 3f, 1f);
+    }
+
+    /// <summary>
+    /// A body that was switched off, changed while off and switched on again moves exactly like a body made
+    /// afresh with the same settings where it stands: nothing of its old motion, contacts or settings is left.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.None, false)]
+    [InlineData(Change.TurnedKinematic, false)]
+    [InlineData(Change.TurnedDynamic, true)]
+    [InlineData(Change.MovedAndSpun, false)]
+    [InlineData(Change.HeavierAndDragged, false)]
+    [InlineData(Change.FrozenAndContinuous, false)]
+    public void A_body_switched_back_on_moves_as_a_new_one_would(Change change, bool kinematic)
+    {
+        var reused = PhysicsKit.NewWorld();
+        PhysicsKit.Floor(reused);
+        var old = Box(reused, new Vector3(0f, 0.2f, 0f), kinematic);
+        old.GetComponent<Rigidbody>()!.velocity = new Vector3(3f, 0f, 0f);
+        PhysicsKit.Steps(reused, 30); // sliding and resting on the floor, with contacts
+        old.SetActive(false);
+        PhysicsKit.Steps(reused, 3);
+        Apply(change, old.GetComponent<Rigidbody>()!);
+        var pose = (old.transform.position, old.transform.rotation);
+        old.SetActive(true);
+
+        var fresh = PhysicsKit.NewWorld();
+        PhysicsKit.Floor(fresh);
+        var twin = Box(fresh, pose.position, kinematic);
+        twin.transform.rotation = pose.rotation;
+        Apply(change, twin.GetComponent<Rigidbody>()!);
+        twin.transform.SetPositionAndRotation(pose.position, pose.rotation);
+
+        for (int i = 0; i < 60; i++)
+        {
+            reused.Step(PhysicsKit.Dt);
+            fresh.Step(PhysicsKit.Dt);
+            Assert.True(Vector3.Distance(twin.transform.position, old.transform.position) < 1e-5f,
+                $"step {i}: {old.transform.position} against {twin.transform.position}");
+            Assert.True(Rotation.Angle(twin.transform.rotation, old.transform.rotation) < 1e-3f);
+        }
+        Assert.Equal(twin.GetComponent<Rigidbody>()!.velocity, old.GetComponent<Rigidbody>()!.velocity);
+    }
+
+    [Fact]
+    public void A_body_destroyed_while_switched_off_leaves_the_physics_world()
+    {
+        var w = PhysicsKit.NewWorld();
+        PhysicsKit.Floor(w);
+        PhysicsKit.Steps(w, 1);
+        int empty = w.Physics.JitterBodyCount;
+        var ball = PhysicsKit.Ball(w, new Vector3(0f, 2f, 0f));
+        PhysicsKit.Steps(w, 1);
+        for (int i = 0; i < 5; i++)
+        {
+            ball.SetActive(false);
+            PhysicsKit.Steps(w, 1);
+            ball.SetActive(true);
+            PhysicsKit.Steps(w, 1);
+        }
+        Assert.Equal(empty + 1, w.Physics.JitterBodyCount);
+        ball.SetActive(false);
+        PhysicsKit.Steps(w, 1);
+        w.Destroy(ball);
+        PhysicsKit.Steps(w, 2);
+        Assert.Equal(empty, w.Physics.JitterBodyCount);
+    }
+}
