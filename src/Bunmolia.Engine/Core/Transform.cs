@@ -417,7 +417,11 @@ public sealed class Transform : Component
         worldDirty = true;
         inverseDirty = true;
         var list = children;
-        for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var child = list[i];
+            if (!child.subtreeMarked) child.MarkDirty();
+        }
         subtreeMarked = true;
     }
 
