@@ -19,28 +19,10 @@ public class Stage0TerrainTests
         /// <summary>A creature of size 0.5 from the hub's template, settled and awake, with nothing else on its mind.</summary>
         public BunmoMove2 Creature(Vector3 at, float yaw, int myType = 0)
         {
-            var hub = World.MainCamera!.GetComponent<BunmoSpawn>()!;
-            var b = World.Instantiate(hub.TemplateOf(myType)!, at, Rotation.Euler(0f, yaw, 0f)).GetComponent<BunmoMove2>()!;
-            host.Step();
-            b.transform.SetPositionAndRotation(at, Rotation.Euler(0f, yaw, 0f));
-            b.taichou = 0.5f;
-            b.transform.localScale = new Vector3(0.5f);
-            b.startTime = 0f;
-            b.healthTime = 100f;
-            b.kuufukuTime = 1000f;
-            b.sleepTime = 100f;
-            b.kanjouTime = 0f;
-            b.sutoresu = 10f;
-            b.unkoTime = 0f;
-            b.songTime = 0f;
-            b.searchTime = 1000f;
-            b.ningenTime = 1000f;
-            b.targetChaseTime = 0f;
-            b.kokohoreTime = 100f;
-            b.flyTime = 0f;
+            var b = GardenCreature.Place(host, at, yaw, 0.5f, myType);
+            GardenCreature.Content(b);
             b.rndmTargetTime = 1000f;
             b.rndmTargetPos = at;
-            b.nowHatNumber = b.reqHatNumber = 3;
             return b;
         }
 
