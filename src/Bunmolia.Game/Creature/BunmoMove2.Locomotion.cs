@@ -324,14 +324,15 @@ public partial class BunmoMove2
         if (!pressControllA) return;
         pressControllA = false;
         if (baked || !rigidY.Alive()) return;
+        float size = HopSize(taichou); // like a hop: the smallest jump a scaled-down copy of a 0.25 creature's
         if (flyFlag)
         {
             flyTime = CommandedFlightTime;
-            rigidY.velocity = CommandedJumpStrength * taichou * Vector3.UnitY;
+            rigidY.velocity = CommandedJumpStrength * size * Vector3.UnitY;
         }
         else if (Grounded())
         {
-            rigidY.velocity = CommandedJumpStrength * taichou * (transform.forward + Vector3.UnitY);
+            rigidY.velocity = CommandedJumpStrength * size * (transform.forward + Vector3.UnitY);
             SetRunSpeed(HopRunSpeed);
         }
     }
@@ -385,7 +386,8 @@ public partial class BunmoMove2
     void Flap(float pace)
     {
         if (transform.parent != null || baked || !rigidY.Alive()) return;
-        rigidY.velocity = FlapStrength * taichou * (moveSpeed * transform.forward + jumpPower * Vector3.UnitY) * pace;
+        // sized like a land hop, so a baby flyer's flap lifts it as many of its own heights as a 0.25 flyer's
+        rigidY.velocity = FlapStrength * HopSize(taichou) * (moveSpeed * transform.forward + jumpPower * Vector3.UnitY) * pace;
         if (flyTime > FlightSpentAbove) flyTime = 0f;
         moveTime = NextHopPause();
         SetRunSpeed(HopRunSpeed);

@@ -67,7 +67,10 @@ public static class LocomotionRules
     /// every half minute). Below <see cref="FullHopSize"/> the speeds follow the square root of the size
     /// instead, which makes the hop a scaled-down copy of a <see cref="FullHopSize"/> creature's: as long and
     /// as high for its size, only quicker, and never shorter than the stuck check asks for. From
-    /// <see cref="FullHopSize"/> up nothing changes.
+    /// <see cref="FullHopSize"/> up nothing changes. A flyer's flap and a commanded jump are sized the same
+    /// way (a 0.06 flyer's flap lifted it a centimetre, a fifth of its height, where a 0.25 flyer's lifts
+    /// it 0.84 of its own). A flyer's push in mid-air is not: it is level, so gravity does not take it back,
+    /// and the air's drag already ends it about 2.2 sizes on at every size.
     /// </summary>
     public static float HopSize(float taichou) =>
         taichou >= FullHopSize ? taichou : MathF.Sqrt(FullHopSize * MathF.Max(taichou, 0f));
@@ -78,11 +81,11 @@ public static class LocomotionRules
     public const float FleeHopShare = 0.4f;
     /// <summary>A danger within the creature's size plus this makes it hop away from it.</summary>
     public const float FleeHopReach = 2f;
-    /// <summary>A flyer in mid-air is pushed forward at this many times size × move speed.</summary>
+    /// <summary>A flyer in mid-air is pushed forward at this many times size × move speed (the size itself, see <see cref="HopSize"/>).</summary>
     public const float AirPush = 2.5f;
-    /// <summary>A flap is this many times size × (move, jump).</summary>
+    /// <summary>A flap is this many times hop size × (move, jump).</summary>
     public const float FlapStrength = 2f;
-    /// <summary>A commanded jump: this many times the size, up (and forward for walkers).</summary>
+    /// <summary>A commanded jump: this many times the hop size, up (and forward for walkers).</summary>
     public const float CommandedJumpStrength = 8f;
     /// <summary>Flyers stroke with this many times the jump power upwards in water.</summary>
     public const float FlyerSwimLift = 2f;
