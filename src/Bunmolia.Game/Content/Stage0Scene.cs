@@ -276,7 +276,8 @@ public static class Stage0Scene
     static void BuildGarden(World world)
     {
         var (bed, bedYaw, bedW, bedD) = PlantBed;
-        StageProps.FlowerBed(world, bed, bedYaw, bedW, bedD, 1);
+        // the babies' bed: a plank down its near side, towards the lawn, for the smallest to walk off
+        StageProps.FlowerBed(world, bed, bedYaw, bedW, bedD, 1, GroundHeight);
         StageProps.FlowerBed(world, WithGround(new(8f, 0, 6f)), 80f, 3.0f, 1.3f, 4);
         StageProps.FlowerBed(world, WithGround(new(27f, 0, 8f)), -30f, 3.0f, 1.3f, 5);
         StageProps.FlowerBed(world, WithGround(new(-10f, 0, 10f)), 20f, 4.0f, 1.5f, 6);

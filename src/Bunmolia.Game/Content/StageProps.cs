@@ -293,25 +293,85 @@ public static class StageProps
 
     // ---------------------------------------------------------------- flowers
 
+    /// <summary>How high a bed's soil and rim stand over the grass, and its rim's thickness.</summary>
+    public const float BedSoilTop = 0.19f, BedRimTop = 0.27f, BedRimThickness = 0.12f;
+    /// <summary>A ramp's width (the gap it passes through in the rim) and how far its foot reaches out past the rim.</summary>
+    public const float BedRampWidth = 0.6f, BedRampReach = 0.6f;
+
     /// <summary>
     /// A raised bed of soil with a wooden rim and rows of flowers. All flowers of one colour share one
-    /// combined mesh, so a bed is a handful of renderers, not hundreds.
+    /// combined mesh, so a bed is a handful of renderers, not hundreds. The soil and the rim's tops are
+    /// ground (a creature that hops high enough stands on them), the rim's sides are walls, so nothing
+    /// climbs it by its faces; the flowers have no colliders. Given the ground's height, the bed gets a
+    /// plank from its soil through a gap in the rim's near (local −z) side down to the grass, gentle
+    /// enough for the smallest creature to walk off.
     /// </summary>
-    public static GameObject FlowerBed(World w, Vector3 position, float yaw, float width, float depth, int seed)
+    public static GameObject FlowerBed(World w, Vector3 position, float yaw, float width, float depth, int seed,
+        Func<float, float, float>? rampDownTo = null)
     {
         var root = Empty(w, "FlowerBed", null, position, yaw);
         var t = root.transform;
-        Piece(w, "Soil", t, SceneryMeshes.Box(width, 0.22f, depth), Mat("Soil", Soil), new(0, 0.08f, 0));
+        const float sink = 0.03f, rimT = BedRimThickness;
+        var soilSize = new Vector3(width, BedSoilTop + sink, depth);
+        var soil = Piece(w, "Soil", t, SceneryMeshes.Box(soilSize), Mat("Soil", Soil), new(0, (BedSoilTop - sink) / 2f, 0));
+        Solid(soil, soilSize, GameLayers.Ground);
         var rim = Mat("BedRim", WoodLight);
-        Piece(w, "Rim", t, SceneryMeshes.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, depth / 2 + 0.05f));
-        Piece(w, "Rim", t, SceneryMeshes.Box(width + 0.2f, 0.3f, 0.12f), rim, new(0, 0.12f, -depth / 2 - 0.05f));
-        Piece(w, "Rim", t, SceneryMeshes.Box(0.12f, 0.3f, depth), rim, new(width / 2 + 0.05f, 0.12f, 0));
-        Piece(w, "Rim", t, SceneryMeshes.Box(0.12f, 0.3f, depth), rim, new(-width / 2 - 0.05f, 0.12f, 0));
+        float rimH = BedRimTop + sink, rimY = (BedRimTop - sink) / 2f, zEdge = depth / 2 + 0.05f, xEdge = width / 2 + 0.05f;
+        BedRim(w, t, rim, new(0, rimY, zEdge), new(width + 0.2f, rimH, rimT));
+        if (rampDownTo == null) BedRim(w, t, rim, new(0, rimY, -zEdge), new(width + 0.2f, rimH, rimT));
+        else
+        {
+            // the near side in two, either side of the gap the ramp goes through
+            float len = (width + 0.2f - BedRampWidth) / 2f;
+            BedRim(w, t, rim, new(-(BedRampWidth + len) / 2f, rimY, -zEdge), new(len, rimH, rimT));
+            BedRim(w, t, rim, new((BedRampWidth + len) / 2f, rimY, -zEdge), new(len, rimH, rimT));
+            BedRamp(w, root, rim, depth, rampDownTo);
+        }
+        BedRim(w, t, rim, new(xEdge, rimY, 0), new(rimT, rimH, depth));
+        BedRim(w, t, rim, new(-xEdge, rimY, 0), new(rimT, rimH, depth));
         var flowers = SceneryMeshes.Get(("flower bed", width, depth, seed), static k => BedFlowers(k.width, k.depth, k.seed));
         Combined(w, t, "Stems", flowers[0], Mat("Stem", new(0.38f, 0.62f, 0.3f)));
         for (int i = 0; i < petalColours.Length; i++) Combined(w, t, "Petals", flowers[1 + i], Mat("Petals", petalColours[i]));
         Combined(w, t, "FlowerCentres", flowers[^1], Mat("FlowerCentre", new(1f, 0.84f, 0.3f)));
         return root;
+    }
+
+    /// <summary>
+    /// A rim board: a wall as drawn, with a thin slab of ground on top, kept a centimetre in from the
+    /// board's faces (and a hair proud of its top) so a creature's ground cast brushing the side finds none.
+    /// </summary>
+    static void BedRim(World w, Transform parent, Material mat, Vector3 pos, Vector3 size)
+    {
+        var board = Piece(w, "Rim", parent, SceneryMeshes.Box(size), mat, pos);
+        Solid(board, size, GameLayers.Wall);
+        const float slab = 0.02f, inset = 0.01f, proud = 0.001f;
+        var top = Empty(w, "RimTop", board.transform, new(0f, size.Y / 2f + proud - slab / 2f, 0f));
+        Solid(top, new(size.X - 2f * inset, slab, size.Z - 2f * inset), GameLayers.Ground);
+    }
+
+    /// <summary>The plank from the soil's near edge, through the rim's gap, down to the grass.</summary>
+    static void BedRamp(World w, GameObject bed, Material mat, float depth, Func<float, float, float> groundAt)
+    {
+        var t = bed.transform;
+        var head = new Vector3(0f, BedSoilTop, -depth / 2f + 0.04f);
+        var foot = new Vector3(0f, 0f, -depth / 2f - 0.05f - BedRimThickness / 2f - BedRampReach);
+        var footWorld = t.TransformPoint(foot);
+        foot.Y = t.InverseTransformPoint(footWorld with { Y = groundAt(footWorld.X, footWorld.Z) }).Y - 0.01f;
+        var down = foot - head;
+        var along = Vector3.Normalize(down);
+        var tilt = Rotation.LookRotation(along, Vector3.UnitY);
+        // a little longer at the foot, into the grass, so no edge sticks up there
+        const float plank = 0.03f, tuck = 0.04f;
+        var size = new Vector3(BedRampWidth - 0.02f, plank, down.Length() + tuck);
+        var ramp = Piece(w, "BedRamp", t, SceneryMeshes.Box(size), mat,
+            (head + foot) / 2f + tuck / 2f * along - plank / 2f * Vector3.Transform(Vector3.UnitY, tilt), tilt);
+        Solid(ramp, size, GameLayers.Ground);
+        // filled in below, a wall down into the grass: nothing small gets wedged under the plank, and a
+        // creature beside the ramp cannot climb its side
+        const float fill = 0.3f;
+        var fillSize = new Vector3(size.X - 0.01f, fill, size.Z);
+        var under = Piece(w, "BedRampFill", ramp.transform, SceneryMeshes.Box(fillSize), Mat("Soil", Soil), new(0f, -(plank + fill) / 2f, 0f));
+        Solid(under, fillSize, GameLayers.Wall);
     }
 
     /// <summary>A bed's flowers in rows: stems, heads of each petal colour, centres (null where there are none).</summary>

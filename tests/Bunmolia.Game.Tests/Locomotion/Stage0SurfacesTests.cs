@@ -42,6 +42,9 @@ public class Stage0SurfacesTests
     [InlineData("Terrace", "Ramp", 1)]
     [InlineData("Terrace", "Step", 17)]
     [InlineData("Rock", "Rock", 4)]
+    [InlineData("FlowerBed", "Soil", 8)]
+    [InlineData("FlowerBed", "Rim", 33)]
+    [InlineData("FlowerBed", "BedRamp", 1)]
     public void A_ray_down_onto_a_drawn_surface_meets_ground_at_its_drawn_height(string root, string name, int count)
     {
         using var host = Load();
@@ -179,6 +182,13 @@ public class Stage0SurfacesTests
                 return (toilet.TransformPoint(new Vector3(0.2f, Stage0Attractions.ToiletRim, 0f)),
                         toilet.TransformPoint(new Vector3(3f, 0f, 0f)), Stage0Attractions.ToiletSize / 2f + 0.15f);
             }
+            case "plant bed":
+            {
+                var (centre, yaw, _, depth) = Stage0Scene.PlantBed;
+                var bed = w.RootObjects.First(r => r.name == "FlowerBed" && Vector3.Distance(r.transform.position, centre) < 0.01f).transform;
+                return (bed.TransformPoint(new Vector3(0f, StageProps.BedSoilTop, -0.1f)),
+                        bed.TransformPoint(new Vector3(0f, 0f, -3f)), 0.1f + depth / 2f + StageProps.BedRimThickness + 0.1f);
+            }
             default: // the porch, in front of the door
             {
                 float front = StageProps.HouseDepth / 2f;
@@ -196,6 +206,7 @@ public class Stage0SurfacesTests
     [InlineData("hut floor")]
     [InlineData("sand toilet")]
     [InlineData("porch")]
+    [InlineData("plant bed")]
     public void All_the_way_off_the_smallest_creature_finds_ground_under_it_and_ahead(string where)
     {
         const float s = 0.06f;
@@ -229,6 +240,9 @@ public class Stage0SurfacesTests
     [InlineData("porch", 0.1f)]
     [InlineData("porch", 0.15f)]
     [InlineData("porch", 0.2f)]
+    [InlineData("plant bed", 0.06f)]
+    [InlineData("plant bed", 0.1f)]
+    [InlineData("plant bed", 0.2f)]
     public void A_small_creature_put_on_it_hops_back_down_onto_the_lawn(string where, float size)
     {
         using var host = Load();
