@@ -45,7 +45,8 @@ public static class Stage0Population
 
         var bed = world.CreateGameObject("CreateBunmoPlant");
         var (centre, yaw, _, _) = Stage0Scene.PlantBed;
-        bed.transform.SetPositionAndRotation(centre, Rotation.Euler(0f, yaw, 0f));
+        // on the soil, so the stalks stand on it rather than 19 cm inside the solid bed
+        bed.transform.SetPositionAndRotation(centre + Vector3.UnitY * StageProps.BedSoilTop, Rotation.Euler(0f, yaw, 0f));
         bed.transform.localScale = new Vector3(PlantBedSpread, 1f, PlantBedSpread);
         bed.AddComponent<CreateBunmo>().plant = true;
     }

@@ -36,6 +36,17 @@ public class Stage0SceneTests
     }
 
     [Fact]
+    public void The_plant_bed_loader_stands_on_the_beds_soil_so_its_stalks_grow_out_of_it()
+    {
+        using var host = LoadStage0(new MemorySettingsStore());
+        var w = host.World;
+        var loader = w.Find("CreateBunmoPlant")!.transform;
+        Assert.True(w.Physics.Raycast(loader.position + Vector3.UnitY, -Vector3.UnitY, out var hit, 2f, 1 << GameLayers.Ground));
+        Assert.Equal(hit.point.Y, loader.position.Y, 2);
+        Assert.True(hit.point.Y > Stage0Scene.GroundHeight(loader.position.X, loader.position.Z) + 0.1f, "that was the lawn, not the bed");
+    }
+
+    [Fact]
     public void A_first_visit_brings_a_random_household_that_stands_in_the_garden_in_view()
     {
         using var host = LoadStage0(new MemorySettingsStore());
