@@ -1,0 +1,25 @@
+using System.Numerics;
+using Bunmolia.Engine;
+using Bunmolia.Game;
+
+/// <summary>How the benches people the home garden: the same creatures in the same places for a seed.</summary>
+static class GardenPopulation
+{
+    /// <summary>Creatures from the hub's templates, scattered over the lawn round the pond until there are <paramref name="total"/>.</summary>
+    public static void AddCreatures(World world, BunmoSpawn hub, int total, int seed)
+    {
+        var rng = new Random(seed);
+        int[] kinds = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+        var pond = Stage0Scene.PondCentre;
+        int guard = 0;
+        while (world.CountWithTag("Bunmo") < total && guard++ < total * 20)
+        {
+            float x = 2f + (float)rng.NextDouble() * 26f, z = -12f + (float)rng.NextDouble() * 24f;
+            if (Vector2.Distance(new Vector2(x, z), pond) < 5.5f) continue;
+            var template = hub.TemplateOf(kinds[rng.Next(kinds.Length)]);
+            if (template == null) break;
+            var at = Stage0Scene.WithGround(new Vector3(x, 0f, z)) + new Vector3(0f, Stage0Scene.StandHeight, 0f);
+            world.Instantiate(template, at, Rotation.Euler(0f, (float)rng.NextDouble() * 360f, 0f));
+        }
+    }
+}
