@@ -21,7 +21,7 @@ if (options.Headless)
     using var host = GameHost.CreateHeadless(options.Seed, store);
     host.World.App.platform = options.Platform;
     if (options.Inspect) CreatureInspector.Install(host.World, printEveryFrames: 60, output: Console.Out);
-    host.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
+    host.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language);
     int frames = options.Frames >= 0 ? options.Frames : 600;
     for (int i = 0; i < frames && !host.World.App.isQuitRequested; i++) host.Step();
     Console.WriteLine($"ran {host.World.Time.frameCount} frames headless in scene {host.World.Scenes.ActiveScene.buildIndex} ({host.World.Scenes.ActiveScene.name})");
@@ -40,6 +40,6 @@ return RaylibApp.Run(new RaylibOptions
     {
         var host = GameHost.Create(world);
         CreatureInspector.Install(host.World).pinned = options.Inspect; // hold Tab over a creature
-        host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
+        host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language);
     },
 });

@@ -17,6 +17,13 @@ public class LookAroundRig : Behaviour
     /// <summary>Editor: walking area on x and z.</summary>
     public float limitMinX = -9999f, limitMaxX = 9999f, limitMinZ = -9999f, limitMaxZ = 9999f;
 
+    /// <summary>Camera sensitivity from the settings ("sensitivity"), a multiplier of <see cref="lookSpeed"/>.</summary>
+    public float cameraBias = 1f;
+    /// <summary>A settings slider is being dragged: the rig neither turns nor walks.</summary>
+    public bool sliderActive;
+    /// <summary>A menu (settings, quit question) is open over the game: the rig neither turns nor walks.</summary>
+    public bool menuOpen;
+
     public float yaw;
     public float pitch;
     /// <summary>The camera child that takes the pitch.</summary>
@@ -26,6 +33,8 @@ public class LookAroundRig : Behaviour
 
     public override void Start()
     {
+        float stored = Settings.GetFloat("sensitivity");
+        if (stored != 0f && float.IsFinite(stored)) cameraBias = stored;
         yaw = transform.eulerAngles.Y;
         if (cameraPivot.Alive())
         {
@@ -36,6 +45,7 @@ public class LookAroundRig : Behaviour
 
     public override void Update()
     {
+        if (sliderActive || menuOpen) return;
         Look();
         Walk();
     }
@@ -43,8 +53,8 @@ public class LookAroundRig : Behaviour
     void Look()
     {
         if (!Input.GetMouseButton(1)) return;
-        yaw = Mathf.Repeat(yaw + Input.GetAxis("Mouse X") * lookSpeed, 360f);
-        pitch = Mathf.Clamp(pitch - Input.GetAxis("Mouse Y") * lookSpeed, minPitch, maxPitch);
+        yaw = Mathf.Repeat(yaw + Input.GetAxis("Mouse X") * lookSpeed * cameraBias, 360f);
+        pitch = Mathf.Clamp(pitch - Input.GetAxis("Mouse Y") * lookSpeed * cameraBias, minPitch, maxPitch);
         transform.rotation = Rotation.Euler(0f, yaw, 0f);
         if (cameraPivot.Alive()) cameraPivot.localRotation = Rotation.Euler(pitch, 0f, 0f);
     }
