@@ -117,7 +117,7 @@ public static class FrontScenes
         // and the advertising object before the hub: a phone's hub goes back to the first scene without one
         world.CreateGameObject("AdmobKeeper").AddComponent<Title>(t => { t.thisIsAdmobOnly = true; t.admobObj = AdvertObject(); });
 
-        var hub = Camera(world, new Vector3(0f, 1.05f, -3.3f), 12f, withTables: true);
+        var hub = Camera(world, new Vector3(0f, 1.1f, -3.3f), 0f, withTables: true);
         var (reimu, marisa) = SleepingCreatures(world, hub, lawnY);
         if (counter.Alive())
         {
@@ -125,7 +125,7 @@ public static class FrontScenes
             counter.bunmoMarisa = marisa;
         }
         Title.PutToSleep(reimu, marisa);
-        var cow = world.Instantiate(CowModel.Build(), new Vector3(1.7f, lawnY, 0.9f), Rotation.Euler(0f, 200f, 0f));
+        var cow = world.Instantiate(CowModel.Build(), new Vector3(0.05f, lawnY, 1.5f), Rotation.Euler(0f, 180f, 0f));
         cow.AddComponent<DancingCow>();
 
         MenuUi.BuildSettings(world, book);
@@ -142,8 +142,8 @@ public static class FrontScenes
     /// <summary>The book on the left of the title: its pages, a folding leaf, and buttons to turn it.</summary>
     static TitleBook BuildBook(RectTransform parent)
     {
-        var bookImage = MenuUi.Panel(parent, "Book", new Vector2(470f, 440f), new Color(0.55f, 0.33f, 0.28f, 0.96f));
-        bookImage.rectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(470f, 440f), new Vector2(270f, -40f), new Vector2(0.5f, 0.5f));
+        var bookImage = MenuUi.Panel(parent, "Book", new Vector2(430f, 440f), new Color(0.55f, 0.33f, 0.28f, 0.96f));
+        bookImage.rectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(430f, 440f), new Vector2(245f, -40f), new Vector2(0.5f, 0.5f));
         var leaf = Ui.Image(bookImage, "Pages", new Color(1f, 0.97f, 0.9f), 14f);
         leaf.rectTransform!.Stretch(16f, 60f, 16f, 16f);
         var book = bookImage.gameObject.AddComponent<TitleBook>();
@@ -171,8 +171,8 @@ public static class FrontScenes
     /// <summary>The option pages on the right of the title: a pager, its arrows and the seven pages.</summary>
     static GameObject BuildOptionPages(World world, Canvas canvas)
     {
-        var panel = MenuUi.Panel(canvas, "Options", new Vector2(560f, 470f));
-        panel.rectTransform!.SetAnchor(new Vector2(1f, 0.5f), new Vector2(560f, 470f), new Vector2(-320f, -40f), new Vector2(0.5f, 0.5f));
+        var panel = MenuUi.Panel(canvas, "Options", new Vector2(500f, 470f));
+        panel.rectTransform!.SetAnchor(new Vector2(1f, 0.5f), new Vector2(500f, 470f), new Vector2(-275f, -40f), new Vector2(0.5f, 0.5f));
         var pagerObject = Ui.CreateChild(panel, "Pager");
         var heading = MenuUi.Plain(panel, "PageTitle", "", 28, TextAnchor.MiddleCenter);
         MenuUi.Place(heading, MenuUi.Top, new Vector2(380f, 46f), new Vector2(0f, -34f));
@@ -187,7 +187,7 @@ public static class FrontScenes
         }
         // the pager finds its pages among its siblings at set-up, so it comes after them
         var pager = pagerObject.gameObject.AddComponent<TitleSelect>(t => t.pageTitle = heading);
-        foreach (var (label, step, x) in new[] { ("<", -1, 40f), (">", 1, 520f) })
+        foreach (var (label, step, x) in new[] { ("<", -1, 40f), (">", 1, 460f) })
         {
             var arrow = Ui.Button(panel, step < 0 ? "PagerBack" : "PagerNext", label, new Vector2(52f, 46f));
             MenuUi.Place(arrow, MenuUi.TopLeft, new Vector2(52f, 46f), new Vector2(x, -34f));
@@ -325,7 +325,7 @@ public static class FrontScenes
             c.AddComponent<SleepingPose>();
             return c;
         }
-        return (Place(hub.reimu, new Vector3(-0.45f, 0f, 0.2f), 160f), Place(hub.marisa, new Vector3(0.2f, 0f, 0.35f), 200f));
+        return (Place(hub.reimu, new Vector3(-0.3f, 0f, 0.3f), 165f), Place(hub.marisa, new Vector3(0.3f, 0f, 0.3f), 195f));
     }
 }
 
