@@ -16,6 +16,7 @@ public sealed class Options
     /// <summary>Frames to run, the one that loads the scene included; −1 runs until closed (window) or 600 (headless).</summary>
     public int Frames = -1;
     public string? Screenshot;
+    public string? CreatureRects;
     public RuntimePlatform Platform = RuntimePlatform.Desktop;
     public bool Inspect;
     public bool InspectSave;
@@ -53,6 +54,7 @@ public sealed class Options
                 case "--seed": o.Seed = Number(o, a, Value(), "a number", int.MinValue, int.MaxValue); break;
                 case "--frames": o.Frames = Number(o, a, Value(), "a number of frames", 1, int.MaxValue); break;
                 case "--screenshot": o.Screenshot = Text(o, a, Value(), "a file"); break;
+                case "--creature-rects": o.CreatureRects = Text(o, a, Value(), "a file"); break;
                 case "--platform":
                     var p = Value();
                     if (p == "android") o.Platform = RuntimePlatform.Android;
@@ -78,6 +80,10 @@ public sealed class Options
             Error = $"--scene {N(Scene)}: there is no such scene; the scenes are:\n{SceneList()}";
         else if (Headless && Screenshot != null)
             Error = "--screenshot needs the window: leave out --headless";
+        else if (Headless && CreatureRects != null)
+            Error = "--creature-rects needs the window: leave out --headless";
+        else if (CreatureRects != null && Frames < 0)
+            Error = "--creature-rects needs --frames N (it writes the last frame's)";
         else if (Headless && Fps)
             Error = "--fps measures the window: leave out --headless";
     }
@@ -140,6 +146,7 @@ public sealed class Options
           --headless            run without a window or sound
           --frames N            run N frames (N >= 1), then quit
           --screenshot FILE     save the last frame as PNG (window only)
+          --creature-rects FILE write where each creature is on screen in the last frame (window, with --frames)
           --platform P          android or desktop (android turns the mouse into a touch)
           --inspect             creature inspector: printed every 60 frames (headless), kept open (window)
           --inspect-save        print the stored population and quit (safe while a game runs)
