@@ -17,7 +17,7 @@ public static class PlayerRig
     public static BunmoSpawn Create(World world, Vector3 feet, float yaw, float pitch)
     {
         var rig = world.CreateGameObject("Player");
-        rig.tag = "Player";
+        rig.tag = GameTags.Player;
         rig.layer = GameLayers.Player;
         rig.transform.SetPositionAndRotation(feet + new Vector3(0f, MoveRules.EyeHeight, 0f), Rotation.Euler(0f, yaw, 0f));
         var body = rig.AddComponent<Rigidbody>();
@@ -30,12 +30,12 @@ public static class PlayerRig
         rig.AddComponent<AudioSource>();
 
         var look = world.CreateGameObject("LookMe");
-        look.tag = "LookMe";
+        look.tag = GameTags.LookMe;
         look.transform.SetParent(rig.transform, false);
         look.transform.localPosition = new Vector3(0f, 0f, LookTargetDistance);
 
         var cam = world.CreateGameObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = GameTags.MainCamera;
         cam.transform.SetParent(rig.transform, false);
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;

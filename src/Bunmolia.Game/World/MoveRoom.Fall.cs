@@ -99,7 +99,7 @@ public partial class MoveRoom
 
     public override void OnTriggerStay(Collider other)
     {
-        if (sceneNum == GameScenes.Loading || !other.gameObject.CompareTag("Water")) return;
+        if (sceneNum == GameScenes.Loading || !other.gameObject.CompareTag(GameTags.Water)) return;
         waterTime = MoveRules.WaterHold;
         var cam = MainCamera;
         if (cam == null) return;
@@ -111,7 +111,7 @@ public partial class MoveRoom
 
     public override void OnTriggerExit(Collider other)
     {
-        if (sceneNum == GameScenes.Loading || !other.gameObject.CompareTag("Water")) return;
+        if (sceneNum == GameScenes.Loading || !other.gameObject.CompareTag(GameTags.Water)) return;
         DropUnderwaterEffect();
     }
 

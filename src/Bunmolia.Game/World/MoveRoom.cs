@@ -185,7 +185,7 @@ public partial class MoveRoom : Behaviour, IControllTypeHolder
     void FindBodyAndTarget()
     {
         rigidbodyP = GetComponent<Rigidbody>();
-        camTarget = FindWithTag("LookMe");
+        camTarget = FindWithTag(GameTags.LookMe);
         if (camTarget != null) localCamPos = camTarget.transform.localPosition;
         var sources = gameObject.GetComponents<AudioSource>();
         audioS = sources.Length > 0 ? sources[0] : null;
@@ -194,13 +194,13 @@ public partial class MoveRoom : Behaviour, IControllTypeHolder
 
     void FindHandsAndTools()
     {
-        handR = transform.Find("HandRParent")?.gameObject;
-        handR02 = transform.Find("HandRParent02")?.gameObject;
+        handR = transform.Find(MoveRules.HandRName)?.gameObject;
+        handR02 = transform.Find(MoveRules.HandR02Name)?.gameObject;
         if (sceneNum <= GameScenes.Title) return;
-        toyGun = transform.Find("ToyGun")?.gameObject;
-        handPower = transform.Find("HandPower")?.gameObject;
-        Binta = transform.Find("Binta")?.gameObject;
-        controllMaster = FindWithTag("ControllMaster");
+        toyGun = transform.Find(MoveRules.ToyGunName)?.gameObject;
+        handPower = transform.Find(MoveRules.HandPowerName)?.gameObject;
+        Binta = transform.Find(MoveRules.BintaName)?.gameObject;
+        controllMaster = FindWithTag(GameTags.ControllMaster);
         toyGun?.SetActive(false);
         handPower?.SetActive(false);
         Binta?.SetActive(false);

@@ -10,6 +10,8 @@ public static class MoveRules
     public const string BodyName = "Body";
     public const float BodyRadius = 0.3f, BodyHeight = 1.3f;
     public const float BodyBelowEye = EyeHeight - BodyHeight / 2f;
+    /// <summary>The rig's children found by name: the petting and lifting hands and the three tool models.</summary>
+    public const string HandRName = "HandRParent", HandR02Name = "HandRParent02", ToyGunName = "ToyGun", HandPowerName = "HandPower", BintaName = "Binta";
     /// <summary>The head: a ball round the eye.</summary>
     public const float HeadRadius = 0.25f;
     public const float Mass = 60f;
