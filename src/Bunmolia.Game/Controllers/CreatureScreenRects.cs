@@ -12,8 +12,6 @@ namespace Bunmolia.Game;
 /// </summary>
 public static class CreatureScreenRects
 {
-    const string CreatureTag = "Bunmo";
-
     public static void Write(World world, TextWriter to)
     {
         var cam = world.MainCamera;
@@ -21,7 +19,7 @@ public static class CreatureScreenRects
         to.WriteLine(string.Create(inv, $"# screen {world.Screen.width} {world.Screen.height}"));
         if (cam == null) return;
         var colours = new List<(int r, int g, int b)>();
-        foreach (var go in world.FindGameObjectsWithTag(CreatureTag))
+        foreach (var go in world.FindGameObjectsWithTag(GameTags.Bunmo))
         {
             var ball = go.GetComponent<SphereCollider>();
             if (ball == null || !go.activeInHierarchy) continue;
@@ -34,7 +32,7 @@ public static class CreatureScreenRects
             {
                 if (!r.isVisible) continue;
                 if (r.name == "Body") AddColour(colours, r.sharedMaterial); // the skin; the face's slots come after it
-                else if (r.name == "Momi" || r.name.StartsWith("Hair", StringComparison.Ordinal))
+                else if (r.name == BunmoBones.SideHairSkin || r.name.StartsWith("Hair", StringComparison.Ordinal))
                     foreach (var m in r.sharedMaterials)
                         if (m != null) AddColour(colours, m);
             }

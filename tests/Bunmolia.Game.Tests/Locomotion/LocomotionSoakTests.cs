@@ -58,7 +58,7 @@ public class LocomotionSoakTests(ITestOutputHelper output)
         var world = host.World;
         host.Step(30, Frame);
         var creatures = new List<BunmoMove2>();
-        foreach (var go in world.FindGameObjectsWithTag("Bunmo"))
+        foreach (var go in world.FindGameObjectsWithTag(GameTags.Bunmo))
             if (go.GetComponent<BunmoMove2>() is { } b) creatures.Add(b);
         Assert.NotEmpty(creatures);
 
