@@ -52,6 +52,8 @@ public static class GameTags
 
     /// <summary>The player's rig.</summary>
     public const string Player = "Player";
+    /// <summary>The menu of control mode (steering a creature).</summary>
+    public const string ControllMaster = "ControllMaster";
     public const string MainCamera = Camera.MainCameraTag;
     public const string Sky = TimeOfDaySky.Tag;
 }
