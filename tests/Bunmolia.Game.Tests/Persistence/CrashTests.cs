@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Bunmolia.Game;
 using Microsoft.Data.Sqlite;
 
@@ -87,42 +86,18 @@ public sealed class CrashTests : IDisposable
 
     // ---------------------------------------------------------------- the game's process
 
-    static string GameDll() =>
-        typeof(CrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameExecutable").Value!;
-
     static ProcessStartInfo Command(string dataDir, int seed, int frames, params string[] extra)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameDll());
-        foreach (var a in extra.Length > 0 ? extra : new[] { "--headless", "--scene", "2", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
-        start.ArgumentList.Add("--seed");
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return start;
+        var args = new List<string>(extra.Length > 0 ? extra : ["--headless", "--scene", "2", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        args.AddRange(["--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        return GameProcess.Command(args);
     }
 
-    static (Process process, Task<string> stdout, Task<string> stderr) Launch(string dataDir, int seed)
-    {
-        var p = Process.Start(Command(dataDir, seed, frames: 100_000_000))!;
-        return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
-    }
+    static (Process process, Task<string> stdout, Task<string> stderr) Launch(string dataDir, int seed) =>
+        GameProcess.Launch(Command(dataDir, seed, frames: 100_000_000));
 
-    static (int exitCode, string stdout, string stderr) Run(string dataDir, int seed, int frames, params string[] extra)
-    {
-        using var p = Process.Start(Command(dataDir, seed, frames, extra))!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill(entireProcessTree: true);
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    static (int exitCode, string stdout, string stderr) Run(string dataDir, int seed, int frames, params string[] extra) =>
+        GameProcess.Run(Command(dataDir, seed, frames, extra));
 
     // ---------------------------------------------------------------- reading the store
 
