@@ -2,6 +2,7 @@ namespace Bunmolia.Engine.Tests.Physics;
 
 using static PhysicsKit;
 
+[Collection(AllocationCollection.Name)]
 public class QueryTests
 {
     /// <summary>Three boxes in a row along +Z at z = 2, 4, 6 on layers 0, 2 ("Ignore Raycast") and 8.</summary>
