@@ -5,7 +5,7 @@ public static class CowModel
 {
     public static GameObject Build()
     {
-        var root = new GameObject("Cow") { tag = "Cow" };
+        var root = new GameObject("Cow") { tag = GameTags.Cow };
         var white = new Material("CowWhite", new Color(0.97f, 0.96f, 0.93f));
         var black = new Material("CowPatch", new Color(0.12f, 0.11f, 0.12f));
         var pink = new Material("CowPink", new Color(1f, 0.72f, 0.74f));

@@ -134,7 +134,7 @@ public static class FrontScenes
     /// <summary>The advertising object: a wrapper kept across scene loads.</summary>
     public static GameObject AdvertObject()
     {
-        var go = new GameObject("Admob") { tag = "Admob" };
+        var go = new GameObject(GameTags.Admob) { tag = GameTags.Admob };
         go.AddComponent<MyAdMob>();
         return go;
     }
@@ -295,7 +295,7 @@ public static class FrontScenes
     static BunmoSpawn Camera(World world, Vector3 at, float pitch, bool withTables)
     {
         var cam = world.CreateGameObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = GameTags.MainCamera;
         cam.transform.SetPositionAndRotation(at, Rotation.Euler(pitch, 0f, 0f));
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
@@ -340,6 +340,6 @@ public class SleepingPose : Behaviour
     {
         if (!animator.Alive()) return;
         float sleep = gameObject.GetComponent<BunmoMove2>()?.sleepTime ?? Title.TitleSleep;
-        animator.SetFloat(CreatureAnimatorController.SleepParam, sleep);
+        animator.SetFloat(BunmoAnimator.SleepParam, sleep);
     }
 }

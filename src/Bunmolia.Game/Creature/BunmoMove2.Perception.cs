@@ -87,21 +87,21 @@ public partial class BunmoMove2
     /// <summary>The nearest qualifying candidate of every list, in this order; then what follows from them.</summary>
     void ChooseTargets()
     {
-        ChooseCreature();                 //  1
-        ChooseFood();                     //  2
-        targetHouse = Nearest(targetHouses, inSightOnly: true);   //  3
-        ChooseDanger();                   //  4
+        ChooseCreature();
+        ChooseFood();
+        targetHouse = Nearest(targetHouses, inSightOnly: true);
+        ChooseDanger();
         // The next four are only looked at while they matter; otherwise the last choice stands.
-        if (unkoTime >= LifeRules.MustGoUnko) targetToilet = Nearest(targetToilets, inSightOnly: false);   //  5
-        if (kanjouTime >= 0f) targetToy = Nearest(targetToys, inSightOnly: false);                         //  6
-        if (HasLooseSideHair()) targetMomi = Nearest(targetMomis, inSightOnly: false);                     //  7
-        if (myHat.Alive() && nowHatNumber == LifeRules.NoHat) targetHat = Nearest(targetHats, inSightOnly: false); //  8
-        targetGhost = Nearest(targetGhosts, inSightOnly: true);   //  9
-        targetEnemy = Nearest(targetEnemys, inSightOnly: true);   // 10
-        AdoptHouse();                     // 11
-        GhostCountsAsDanger();            // 12
-        GrudgeEnemyCountsAsDanger();      // 13
-        GrudgePlayerCountsAsDanger();     // 14
+        if (unkoTime >= LifeRules.MustGoUnko) targetToilet = Nearest(targetToilets, inSightOnly: false);
+        if (kanjouTime >= 0f) targetToy = Nearest(targetToys, inSightOnly: false);
+        if (HasLooseSideHair()) targetMomi = Nearest(targetMomis, inSightOnly: false);
+        if (myHat.Alive() && nowHatNumber == LifeRules.NoHat) targetHat = Nearest(targetHats, inSightOnly: false);
+        targetGhost = Nearest(targetGhosts, inSightOnly: true);
+        targetEnemy = Nearest(targetEnemys, inSightOnly: true);
+        AdoptHouse();
+        GhostCountsAsDanger();
+        GrudgeEnemyCountsAsDanger();
+        GrudgePlayerCountsAsDanger();
     }
 
     /// <summary>
@@ -257,19 +257,19 @@ public partial class BunmoMove2
 
     GameObject? FirstTargetOnTheLadder(GameObject? heldTarget)
     {
-        if (FetchLooseSideHair()) return targetMomi;                       //  1
-        if (FetchLostHat()) return targetHat;                              //  2
-        if (FoodWorthTheRisk()) return targetFood;                         //  3
-        if (FleeHome()) return DangerWithin(DangerClose()) ? targetKiken : targetHouse; //  4
-        if (Within(targetKiken, DangerNear)) return targetKiken;           //  5
-        if (StartGreetingThePlayer(out var player)) return player;         //  6
-        if (TalkingToThePlayer()) return heldTarget;                       //  7
-        if (targetEnemy.Alive() && kanjouTime >= 0f) return targetEnemy;   //  8
-        if (StartHelpingACrier()) return targetCryBunmo;                   //  9
-        if (PlayWithToy()) return targetToy;                               // 10
-        if (GoToHouse()) return targetHouse;                               // 11
-        if (Within(targetBunmo, FriendNear)) return targetBunmo;           // 12
-        return null;                                                       // 13
+        if (FetchLooseSideHair()) return targetMomi;
+        if (FetchLostHat()) return targetHat;
+        if (FoodWorthTheRisk()) return targetFood;
+        if (FleeHome()) return DangerWithin(DangerClose()) ? targetKiken : targetHouse;
+        if (Within(targetKiken, DangerNear)) return targetKiken;
+        if (StartGreetingThePlayer(out var player)) return player;
+        if (TalkingToThePlayer()) return heldTarget;
+        if (targetEnemy.Alive() && kanjouTime >= 0f) return targetEnemy;
+        if (StartHelpingACrier()) return targetCryBunmo;
+        if (PlayWithToy()) return targetToy;
+        if (GoToHouse()) return targetHouse;
+        if (Within(targetBunmo, FriendNear)) return targetBunmo;
+        return null;
     }
 
     bool GreetingThePlayer(GameObject? heldTarget)
@@ -355,7 +355,7 @@ public partial class BunmoMove2
     public void Target()
     {
         if (targetToilet.Alive() && (kanjouTime < 0f || unkoTime >= LifeRules.MustGoUnko)) return;
-        if (targetObj.Alive() && targetObj.CompareTag(LookMeTag)) return;
+        if (targetObj.Alive() && targetObj.CompareTag(GameTags.LookMe)) return;
         var player = Player();
         if ((natsukiTime > 0f || HeldByPlayer()) && surisuriTime < CuddleFull && player != null && Within(player, FetchNear))
             targetObj = player;
@@ -469,51 +469,4 @@ public partial class BunmoMove2
     float DistanceTo(GameObject target) => Vector3.Distance(transform.position, target.transform.position);
 
     float DistanceSquaredTo(GameObject target) => Vector3.DistanceSquared(transform.position, target.transform.position);
-}
-
-/// <summary>The distances, timers and mood values perception keeps coming back to.</summary>
-public static class PerceptionRules
-{
-    /// <summary>Seconds between launches of the search sphere; the choice runs while the timer still reads this.</summary>
-    public const float SearchSeconds = 4f;
-
-    // Greeting cycle (ningenTime): at −900 the greeting starts, at −920 it is over.
-    public const float GreetingStart = -900f, GreetingEnd = -920f;
-    /// <summary>A greeting countdown that has sunk below this (but not to the greeting) jumps to the greeting.</summary>
-    public const float GreetingCutIn = -6f;
-    /// <summary>Seconds to the next chance of greeting (whole seconds, top excluded).</summary>
-    public const int GreetingPauseMin = 20, GreetingPauseMaxExclusive = 40;
-    /// <summary>1 in this many choices greets a player within <see cref="GreetingNear"/>.</summary>
-    public const int GreetingChance = 30;
-    public const float GreetingNear = 8f;
-
-    // Ladder reaches, in metres.
-    public const float FetchNear = 15f, HomeNear = 10f, DangerNear = 10f, FriendNear = 10f, ToyNear = 10f, SleepyHouseNear = 20f;
-    /// <summary>A danger within this many body sizes is upon the creature.</summary>
-    public const float DangerCloseSizes = 3f;
-    /// <summary>A house within this many body sizes is the creature's own from now on.</summary>
-    public const float AdoptHouseSizes = 1.5f;
-    /// <summary>Below this mood a creature near a house runs home.</summary>
-    public const float FleeHomeMood = -10f;
-    public const float HelpSeconds = 30f;
-    /// <summary>The mood a creature drops to when the crier it finds is a hurt relative.</summary>
-    public const float RelativeHurtMood = -30f;
-
-    // Fear: with a danger d metres away (d ≤ 10), a mood above (6 − d) × −10 becomes (6 − d) × −16.
-    public const float FearCentre = 6f, FearThresholdPerMetre = -10f, FearMoodPerMetre = -16f;
-
-    /// <summary>Sight lines end this far above the candidate's position.</summary>
-    public const float SightRaise = 0.1f;
-    /// <summary>Food this close to the mouth's carry point is the food being carried.</summary>
-    public const float SamePlaceSquared = 1e-6f;
-    /// <summary>Re-aiming on demand: lost things that are missing count as this far away.</summary>
-    public const float MissingDistance = 1000f;
-    /// <summary>A cuddle at or past this no longer turns the creature to the player.</summary>
-    public const float CuddleFull = 10f;
-    public const string LookMeTag = "LookMe";
-
-    // Roof test.
-    public const float RoofCheckSeconds = 5f, RoofProbeRadius = 0.1f, RoofProbeHeight = 15f;
-    /// <summary>The stage where every creature is indoors.</summary>
-    public const int IndoorStage = 9;
 }

@@ -69,7 +69,7 @@ public class TermsButton : Behaviour
     {
         if (createTerms)
         {
-            if (PromptOpen(world) || FindWithTag("Admob") == null || termsCanvas == null) return;
+            if (PromptOpen(world) || FindWithTag(GameTags.Admob) == null || termsCanvas == null) return;
             terms = Instantiate(termsCanvas);
             Settings.SetInt("terms", 0);
             return;

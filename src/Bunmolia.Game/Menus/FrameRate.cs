@@ -63,17 +63,20 @@ public class QuitConfirm : Behaviour
     {
         if (!panel.Alive()) return;
         panel.SetActive(true);
-        PlayerRigLink.SetMenuOpen(world, true);
     }
 
     public void Cancel()
     {
         if (!panel.Alive()) return;
         panel.SetActive(false);
-        PlayerRigLink.SetMenuOpen(world, false);
     }
 
     public void ConfirmQuit() => App.Quit();
+
+    public override void Update()
+    {
+        if (isOpen) PlayerRigLink.HoldForMenu(world);
+    }
 }
 
 /// <summary>Applies the frame-pacing choice as soon as its switch changes.</summary>

@@ -16,8 +16,8 @@ public class SettingsPanel : Behaviour
 
     public override void Update()
     {
-        if (TextFieldFocus.Any(world)) return;
-        if (Input.GetKeyDown(OpenKey)) Toggle();
+        if (!TextFieldFocus.Any(world) && Input.GetKeyDown(OpenKey)) Toggle();
+        if (isOpen) PlayerRigLink.HoldForMenu(world);
     }
 
     public void Toggle()
@@ -30,14 +30,12 @@ public class SettingsPanel : Behaviour
         if (!panel.Alive()) return;
         panel.SetActive(true);
         ShowGeneral();
-        PlayerRigLink.SetMenuOpen(world, true);
     }
 
     public void Close()
     {
         if (!panel.Alive()) return;
         panel.SetActive(false);
-        PlayerRigLink.SetMenuOpen(world, false);
     }
 
     public void ShowGeneral() => ShowPage(general: true);

@@ -48,7 +48,7 @@ public class Title : Behaviour
         myText = gameObject.GetComponent<Text>() ?? gameObject.GetComponentInChildren<Text>();
         title = transform.parent?.Find("Title")?.gameObject;
         title?.SetActive(false);
-        if (FindWithTag("Admob") != null)
+        if (FindWithTag(GameTags.Admob) != null)
         {
             ShowTitle(withNextPage: true);
             Destroy(gameObject);
@@ -98,17 +98,17 @@ public class Title : Behaviour
             if (loadCount < limit) loadCount = MathF.Min(limit, loadCount + LoadStepPerFrame * Time.deltaTime * 60f);
             return;
         }
-        if (FindWithTag("Admob") == null) return;
+        if (FindWithTag(GameTags.Admob) == null) return;
         ShowTitle(withNextPage: true);
         Destroy(gameObject);
     }
 
     void EnsureAdvertObject()
     {
-        if (admob.Alive() || FindWithTag("Admob") is { } existing && (admob = existing) != null) return;
+        if (admob.Alive() || FindWithTag(GameTags.Admob) is { } existing && (admob = existing) != null) return;
         if (admobObj == null) return;
         admob = Instantiate(admobObj);
-        admob.tag = "Admob";
+        admob.tag = GameTags.Admob;
         world.DontDestroyOnLoad(admob);
     }
 
