@@ -1,10 +1,12 @@
+using System.Collections.Immutable;
+
 namespace Bunmolia.Game;
 
 /// <summary>The pages of the title book: a heading and a text each, in the four languages.</summary>
 public static class BookPages
 {
-    public static readonly (MenuLine heading, MenuLine body)[] Pages =
-    {
+    public static readonly ImmutableArray<(MenuLine heading, MenuLine body)> Pages =
+    [
         (new("Welcome", "ようこそ", "欢迎", "환영합니다"),
          new("Small round Bunmo live here on their own. They look around, hop about, eat, sleep, get hungry, hot or cold, and grow up.",
              "小さくてまるいBunmoたちが、自分の力でくらしています。見まわして、はねて、食べて、ねむって、おなかがすいたり、暑がったり寒がったりしながら大きくなります。",
@@ -25,5 +27,5 @@ public static class BookPages
              "ハードモードではあらっぽいおもちゃもステージに出てきます。やさしいモードでは出てきません。リアルハードでは、けがや天気や体温がきびしくなります。",
              "困难模式会把粗暴的玩具带进舞台,温和模式则不会。真实困难模式下,伤害、天气和体温都会起作用。",
              "하드 모드에서는 거친 장난감이 스테이지에 나오고, 순한 모드에서는 나오지 않습니다. 리얼 하드에서는 상처, 날씨, 체온이 중요해집니다.")),
-    };
+    ];
 }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Bunmolia.Game;
 
 /// <summary>One line of menu text in the four languages (codes 0 English, 1 Japanese, 2 Chinese, 3 Korean).</summary>
@@ -19,7 +21,7 @@ public static class Languages
     public const int English = 0, Japanese = 1, Chinese = 2, Korean = 3;
     public const int Count = 4;
     /// <summary>Each language's own name, as its button shows it.</summary>
-    public static readonly string[] OwnNames = { "English", "日本語", "中文", "한국어" };
+    public static readonly ImmutableArray<string> OwnNames = ["English", "日本語", "中文", "한국어"];
 }
 
 /// <summary>Every text the front scenes, the option pages and the settings panel show.</summary>
@@ -88,7 +90,7 @@ public static class MenuText
     public static readonly MenuLine FastDays = new("Fast days", "早い一日", "快速的一天", "빠른 하루");
     public static readonly MenuLine FrameRateCap = new("Frame rate", "フレームレート", "帧率", "프레임 속도");
     public static readonly MenuLine Capped60 = new("60 fps", "60 fps", "60 fps", "60 fps");
-    public static readonly MenuLine Uncapped = new("Uncapped", "無制限", "无限制", "제한 없음");
+    public static readonly MenuLine Uncapped = new("Uncapped frame rate", "フレームレート無制限", "不限帧率", "프레임 제한 없음");
     public static readonly MenuLine EraseData = new("Erase all data", "データを全て消去", "删除所有数据", "모든 데이터 삭제");
     public static readonly MenuLine EraseQuestion = new("Erase every creature, money and the calendar?", "全てのBunmo、お金、カレンダーを消しますか?", "删除所有Bunmo、金钱和日历?", "모든 Bunmo, 돈, 달력을 지울까요?");
     public static readonly MenuLine Yes = new("Yes", "はい", "是", "예");

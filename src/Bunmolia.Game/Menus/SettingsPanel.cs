@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Bunmolia.Game;
 
 /// <summary>
@@ -75,11 +77,11 @@ public class MenuLabel : Behaviour
 /// <summary>The keys of the desktop game, as the key page of the settings panel lists them.</summary>
 public static class KeyBindings
 {
-    public static readonly (string keys, MenuLine action)[] Rows =
-    {
+    public static readonly ImmutableArray<(string keys, MenuLine action)> Rows =
+    [
         ("W A S D / arrows", new("Walk", "歩く", "行走", "걷기")),
         ("Right mouse drag", new("Look around", "見回す", "环顾", "둘러보기")),
-        ("Left click", new("Touch, pick up, press buttons", "さわる・持ち上げる・ボタン", "触摸、拿起、按按钮", "만지기, 들기, 버튼")),
+        ("Left click", new("Press buttons", "ボタンを押す", "按按钮", "버튼 누르기")),
         ("O", new("Settings", "設定", "设置", "설정")),
         ("Esc", new("Quit (asks during play)", "終了 (プレイ中は確認)", "退出 (游戏中会询问)", "종료 (플레이 중에는 확인)")),
         ("Page Up / Page Down, wheel", new("Turn the title book's pages", "タイトルの本をめくる", "翻动标题书页", "타이틀 책 넘기기")),
@@ -89,5 +91,5 @@ public static class KeyBindings
         ("Hold Tab", new("Creature inspector", "Bunmoの情報", "生物信息", "생물 정보")),
         ("F11, Alt+Enter", new("Full screen", "フルスクリーン", "全屏", "전체 화면")),
         ("F12", new("Screenshot", "スクリーンショット", "截图", "스크린샷")),
-    };
+    ];
 }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Bunmolia.Game;
 
 /// <summary>
@@ -16,7 +18,7 @@ public class TitleSelect : Behaviour
     public Text? pageTitle;
 
     /// <summary>The pages in order.</summary>
-    public static readonly string[] PageNames = { "Language", "AnimalLevel", "BunmoNumber", "Shadow", "QuickSale", "Controll", "GameStart" };
+    public static readonly ImmutableArray<string> PageNames = ["Language", "AnimalLevel", "BunmoNumber", "Shadow", "QuickSale", "Controll", "GameStart"];
     static readonly MenuLine[] pageTitles =
     {
         MenuText.PageLanguage, MenuText.PageAnimalLevel, MenuText.PageBunmoNumber, MenuText.PageShadow,
