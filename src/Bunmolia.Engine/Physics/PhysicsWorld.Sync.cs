@@ -972,7 +972,6 @@ public sealed partial class PhysicsWorld
     {
         var rb = rt.rb;
         var b = rt.body;
-        var tr = rb.transform;
         rt.prePosition = b.Position.V();
         rt.preRotation = b.Orientation.Q();
         if (rt.kinematic)
