@@ -5,7 +5,7 @@ namespace Bunmolia.Game;
 /// <summary>The pages of the title book: a heading and a text each, in the four languages.</summary>
 public static class BookPages
 {
-    public static readonly ImmutableArray<(MenuLine heading, MenuLine body)> Pages =
+    public static readonly ImmutableArray<(GameText heading, GameText body)> Pages =
     [
         (new("Welcome", "ようこそ", "欢迎", "환영합니다"),
          new("Small round Bunmo live here on their own. They look around, hop about, eat, sleep, get hungry, hot or cold, and grow up.",

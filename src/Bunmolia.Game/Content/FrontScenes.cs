@@ -8,7 +8,7 @@ namespace Bunmolia.Game;
 public static class FrontScenes
 {
     /// <summary>The stage labels of the language scene, numbered from one (label s counts stage s − 1).</summary>
-    static readonly MenuLine[] stageLabels =
+    static readonly GameText[] stageLabels =
     {
         new("Stage 1 ", "ステージ1 ", "舞台1 ", "스테이지1 "),
         new("Stage 2 ", "ステージ2 ", "舞台2 ", "스테이지2 "),
@@ -212,7 +212,7 @@ public static class FrontScenes
         for (int i = 0; i < extras.Length; i++)
         {
             int plus = extras[i];
-            var b = MenuUi.Button(pages["BunmoNumber"], "Number" + plus, new MenuLine($"{plus + 20}", $"{plus + 20}", $"{plus + 20}", $"{plus + 20}"), new Vector2(150f, 56f), new Color(0.95f, 0.6f, 0.45f));
+            var b = MenuUi.Button(pages["BunmoNumber"], "Number" + plus, new GameText($"{plus + 20}", $"{plus + 20}", $"{plus + 20}", $"{plus + 20}"), new Vector2(150f, 56f), new Color(0.95f, 0.6f, 0.45f));
             MenuUi.Place(b, MenuUi.Top, new Vector2(150f, 56f), new Vector2((i % 2 == 0 ? -90f : 90f), -50f - (i / 2) * 76f));
             b.gameObject.AddComponent<ModeSelect>(m => { m.thisBunmoNumber = true; m.myBunmoNumber = plus; });
         }
@@ -247,8 +247,8 @@ public static class FrontScenes
         else
         {
             MenuUi.Place(MenuUi.Label(controls, "Desktop", MenuText.DesktopControls, 26), MenuUi.Top, new Vector2(480f, 40f), new Vector2(0f, -40f));
-            var keys = KeyBindings.Rows;
-            for (int i = 0; i < 5; i++)
+            var keys = ControlsTable.rows.Where(r => r.scene == GameScenes.FirstStage).Take(5).ToList();
+            for (int i = 0; i < keys.Count; i++)
             {
                 MenuUi.Place(MenuUi.Plain(controls, "Keys" + i, keys[i].keys, 20, TextAnchor.MiddleLeft, Ui.AccentDark), MenuUi.TopLeft, new Vector2(220f, 32f), new Vector2(120f, -100f - i * 40f));
                 MenuUi.Place(MenuUi.Label(controls, "Action" + i, keys[i].action, 20, TextAnchor.MiddleLeft), MenuUi.TopLeft, new Vector2(290f, 32f), new Vector2(375f, -100f - i * 40f));

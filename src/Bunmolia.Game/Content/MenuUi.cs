@@ -25,7 +25,7 @@ public static class MenuUi
     public static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
     /// <summary>A label showing <paramref name="line"/> in the scene's language.</summary>
-    public static Text Label(Component parent, string name, MenuLine line, int fontSize, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null)
+    public static Text Label(Component parent, string name, GameText line, int fontSize, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null)
     {
         var t = Ui.Text(parent, name, line.english, fontSize, align, colour ?? Ink);
         t.gameObject.AddComponent<MenuLabel>(l => l.line = line);
@@ -36,7 +36,7 @@ public static class MenuUi
         Ui.Text(parent, name, text, fontSize, align, colour ?? Ink);
 
     /// <summary>A rounded button whose label "Text" shows <paramref name="line"/> in the scene's language.</summary>
-    public static Button Button(Component parent, string name, MenuLine line, Vector2 size, Color? colour = null)
+    public static Button Button(Component parent, string name, GameText line, Vector2 size, Color? colour = null)
     {
         var b = Ui.Button(parent, name, line.english, size);
         var image = b.gameObject.GetComponent<Image>()!;
@@ -97,7 +97,7 @@ public static class MenuUi
         BuildGeneralPage(world, general, root, book);
         var keys = Ui.CreateChild(panel, "Keys");
         keys.Stretch(0f, 0f, 0f, 70f);
-        BuildKeysPage(keys);
+        BuildKeysPage(keys, world.Scenes.ActiveScene.buildIndex);
 
         controller.panel = root.gameObject;
         controller.generalPage = general.gameObject;
@@ -113,7 +113,7 @@ public static class MenuUi
     {
         const float left = 40f, labelWidth = 250f, sliderWidth = 300f, rowHeight = 50f;
         float y = -30f;
-        Slider SliderRow(string name, MenuLine line, float min, float max, out Text valueText)
+        Slider SliderRow(string name, GameText line, float min, float max, out Text valueText)
         {
             Place(Label(page, name + "Label", line, 22, TextAnchor.MiddleLeft), TopLeft, new Vector2(labelWidth, 40f), new Vector2(left + labelWidth / 2f, y));
             var s = Ui.Slider(page, name, min, max, min, new Vector2(sliderWidth, 32f));
@@ -136,7 +136,7 @@ public static class MenuUi
         AddExtra(page, "baby", baby, babyValue, null);
 
         // switches in two columns
-        var switches = new (string key, MenuLine line, bool no)[]
+        var switches = new (string key, GameText line, bool no)[]
         {
             ("cry", MenuText.Crying, false),
             ("deformation", MenuText.Deformation, false),
@@ -206,7 +206,7 @@ public static class MenuUi
     }
 
     /// <summary>A chosen-or-not option button (white when chosen, grey otherwise).</summary>
-    public static ModeSelect OptionButton(Component parent, string name, MenuLine line, Vector2 topLeftAt, Action<ModeSelect> role, float width = 130f, Vector2? anchor = null)
+    public static ModeSelect OptionButton(Component parent, string name, GameText line, Vector2 topLeftAt, Action<ModeSelect> role, float width = 130f, Vector2? anchor = null)
     {
         var b = Button(parent, name, line, new Vector2(width, 42f), Color.white);
         b.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color = Ink;
@@ -227,14 +227,16 @@ public static class MenuUi
         });
     }
 
-    static void BuildKeysPage(RectTransform page)
+    /// <summary>The keys of everywhere and of this scene, from the game's one table of controls.</summary>
+    static void BuildKeysPage(RectTransform page, int scene)
     {
-        var rows = KeyBindings.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        var rows = ControlsTable.rows.Where(r => r.scene == ControlsTable.Everywhere || r.scene == scene).ToList();
+        for (int i = 0; i < rows.Count; i++)
         {
-            float y = -30f - i * 44f;
-            Place(Plain(page, "Keys " + i, rows[i].keys, 22, TextAnchor.MiddleLeft, Ui.AccentDark), TopLeft, new Vector2(330f, 40f), new Vector2(60f + 165f, y));
-            Place(Label(page, "Action " + i, rows[i].action, 22, TextAnchor.MiddleLeft), TopLeft, new Vector2(480f, 40f), new Vector2(410f + 240f, y));
+            float y = -30f - i * 46f;
+            var keys = Plain(page, "Keys " + i, rows[i].keys, 19, TextAnchor.MiddleLeft, Ui.AccentDark);
+            Place(keys, TopLeft, new Vector2(430f, 44f), new Vector2(40f + 215f, y));
+            Place(Label(page, "Action " + i, rows[i].action, 20, TextAnchor.MiddleLeft), TopLeft, new Vector2(390f, 44f), new Vector2(490f + 195f, y));
         }
     }
 

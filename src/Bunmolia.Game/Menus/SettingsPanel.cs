@@ -1,5 +1,3 @@
-using System.Collections.Immutable;
-
 namespace Bunmolia.Game;
 
 /// <summary>
@@ -53,7 +51,7 @@ public class SettingsPanel : Behaviour
 /// <summary>A label that shows its line in the language the scene is in.</summary>
 public class MenuLabel : Behaviour
 {
-    public MenuLine line;
+    public GameText? line;
     /// <summary>Text put after the line (a count, a unit).</summary>
     public string suffix = "";
     Text? text;
@@ -63,33 +61,13 @@ public class MenuLabel : Behaviour
 
     public override void Update()
     {
-        if (!text.Alive()) return;
+        if (!text.Alive() || line == null) return;
         int lang = MainCamera?.GetComponent<BunmoSpawn>()?.language ?? Settings.GetInt("language");
         if (lang == shownLanguage) return;
         shownLanguage = lang;
-        text.text = line.For(lang) + suffix;
+        text.text = line.In(lang) + suffix;
     }
 
     /// <summary>Shows the line again at the next frame (after the line or the suffix changed).</summary>
     public void Refresh() => shownLanguage = -1;
-}
-
-/// <summary>The keys of the desktop game, as the key page of the settings panel lists them.</summary>
-public static class KeyBindings
-{
-    public static readonly ImmutableArray<(string keys, MenuLine action)> Rows =
-    [
-        ("W A S D / arrows", new("Walk", "歩く", "行走", "걷기")),
-        ("Right mouse drag", new("Look around", "見回す", "环顾", "둘러보기")),
-        ("Left click", new("Press buttons", "ボタンを押す", "按按钮", "버튼 누르기")),
-        ("O", new("Settings", "設定", "设置", "설정")),
-        ("Esc", new("Quit (asks during play)", "終了 (プレイ中は確認)", "退出 (游戏中会询问)", "종료 (플레이 중에는 확인)")),
-        ("Page Up / Page Down, wheel", new("Turn the title book's pages", "タイトルの本をめくる", "翻动标题书页", "타이틀 책 넘기기")),
-        ("Left / right arrows", new("Title option pages", "タイトルの設定ページ", "标题选项页", "타이틀 옵션 페이지")),
-        ("Any key", new("Start (first screen)", "スタート (最初の画面)", "开始 (第一个画面)", "시작 (첫 화면)")),
-        ("Enter / Space", new("Start playing (start page)", "ゲーム開始 (開始ページ)", "开始游戏 (开始页)", "게임 시작 (시작 페이지)")),
-        ("Hold Tab", new("Creature inspector", "Bunmoの情報", "生物信息", "생물 정보")),
-        ("F11, Alt+Enter", new("Full screen", "フルスクリーン", "全屏", "전체 화면")),
-        ("F12", new("Screenshot", "スクリーンショット", "截图", "스크린샷")),
-    ];
 }

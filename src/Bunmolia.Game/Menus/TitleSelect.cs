@@ -19,7 +19,7 @@ public class TitleSelect : Behaviour
 
     /// <summary>The pages in order.</summary>
     public static readonly ImmutableArray<string> PageNames = ["Language", "AnimalLevel", "BunmoNumber", "Shadow", "QuickSale", "Controll", "GameStart"];
-    static readonly MenuLine[] pageTitles =
+    static readonly GameText[] pageTitles =
     {
         MenuText.PageLanguage, MenuText.PageAnimalLevel, MenuText.PageBunmoNumber, MenuText.PageShadow,
         MenuText.PageQuickSale, MenuText.PageControll, MenuText.PageGameStart,
@@ -55,7 +55,7 @@ public class TitleSelect : Behaviour
         if (pageTitle.Alive())
         {
             int lang = MainCamera?.GetComponent<BunmoSpawn>()?.language ?? Settings.GetInt("language");
-            pageTitle.text = $"{pageTitles[selectNum].For(lang)}  {selectNum + 1}/{PageNames.Length}";
+            pageTitle.text = $"{pageTitles[selectNum].In(lang)}  {selectNum + 1}/{PageNames.Length}";
         }
     }
 
