@@ -48,7 +48,7 @@ public static class HeavenScene
         }
         // a golden ring high in front, where the drift is heading
         var ring = world.CreateGameObject("Halo");
-        ring.transform.SetPositionAndRotation(new Vector3(0f, 30f, 40f), Rotation.Euler(70f, 0f, 0f));
+        ring.transform.SetPositionAndRotation(new Vector3(0f, 48f, 70f), Rotation.Euler(75f, 0f, 0f));
         ring.AddComponent<MeshFilter>().sharedMesh = SceneryMeshes.Torus(6f, 0.5f, 48, 12);
         ring.AddComponent<MeshRenderer>().sharedMaterial = new Material("Halo", Halo);
 
