@@ -85,6 +85,39 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
+    /// <summary>
+    /// <see cref="DefaultPath(string?)"/>, refused when the user's folder it would stand in is missing
+    /// (no HOME, or a HOME that does not exist): the path would otherwise end up relative to
+    /// wherever the game was started.
+    /// </summary>
+    public static bool TryDefaultPath(string? dataDirOverride, out string path, out string problem)
+    {
+        bool usesAppData = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+        return TryDefaultPath(
+            dataDirOverride,
+            usesAppData ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) : null,
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+            Directory.Exists, out path, out problem);
+    }
+
+    internal static bool TryDefaultPath(string? dataDirOverride, string? localAppData, string? xdgDataHome, string home,
+        Func<string, bool> folderExists, out string path, out string problem)
+    {
+        problem = "";
+        path = DefaultPath(dataDirOverride, localAppData, xdgDataHome, home);
+        if (!string.IsNullOrEmpty(dataDirOverride)) return true;
+        // the folder the default stands in: the application-data folder, XDG_DATA_HOME or the home folder
+        string? root = localAppData ?? (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome) ? null : home);
+        if (root == null) return true;
+        string what = localAppData != null ? "the application-data folder" : "the home folder (HOME)";
+        if (root.Length == 0 || !System.IO.Path.IsPathRooted(root))
+            problem = $"there is no save folder: {what} is not set. Start the game with --data-dir DIR";
+        else if (!folderExists(root))
+            problem = $"there is no save folder: {what} '{root}' does not exist. Start the game with --data-dir DIR";
+        return problem.Length == 0;
+    }
+
     /// <param name="localAppData">Set on platforms that use the local application-data folder.</param>
     internal static string DefaultPath(string? dataDirOverride, string? localAppData, string? xdgDataHome, string home)
     {

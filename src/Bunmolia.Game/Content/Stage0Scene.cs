@@ -37,7 +37,7 @@ public static class Stage0Scene
     public static readonly (Vector3 centre, float yaw, float width, float depth) PlantBed =
         (FromStart(10f, -5f), StartYaw + 15f, 3.0f, 1.2f);
 
-    [SceneBuilder(BuildIndex)]
+    [SceneBuilder(BuildIndex, About = "the home garden, the first stage")]
     public static void Build(World world)
     {
         SeedFirstMorning(world.Settings);
