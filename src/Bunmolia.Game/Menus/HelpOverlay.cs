@@ -118,6 +118,7 @@ public sealed class HelpOverlay : Behaviour
 public sealed class ScreenNotice : Behaviour
 {
     public string text = "";
+    public int lines = 1;
     public float timeLeft;
 
     const float Width = 820f, LineHeight = 26f;
@@ -142,6 +143,7 @@ public sealed class ScreenNotice : Behaviour
         world.DontDestroyOnLoad(go);
         var notice = go.AddComponent<ScreenNotice>();
         notice.text = text;
+        notice.lines = 1 + text.AsSpan().Count('\n');
         notice.timeLeft = seconds;
         return notice;
     }
@@ -155,7 +157,6 @@ public sealed class ScreenNotice : Behaviour
     public override void OnGUI(Gui gui)
     {
         if (timeLeft <= 0f) return;
-        int lines = 1 + text.Count(c => c == '\n');
         float height = lines * LineHeight + 60f;
         float x = (world.Screen.width - Width) / 2f;
         gui.Box(new Rect(x, world.Screen.height - height - 40f, Width, height), "");
