@@ -44,8 +44,13 @@ public static class ControlsTable
         new(GameScenes.Title, "click an option", new("choose it (kept at once)", "えらぶ (すぐ保存)", "选择 (立即保存)", "선택 (바로 저장)")),
         new(GameScenes.Title, "Enter, Space, click Start (on the start page)", new("play", "あそぶ", "开始游戏", "플레이")),
 
-        new(GameScenes.FirstStage, "W A S D, arrow keys", new("walk", "歩く", "行走", "걷기")),
-        new(GameScenes.FirstStage, "hold right mouse button and drag", new("look around", "見回す", "环顾四周", "둘러보기")),
+        new(GameScenes.FirstStage, "W / S", new("walk forward / back", "前へ・後ろへ歩く", "向前/向后走", "앞으로/뒤로 걷기")),
+        new(GameScenes.FirstStage, "A / D", new("step left / right", "左・右へ歩く", "向左/向右走", "왼쪽/오른쪽으로 걷기")),
+        new(GameScenes.FirstStage, "hold the left mouse button still for a fifth of a second", new("walk forward where you look", "見ている方へ歩く", "朝视线方向走", "보는 쪽으로 걷기")),
+        new(GameScenes.FirstStage, "hold the right mouse button", new("walk backward", "後ろへ歩く", "向后走", "뒤로 걷기")),
+        new(GameScenes.FirstStage, "drag with the left mouse button", new("look around", "見回す", "环顾四周", "둘러보기")),
+        new(GameScenes.FirstStage, "left / right arrow", new("turn", "向きを変える", "转身", "돌아보기")),
+        new(GameScenes.FirstStage, "up / down arrow", new("look up / down", "上・下を見る", "向上/向下看", "위/아래 보기")),
         new(GameScenes.FirstStage, "hold Tab over a creature", new("show its inspector panel", "その子の様子を見る", "查看它的状态", "그 아이의 상태 보기")),
 
         new(GameScenes.EngineDemo, "left click (not on a widget)", new("a chime", "チャイムが鳴る", "响起铃声", "차임 소리")),
