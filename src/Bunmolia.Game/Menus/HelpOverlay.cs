@@ -1,18 +1,5 @@
 namespace Bunmolia.Game;
 
-/// <summary>A text of the game in its four languages (0 English, 1 Japanese, 2 Chinese, 3 Korean).</summary>
-public sealed record GameText(string english, string japanese, string chinese, string korean)
-{
-    /// <summary>The text in a language code; English for a code the game does not know.</summary>
-    public string In(int language) => language switch
-    {
-        1 => japanese,
-        2 => chinese,
-        3 => korean,
-        _ => english,
-    };
-}
-
 /// <summary>
 /// Every key and mouse action, scene by scene: what the help overlay shows (F1) and what
 /// docs/CONTROLS.md lists. A row's scene is a build index, or <see cref="Everywhere"/>.
@@ -21,11 +8,11 @@ public static class ControlsTable
 {
     public const int Everywhere = -1;
 
-    public sealed record Row(int scene, string keys, GameText action);
+    public sealed record Row(int scene, string keys, UiLine action);
 
-    public static readonly GameText Title = new("Controls", "操作", "操作", "조작");
-    public static readonly GameText CloseHint = new("F1 closes this list", "F1 でとじる", "按 F1 关闭", "F1 로 닫기");
-    public static readonly GameText OpenHint = new("F1: controls", "F1: 操作", "F1: 操作", "F1: 조작");
+    public static readonly UiLine Title = new("Controls", "操作", "操作", "조작");
+    public static readonly UiLine CloseHint = new("F1 closes this list", "F1 でとじる", "按 F1 关闭", "F1 로 닫기");
+    public static readonly UiLine OpenHint = new("F1: controls", "F1: 操作", "F1: 操作", "F1: 조작");
 
     public static readonly Row[] rows =
     {
@@ -41,6 +28,8 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "left / right arrow", new("turn", "向きを変える", "转身", "돌아보기")),
         new(GameScenes.FirstStage, "up / down arrow", new("look up / down", "上・下を見る", "向上/向下看", "위/아래 보기")),
         new(GameScenes.FirstStage, "hold Tab over a creature", new("show its inspector panel", "その子の様子を見る", "查看它的状态", "그 아이의 상태 보기")),
+
+        new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
 
         new(GameScenes.EngineDemo, "left click (not on a widget)", new("a chime", "チャイムが鳴る", "响起铃声", "차임 소리")),
         new(GameScenes.EngineDemo, "the widget panel on the left", new("buttons, toggles, sliders and a text field", "ボタン・トグル・スライダー・入力欄", "按钮、开关、滑块和输入框", "버튼, 토글, 슬라이더, 입력칸")),
@@ -126,7 +115,7 @@ public sealed class ScreenNotice : Behaviour
     public const float StoreMovedSeconds = 15f;
 
     /// <summary>{0}: why the save could not be used; {1}: the name it was kept under.</summary>
-    public static readonly GameText StoreMovedAside = new(
+    public static readonly UiLine StoreMovedAside = new(
         "Your save could not be read ({0}).\nIt was kept, not deleted, as {1}, and a new game was started.",
         "セーブデータを読めませんでした（{0}）。\n消さずに {1} として残し、新しいゲームを始めました。",
         "无法读取存档（{0}）。\n它没有被删除，已保留为 {1}，并开始了新游戏。",
