@@ -1,5 +1,6 @@
 namespace Bunmolia.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
     static readonly DateTime BreakTime = new(2024, 1, 2, 3, 4, 5);

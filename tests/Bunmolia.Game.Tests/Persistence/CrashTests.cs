@@ -27,12 +27,14 @@ public sealed class CrashTests : IDisposable
     {
         var chains = Enumerable.Range(0, Chains).Select(c => Task.Run(() => PlayAndKill(Path.Combine(folder, "store" + c), 100 * c)));
         var reports = await Task.WhenAll(chains);
-        int kills = reports.Sum(r => r.kills);
-        Assert.True(kills >= 20, $"only {kills} kills landed while the game was running");
+        int kills = reports.Sum(r => r.kills), midWrite = reports.Sum(r => r.midWrite);
+        Assert.Equal(Chains * KillsPerChain, kills);
+        // the store changed between the last look and the kill: the game was saving frames when it died
+        Assert.True(midWrite >= kills / 2, $"only {midWrite} of {kills} kills landed while the game was saving");
         Assert.All(reports, r => Assert.True(r.creatures > 0, "no creature was ever saved"));
     }
 
-    sealed record ChainReport(int kills, int creatures);
+    sealed record ChainReport(int kills, int midWrite, int creatures);
 
     static ChainReport PlayAndKill(string dataDir, int seed)
     {
@@ -48,14 +50,14 @@ public sealed class CrashTests : IDisposable
         var known = AfterCrash(store).ids;
         Assert.NotEmpty(known);
 
-        int kills = 0;
+        int kills = 0, midWrite = 0;
         for (int k = 0; k < KillsPerChain; k++)
         {
             var game = Launch(dataDir, seed + k + 1);
             double killAt = startSeconds * 0.8 + rng.NextDouble() * 1.5;
             double lookAt = Math.Max(0.05, killAt - rng.NextDouble() * 0.3);
             Thread.Sleep(TimeSpan.FromSeconds(lookAt));
-            var seen = Live(store);
+            var (seen, seenContent) = Live(store);
             Thread.Sleep(TimeSpan.FromSeconds(killAt - lookAt));
             bool running = !game.process.HasExited;
             game.process.Kill(entireProcessTree: true);
@@ -64,6 +66,7 @@ public sealed class CrashTests : IDisposable
             Assert.True(running, $"the game stopped by itself before kill {k}: {stderr}");
             Assert.DoesNotContain("cannot be loaded", stderr);
             kills++;
+            if (Live(store).content != seenContent) midWrite++;
 
             var (ids, problems) = AfterCrash(store);
             Assert.True(problems.Count == 0, $"after kill {k}: {string.Join("; ", problems)}");
@@ -78,7 +81,7 @@ public sealed class CrashTests : IDisposable
         Assert.DoesNotContain("cannot be loaded", last.stderr);
         var inspect = Run(dataDir, seed, frames: 0, "--inspect-save");
         Assert.True(inspect.exitCode == 0, $"the inspector found records that do not load:\n{inspect.stdout}");
-        return new ChainReport(kills, known.Count);
+        return new ChainReport(kills, midWrite, known.Count);
     }
 
     // ---------------------------------------------------------------- the game's process
@@ -100,9 +103,10 @@ public sealed class CrashTests : IDisposable
 
     /// <summary>
     /// The identifiers of the stage-0 creatures the store holds now, read through a read-only
-    /// connection while the game writes (a commit is all or nothing, so this sees whole frames).
+    /// connection while the game writes (a commit is all or nothing, so this sees whole frames), and a
+    /// hash of every row, which changes with each frame the game saves.
     /// </summary>
-    static HashSet<string> Live(string path)
+    static (HashSet<string> ids, int content) Live(string path)
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -115,10 +119,14 @@ public sealed class CrashTests : IDisposable
                 }.ToString());
                 c.Open();
                 using var cmd = c.CreateCommand();
-                cmd.CommandText = "SELECT key, kind, value FROM settings";
+                cmd.CommandText = "SELECT key, kind, value FROM settings ORDER BY key";
                 using var r = cmd.ExecuteReader();
+                var content = new HashCode();
                 while (r.Read())
                 {
+                    content.Add(r.GetValue(0));
+                    content.Add(r.GetValue(1));
+                    content.Add(r.GetValue(2));
                     if (r.GetValue(0) is not string key) continue;
                     switch (r.GetInt64(1))
                     {
@@ -127,7 +135,7 @@ public sealed class CrashTests : IDisposable
                         case 3: s.SetString(key, r.GetValue(2) as string ?? ""); break;
                     }
                 }
-                return Creatures(s, new List<string>());
+                return (Creatures(s, new List<string>()), content.ToHashCode());
             }
             catch (SqliteException) when (attempt < 5)
             {
