@@ -111,6 +111,28 @@ public class PickUpTests
         Assert.Equal(1f, b.GetComponent<Rigidbody>()!.mass);
     }
 
+    [Fact]
+    public void On_the_real_first_stage_the_players_step_runs_before_the_creatures_so_a_lifted_creature_flies()
+    {
+        using var host = GameHost.CreateHeadless(3, new MemorySettingsStore());
+        host.World.rethrowScriptExceptions = true;
+        var input = new ScriptedInput();
+        host.World.Input.Source = input;
+        host.LoadScene(Stage0Scene.BuildIndex);
+        host.Step(60);
+        var w = host.World;
+        var rig = w.FindWithTag(GameTags.Player)!.GetComponent<MoveRoom>()!;
+        var creature = w.FindGameObjectsWithTag(GameTags.Bunmo).First(g => g.GetComponent<BunmoMove2>() != null).GetComponent<BunmoMove2>()!;
+        rig.reqCarryObj = creature.gameObject;
+        host.Step(30);
+        Assert.Same(creature.gameObject, rig.carryObj);
+        input.PressMouse(0);
+        creature.osoraFlag = rig.osoraFlag = true; // what a touch on the creature in the hand does
+        host.Step(1, 0.02f);
+        Assert.Null(creature.transform.parent);
+        Assert.True(creature.osoraFlag, "the creature saw itself still in the hand and let go");
+    }
+
     // ---------------------------------------------------------------- the keys
 
     [Theory]
