@@ -73,6 +73,8 @@ return RaylibApp.Run(new RaylibOptions
     {
         var host = GameHost.Create(world);
         CreatureInspector.Install(host.World).pinned = options.Inspect; // hold Tab over a creature
+        HelpOverlay.Install(host.World);
+        if (store.MovedAsideTo != null) ScreenNotice.SaveMovedAside(host.World, store.OpenProblem ?? "", store.MovedAsideTo);
         host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.FirstStage);
     },
 });

@@ -33,11 +33,8 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i] + center, toBody);
 
         bool useHull = convex || onDynamicBody || mesh.triangles.Length < 3;
-        if (!useHull)
-        {
-            if (PhysicsWorld.BuildTriangles(this, verts, mesh.triangles, output)) return;
-            useHull = true;
-        }
+        // triangles that make no usable mesh fall back to the hull as well
+        if (!useHull && PhysicsWorld.BuildTriangles(this, verts, mesh.triangles, output)) return;
         if (onDynamicBody && !convex) gameObject.world?.LogOnce($"MeshCollider on '{name}': a moving body needs a convex collider; using the convex hull");
         PhysicsWorld.BuildHull(this, verts, MaxHullPoints, output);
     }

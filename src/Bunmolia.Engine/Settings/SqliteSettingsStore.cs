@@ -71,6 +71,17 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// <summary>False when no usable file could be had: the store then lives in memory only (it said so in the log).</summary>
     public bool IsPersistent => connection != null;
 
+    /// <summary>Why the file found at the path could not be used, when it could not; null when it opened.</summary>
+    public string? OpenProblem { get; private set; }
+
+    /// <summary>Where that unusable file was moved (it is kept there, never deleted); null when nothing was moved.</summary>
+    public string? MovedAsideTo { get; private set; }
+
+    /// <summary>The rows that could not be read when the store opened (they read as absent), by key;
+    /// a key that itself cannot be read is shown as it is stored, in hexadecimal.</summary>
+    public IReadOnlyList<string> SkippedKeys => skippedKeys;
+    readonly List<string> skippedKeys = new();
+
     /// <summary>
     /// Where the game keeps its settings: <c>&lt;dataDirOverride&gt;/settings.db</c> when an override is
     /// given; otherwise <c>$XDG_DATA_HOME/bunmolia/settings.db</c> (falling back to
@@ -247,6 +258,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         }
 
         if (TryOpen(out var problem)) return;
+        OpenProblem = problem;
 
         string? movedTo;
         try
@@ -264,6 +276,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             log($"Settings: cannot create a store at '{FilePath}' ({problem}). Settings will not be saved this session.");
             return;
         }
+        MovedAsideTo = movedTo;
         log($"Settings: the store '{FilePath}' cannot be used ({problem}). It was moved to '{movedTo}' " +
             "(kept, not deleted) and a fresh store was started.");
         if (!TryOpen(out problem))
@@ -342,6 +355,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         {
             problem = Describe(e);
             values.Clear();
+            skippedKeys.Clear();
             connection = c;
             CloseConnection(checkpoint: false);
             return false;
@@ -371,19 +385,27 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM settings";
         using var reader = cmd.ExecuteReader();
-        int skipped = 0;
+        skippedKeys.Clear();
         while (reader.Read())
         {
-            if (DecodeText(reader.GetValue(0)) is not { } key || !TryDecodeValue(reader.GetValue(1), reader.GetValue(2), out var value))
+            var rawKey = reader.GetValue(0);
+            var key = DecodeText(rawKey);
+            if (key == null || !TryDecodeValue(reader.GetValue(1), reader.GetValue(2), out var value))
             {
-                skipped++;
+                skippedKeys.Add(key ?? ShowRaw(rawKey));
                 continue;
             }
             values[key] = value;
         }
-        if (skipped > 0)
-            log($"Settings: skipped {skipped} unreadable row(s) in '{FilePath}'; they read as absent.");
+        if (skippedKeys.Count > 0)
+            log($"Settings: skipped {skippedKeys.Count} unreadable row(s) in '{FilePath}'; they read as absent.");
     }
+
+    static string ShowRaw(object raw) => raw switch
+    {
+        byte[] b => "0x" + Convert.ToHexString(b),
+        _ => Convert.ToString(raw, CultureInfo.InvariantCulture) ?? "",
+    };
 
     static bool TryDecodeValue(object kind, object raw, out SettingValue value)
     {

@@ -173,7 +173,7 @@ public sealed class CrashTests : IDisposable
             string key = SaveCodec.BaseKey(SaveCodec.BunmoFamily, 0, slot);
             if (s.GetInt(key) == 0) continue;
             string stat = s.GetString(key + SaveCodec.StatKey);
-            if (stat.Length != SaveCodec.StatLength || !SaveCodec.TryReadStat(stat, 0, out _, out string why))
+            if (stat.Length != SaveCodec.StatLength || !SaveCodec.TryReadStat(stat, 0, out _, out _))
                 problems.Add($"\"{key}\" has a damaged Stat string \"{stat}\"");
             if (!SaveCodec.TryReadIds(s.GetString(key + SaveCodec.IdKey), read))
                 problems.Add($"\"{key}\" has a damaged Id string \"{s.GetString(key + SaveCodec.IdKey)}\"");
