@@ -64,6 +64,10 @@ public static class GameTags
     public const string Player = "Player";
     /// <summary>The hold point of the player's left hand, which carries things.</summary>
     public const string HandL = "HandL";
+    /// <summary>The separate orbit object of a player with a visible character.</summary>
+    public const string Orbit = "Orbit";
+    /// <summary>The on-screen pad of joystick control.</summary>
+    public const string DualPad = "DualPad";
     /// <summary>The menu of control mode (steering a creature).</summary>
     public const string ControllMaster = "ControllMaster";
     public const string MainCamera = Camera.MainCameraTag;

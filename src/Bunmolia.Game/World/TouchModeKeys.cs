@@ -1,13 +1,13 @@
 namespace Bunmolia.Game;
 
 /// <summary>
-/// Keys for the hand until the item menu offers its buttons (it will keep these as shortcuts): Q turns
-/// pick mode on and off, E moves on to the next touch mode (stroke, poke, and strike only in real-hard
+/// Keys for the hand until the item menu offers its buttons (it will keep these as shortcuts): P turns
+/// pick mode on and off, T moves on to the next touch mode (stroke, poke, and strike only in real-hard
 /// mode). A small label at the bottom left shows what a touch does now.
 /// </summary>
 public class TouchModeKeys : Behaviour
 {
-    public const KeyCode PickKey = KeyCode.Q, TouchModeKey = KeyCode.E;
+    public const KeyCode PickKey = KeyCode.P, TouchModeKey = KeyCode.T;
 
     public MoveRoom? mroom;
     public BunmoSpawn? yspawn;
