@@ -58,6 +58,8 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "T", new("next touch mode", "次のさわり方", "下一种触摸方式", "다음 만지기 방식")),
         new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
 
+        new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
+
         new(GameScenes.EngineDemo, "left click (not on a widget)", new("a chime", "チャイムが鳴る", "响起铃声", "차임 소리")),
         new(GameScenes.EngineDemo, "the widget panel on the left", new("buttons, toggles, sliders and a text field", "ボタン・トグル・スライダー・入力欄", "按钮、开关、滑块和输入框", "버튼, 토글, 슬라이더, 입력칸")),
 
