@@ -62,6 +62,28 @@ public static class HandModels
         return AudioClip.FromFloats("cherge1", d, rate);
     });
 
+    /// <summary>
+    /// The flame of a charged tool, low on the right where the tools are held: a child of the rig, hidden
+    /// until the charge passes one second.
+    /// </summary>
+    public static GameObject AddChargeFlame(World world, Transform rig)
+    {
+        var template = new GameObject("ChargeFlame");
+        PropModels.Kit.Make(template, "chargeFlame", k =>
+        {
+            int outer = k.Mat(new Color(1f, 0.45f, 0.12f, 0.85f), 0.2f, glow: new Color(0.9f, 0.35f, 0.05f));
+            int inner = k.Mat(new Color(1f, 0.9f, 0.45f), 0.2f, glow: new Color(0.9f, 0.8f, 0.3f));
+            k.Add(outer, Shapes.Lathe(new Vector2[] { new(0.001f, 0f), new(0.03f, 0.015f), new(0.038f, 0.05f), new(0.022f, 0.1f), new(0.006f, 0.14f), new(0.001f, 0.15f) }, 16), Vector3.Zero);
+            k.Add(inner, Shapes.Lathe(new Vector2[] { new(0.001f, 0f), new(0.018f, 0.012f), new(0.022f, 0.04f), new(0.012f, 0.075f), new(0.001f, 0.095f) }, 12), new Vector3(0f, 0.005f, -0.012f));
+        });
+        var flame = world.Instantiate(template, rig.position, rig.rotation, rig);
+        flame.name = template.name;
+        flame.transform.localPosition = new Vector3(0.2f, -0.12f, 0.55f);
+        flame.transform.localRotation = Quaternion.Identity;
+        flame.SetActive(false);
+        return flame;
+    }
+
     /// <summary>The carry display template: what is carried, listed at the screen's right edge.</summary>
     public static GameObject BuildCarryDisplay()
     {
