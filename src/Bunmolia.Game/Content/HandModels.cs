@@ -10,19 +10,29 @@ public static class HandModels
     static readonly Color Skin = new(1f, 0.86f, 0.74f), Cuff = new(0.38f, 0.52f, 0.86f);
 
     /// <summary>
+    /// Where the palm sits from the hand's origin (which the rig places by the size of what it holds):
+    /// out at arm's length, a little down and to the left, so the carried things hang low at the side of
+    /// the view instead of in front of the eye.
+    /// </summary>
+    public static readonly Vector3 Palm = new(-0.06f, -0.06f, 0.38f);
+
+    /// <summary>
     /// How far below the palm the hold point sits: a carried thing's centre is pulled half its size above
     /// the hold point, so a mid-sized creature rests on the palm.
     /// </summary>
     public const float HoldBelowPalm = 0.1f;
 
-    /// <summary>The left hand, palm up and fingers forward, that carries things.</summary>
+    /// <summary>The left hand, palm up and fingers forward, that carries things; its first child is the hold point.</summary>
     public static GameObject BuildHandL()
     {
         var go = new GameObject("HandL");
         var hold = new GameObject("HoldPoint") { tag = GameTags.HandL };
         hold.transform.SetParent(go.transform, false);
-        hold.transform.localPosition = new Vector3(0f, -HoldBelowPalm, 0f);
-        PropModels.Kit.Make(go, "handL", LeftHandPalmUp);
+        hold.transform.localPosition = Palm - new Vector3(0f, HoldBelowPalm, 0f);
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        model.transform.localPosition = Palm;
+        PropModels.Kit.Make(model, "handL", LeftHandPalmUp);
         return go;
     }
 
