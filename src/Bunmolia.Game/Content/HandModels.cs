@@ -37,7 +37,7 @@ public static class HandModels
     }
 
     /// <summary>An open cartoon left hand, palm up: a soft palm, four round fingers forward, the thumb on the right, a cuff behind.</summary>
-    static void LeftHandPalmUp(PropModels.Kit k)
+    static void LeftHandPalmUp(DesignKit k)
     {
         int skin = k.Mat(Skin, 0.35f);
         int cuff = k.Mat(Cuff, 0.4f);
