@@ -69,6 +69,7 @@ public static partial class CreatureModels
         BuildExtras(rig, look, bodyRenderer);
         BuildMounts(rig, look);
         BuildClothes(rig);
+        BuildFireAndSteam(root, move);
         rig.Finish();
         return root;
     }

@@ -76,6 +76,8 @@ public static partial class HatModels
         box.size = d.boundsSize;
         box.enabled = false;
         hat.AddComponent<AudioSource>().minDistance = 1f;
+        // the table's first number for this hat; the wearer writes the number it is worn as
+        hat.AddComponent<Hat>().myNumber = numbers[i];
         return hat;
     }
 

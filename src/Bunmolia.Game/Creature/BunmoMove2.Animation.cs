@@ -53,7 +53,7 @@ public partial class BunmoMove2
     public const float RestlessSpeed = 3f, RestlessDrowsySpeed = 0.5f, RestlessDrowsyPace = 0.5f;
     public const float BurningSpeed = 8f;
     /// <summary>The donut costume does not count as clothes that keep a cold body comfortable.</summary>
-    public const int DonutCostumeNumber = 98;
+    public const int DonutCostumeNumber = AppearanceRules.DonutCostume;
 
     // ---------------------------------------------------------------- side-hair
 
