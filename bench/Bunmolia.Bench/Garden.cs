@@ -40,7 +40,7 @@ static class GardenBench
         world.Physics.profile = null;
         Array.Sort(times);
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{world.CountWithTag("Bunmo"),5} {times[frames / 2],9:F3} {times[Math.Min(frames - 1, (int)(frames * 0.99))],8:F3} {allocated / (double)frames,9:F0}  |");
+            $"{world.CountWithTag(GameTags.Bunmo),5} {times[frames / 2],9:F3} {times[Math.Min(frames - 1, (int)(frames * 0.99))],8:F3} {allocated / (double)frames,9:F0}  |");
         double sum = 0;
         foreach (var phase in Enum.GetValues<PhysicsProfile.Phase>())
         {

@@ -89,7 +89,7 @@ static class GardenBench
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         double mean = times.Average();
-        return new Result(world.CountWithTag("Bunmo"), sorted[frames / 2], sorted[Math.Min(frames - 1, (int)(frames * 0.99))], sorted[^1],
+        return new Result(world.CountWithTag(GameTags.Bunmo), sorted[frames / 2], sorted[Math.Min(frames - 1, (int)(frames * 0.99))], sorted[^1],
             mean, dt * 1000.0 / mean, (double)allocated / frames, allocating, spheres / ((frames + 29) / 30),
             Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
     }
@@ -97,7 +97,7 @@ static class GardenBench
 
     static int SpheresOut(World world, List<GameObject> bunmos)
     {
-        world.FindGameObjectsWithTag("Bunmo", bunmos);
+        world.FindGameObjectsWithTag(GameTags.Bunmo, bunmos);
         int n = 0;
         foreach (var b in bunmos)
         {

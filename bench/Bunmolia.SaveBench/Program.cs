@@ -99,7 +99,7 @@ static Load LoadOnce(string folder, string name)
     host.Step();
     var first = clock.Lap();
     double gc = (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds;
-    return new Load(build, others, loading, first, gc, host.World.CountWithTag("Bunmo"));
+    return new Load(build, others, loading, first, gc, host.World.CountWithTag(GameTags.Bunmo));
 }
 
 /// <summary>
@@ -114,7 +114,7 @@ static double HubTablesMs(bool buildAll)
     hub.FillTables();
     if (buildAll)
     {
-        foreach (int code in new[] { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 }) _ = hub.TemplateOf(code);
+        foreach (int code in CreatureModels.VariantTypes) _ = hub.TemplateOf(code);
         for (int i = 0; i < HatModels.Count; i++) _ = typeof(BunmoSpawn).GetProperty(HatModels.NameOf(i))!.GetValue(hub);
     }
     return watch.Elapsed.TotalMilliseconds;
@@ -125,7 +125,7 @@ static void FillStore(string path)
 {
     using var store = new SqliteSettingsStore(path);
     store.SetInt("bunmoPlusNumber", PlusNumber);
-    int[] codes = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    var codes = CreatureModels.VariantTypes;
     var rng = new Random(3);
     for (int slot = 1; slot <= Creatures; slot++)
     {
@@ -163,7 +163,7 @@ static void Saves(string folder, int frames)
     host.World.LogSink = _ => { };
     host.LoadScene(Stage0Scene.BuildIndex);
     host.Step(60);
-    var creatures = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToArray();
+    var creatures = host.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!).ToArray();
     foreach (var b in creatures)
     {
         b.enabled = false;

@@ -9,10 +9,10 @@ static class GardenPopulation
     public static void AddCreatures(World world, BunmoSpawn hub, int total, int seed)
     {
         var rng = new Random(seed);
-        int[] kinds = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+        var kinds = CreatureModels.VariantTypes;
         var pond = Stage0Scene.PondCentre;
         int guard = 0;
-        while (world.CountWithTag("Bunmo") < total && guard++ < total * 20)
+        while (world.CountWithTag(GameTags.Bunmo) < total && guard++ < total * 20)
         {
             float x = 2f + (float)rng.NextDouble() * 26f, z = -12f + (float)rng.NextDouble() * 24f;
             if (Vector2.Distance(new Vector2(x, z), pond) < 5.5f) continue;

@@ -226,7 +226,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     static TimeOfDaySky? FindSky(World world)
     {
-        var go = world.FindWithTag("Sky");
+        var go = world.FindWithTag(TimeOfDaySky.Tag);
         var s = go?.GetComponent<TimeOfDaySky>();
         return s != null && s.isActiveAndEnabled ? s : null;
     }

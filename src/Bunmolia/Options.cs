@@ -12,6 +12,7 @@ public sealed class Options
     public bool Headless;
     public int Frames = -1;
     public string? Screenshot;
+    public string? CreatureRects;
     public RuntimePlatform Platform = RuntimePlatform.Desktop;
     public bool Inspect;
     public bool InspectSave;
@@ -38,6 +39,7 @@ public sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = NextInt() ?? Fail(o, "--frames needs a number"); break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) o.Error = "--screenshot needs a file"; break;
+                case "--creature-rects": o.CreatureRects = Next(); if (o.CreatureRects == null) o.Error = "--creature-rects needs a file"; break;
                 case "--platform":
                     var p = Next();
                     if (p == "android") o.Platform = RuntimePlatform.Android;
@@ -68,6 +70,7 @@ public sealed class Options
           --headless            run without a window or sound
           --frames N            run N frames, then quit
           --screenshot FILE     save the last frame as PNG (window only)
+          --creature-rects FILE write where each creature is on screen in the last frame (window, with --frames)
           --platform P          android or desktop (android turns the mouse into a touch)
           --inspect             creature inspector: printed every 60 frames (headless), kept open (window)
           --inspect-save        print the stored population and quit

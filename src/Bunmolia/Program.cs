@@ -28,6 +28,7 @@ if (options.Headless)
     return 0;
 }
 
+int framesDrawn = 0;
 return RaylibApp.Run(new RaylibOptions
 {
     Seed = options.Seed,
@@ -36,6 +37,13 @@ return RaylibApp.Run(new RaylibOptions
     Screenshot = options.Screenshot,
     Platform = options.Platform,
     PrintFps = options.Fps,
+    // the last frame, the one the screenshot shows
+    AfterFrame = options.CreatureRects == null || options.Frames < 1 ? null : (world, _) =>
+    {
+        if (++framesDrawn != options.Frames) return;
+        using var file = new StreamWriter(options.CreatureRects);
+        CreatureScreenRects.Write(world, file);
+    },
     Setup = world =>
     {
         var host = GameHost.Create(world);

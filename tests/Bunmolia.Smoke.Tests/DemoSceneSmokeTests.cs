@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using Xunit.Abstractions;
 
 namespace Bunmolia.Smoke.Tests;
@@ -8,14 +6,10 @@ namespace Bunmolia.Smoke.Tests;
 [Collection("Window")]
 public class DemoSceneSmokeTests(ITestOutputHelper output)
 {
-    static string GameDll =>
-        typeof(DemoSceneSmokeTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .First(a => a.Key == "GameExecutable").Value!;
-
-    [Fact]
+    [SkippableFact]
     public async Task The_demo_scene_opens_a_window_and_draws_sky_over_ground()
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         var dir = WindowKit.TempDir("demo");
         try { await RunAndJudge(dir); }
         finally { WindowKit.TryDelete(dir); }
@@ -24,28 +18,7 @@ public class DemoSceneSmokeTests(ITestOutputHelper output)
     async Task RunAndJudge(string dir)
     {
         var shot = Path.Combine(dir, "demo.png");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = dir,
-        };
-        foreach (var a in new[] { GameDll, "--scene", "23", "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "1" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        try { await p.WaitForExitAsync(timeout.Token); }
-        catch (OperationCanceledException)
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish 120 frames in two minutes");
-        }
-        string err = await stderr;
-        await stdout;
-        output.WriteLine(err);
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err}");
+        await WindowKit.RunGame(output, dir, "--scene", "23", "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--seed", "1");
         Assert.True(File.Exists(shot), "no screenshot was written");
 
         var png = Png.Read(shot);

@@ -20,10 +20,10 @@ public class RendererWindowTests(ITestOutputHelper output)
         Assert.True(ok, $"{what}: pixel {p} is {c}, expected about {want}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Objects_are_drawn_where_the_camera_says_and_plus_X_is_on_the_right()
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var right = new Vector3(1.4f, 0.5f, 4f);
         var left = new Vector3(-1.4f, -0.6f, 5f);
@@ -66,10 +66,10 @@ public class RendererWindowTests(ITestOutputHelper output)
         return m;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Front_faces_show_mirrored_objects_keep_theirs_and_back_faces_are_culled()
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var plain = new Vector3(-1.2f, 0.5f, 4f);
         var mirrored = new Vector3(0f, 0.5f, 4f);
@@ -102,13 +102,13 @@ public class RendererWindowTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(a - b) < 0.08f, $"mirrored ball lit {b:0.00}, plain {a:0.00}");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(4, true)]
     public void The_main_light_casts_a_shadow_from_quality_level_one(int quality, bool shadowed)
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var (png, _, stats) = WindowKit.Render(w =>
         {
@@ -126,14 +126,14 @@ public class RendererWindowTests(ITestOutputHelper output)
         else Assert.InRange(ratio, 0.9f, 1.1f);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(FogMode.Linear, 0f, "Unlit")]
     [InlineData(FogMode.Exponential, 0.08f, "Unlit")]
     [InlineData(FogMode.ExponentialSquared, 0.06f, "Unlit")]
     [InlineData(FogMode.ExponentialSquared, 0.06f, "Lit")]
     public void Fog_swallows_what_lies_beyond_its_end_but_not_what_is_near(FogMode mode, float density, string shader)
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var near = new Vector3(-0.6f, 0f, 1.5f);
         var far = new Vector3(4f, 0f, 30f);
@@ -178,7 +178,7 @@ public class RendererWindowTests(ITestOutputHelper output)
         return go;
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0, -1, 0, 255, 255, 255)]      // no layers: white
     [InlineData(3, 0, 0b011, 255, 0, 0)]       // textured layers and an untextured one
     [InlineData(3, 2, 0b011, 0, 0, 255)]       // the untextured layer: its tint alone
@@ -186,7 +186,7 @@ public class RendererWindowTests(ITestOutputHelper output)
     [InlineData(6, 5, 0, 255, 0, 255)]
     public void The_ground_shows_the_layer_its_weights_choose(int layers, int shown, int texturedMask, int r, int g, int b)
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var (png, _, _) = WindowKit.Render(w =>
         {
@@ -197,10 +197,10 @@ public class RendererWindowTests(ITestOutputHelper output)
         AssertColour(png, WindowKit.PixelOf(cam!, png, Vector3.Zero), ((byte)r, (byte)g, (byte)b), $"ground with {layers} layers showing layer {shown}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_wide_mesh_is_drawn_in_parts_and_only_the_parts_in_view_are_drawn()
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var (close, _, near) = WindowKit.Render(w =>
         {
@@ -222,11 +222,11 @@ public class RendererWindowTests(ITestOutputHelper output)
         AssertColour(whole, (640, 360), (255, 0, 0), "the whole floor from above");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Sky_ground_and_walls_never_cover_what_stands_before_them_and_hide_what_stands_behind()
     {
         // a software GL draws the sky and the very large things first; a GPU draws them last
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var before = new Vector3(-1f, 0.5f, 6f);
         var behind = new Vector3(1.5f, 0.5f, 14f);
@@ -248,10 +248,10 @@ public class RendererWindowTests(ITestOutputHelper output)
         Assert.True(skyPixel.b > 120 && skyPixel.b > skyPixel.r, $"sky above the horizon is {skyPixel}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_software_GL_starts_the_world_at_the_lighter_quality_level()
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         int levelAtSetup = -1;
         bool? software = null;
         int code = RaylibApp.Run(new RaylibOptions
@@ -271,10 +271,10 @@ public class RendererWindowTests(ITestOutputHelper output)
         Assert.Equal(software == true ? RaylibApp.SoftwareGlQuality : new Quality().level, levelAtSetup);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Particles_and_world_text_reach_the_screen()
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         Camera? cam = null;
         var (png, _, stats) = WindowKit.Render(w =>
         {
@@ -312,10 +312,10 @@ public class RendererWindowTests(ITestOutputHelper output)
         Assert.True(text > 200, "text not drawn");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_resolution_the_game_asks_for_is_applied_and_reported_back()
     {
-        if (WindowKit.SkipWithoutDisplay(output)) return;
+        WindowKit.RequireDisplay();
         World? seen = null;
         var (png, _, _) = WindowKit.Render(w =>
         {

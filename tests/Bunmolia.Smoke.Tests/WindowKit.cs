@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Reflection;
 using Bunmolia.Engine.Raylib;
 using Xunit.Abstractions;
 
@@ -15,12 +17,52 @@ public static class WindowKit
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Says why the test did nothing; the test then passes.</summary>
-    public static bool SkipWithoutDisplay(ITestOutputHelper output)
+    /// <summary>Set (to anything) by the CI script: there every window test must run, so no display is a failure.</summary>
+    public const string RequireDisplayVariable = "BUNMOLIA_REQUIRE_DISPLAY";
+
+    /// <summary>
+    /// Without a display the test is reported as skipped, or fails where a display is required; with
+    /// one it goes on. Call it first in every test that opens a window ([SkippableFact]/[SkippableTheory]).
+    /// </summary>
+    public static void RequireDisplay() => RequireDisplay(HasDisplay, Environment.GetEnvironmentVariable(RequireDisplayVariable));
+
+    internal static void RequireDisplay(bool hasDisplay, string? required)
     {
-        if (HasDisplay) return false;
-        output.WriteLine("skipped: no display (set DISPLAY, e.g. run under xvfb-run)");
-        return true;
+        if (hasDisplay) return;
+        if (!string.IsNullOrEmpty(required))
+            Assert.Fail($"no display, and {RequireDisplayVariable} says this run must open windows (run it under xvfb-run)");
+        Skip.If(true, "no display (set DISPLAY, e.g. run under xvfb-run)");
+    }
+
+    static string GameDll =>
+        typeof(WindowKit).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "GameExecutable").Value!;
+
+    /// <summary>Runs the built game as its own process in <paramref name="dir"/> and asserts it ran to its end (two minutes at most).</summary>
+    public static async Task RunGame(ITestOutputHelper output, string dir, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dir,
+        };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        try { await p.WaitForExitAsync(timeout.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the game ({string.Join(' ', args)}) did not finish in two minutes");
+        }
+        string err = await stderr;
+        await stdout;
+        output.WriteLine(err);
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err}");
     }
 
     public static string TempDir(string name)

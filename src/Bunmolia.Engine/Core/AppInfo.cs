@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Bunmolia.Engine;
@@ -46,7 +47,7 @@ public sealed class Screen
 /// <summary>Graphics quality: the level (0 lowest) and vertical sync.</summary>
 public sealed class Quality
 {
-    public static readonly string[] names = { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
+    public static readonly ImmutableArray<string> names = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
     int _level = 2;
     public int level { get => _level; set => _level = Math.Clamp(value, 0, names.Length - 1); }
     public int vSyncCount { get; set; } = 1;

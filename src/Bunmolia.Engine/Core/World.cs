@@ -684,7 +684,7 @@ public sealed partial class World : IDisposable
     {
         get
         {
-            if (!byTag.TryGetValue("MainCamera", out var list)) return null;
+            if (!byTag.TryGetValue(Camera.MainCameraTag, out var list)) return null;
             foreach (var go in list)
             {
                 if (go.destroyed || !go.activeInHierarchy) continue;

@@ -11,6 +11,9 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 /// </summary>
 public sealed class Camera : ToggleableComponent
 {
+    /// <summary>The tag of the object whose camera is <see cref="World.MainCamera"/>.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.1f;

@@ -95,6 +95,9 @@ public struct SkyState
 /// </summary>
 public sealed class TimeOfDaySky : Behaviour
 {
+    /// <summary>The tag of the object that carries the sky; the renderer and the game find it by this.</summary>
+    public const string Tag = "Sky";
+
     public TimeOfDayCycle Cycle = new();
     /// <summary>Real minutes per game day; 0 or less stops the clock.</summary>
     public float DayLengthInMinutes = 5f;
@@ -123,7 +126,7 @@ public sealed class TimeOfDaySky : Behaviour
     public static GameObject Create(World world, string name = "Sky")
     {
         var go = world.CreateGameObject(name);
-        go.tag = "Sky";
+        go.tag = Tag;
         go.AddComponent<TimeOfDaySky>();
         go.AddComponent<TimeOfDayWeather>();
         return go;

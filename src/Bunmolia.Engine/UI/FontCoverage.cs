@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Buffers.Binary;
 
 namespace Bunmolia.Engine;
@@ -237,7 +238,7 @@ public static class BundledFonts
     public const string Korean = "NanumGothic.ttf";
 
     /// <summary>The font files in the order glyphs are looked up.</summary>
-    public static readonly string[] Files = { Latin, Fallback, Korean };
+    public static readonly ImmutableArray<string> Files = [Latin, Fallback, Korean];
 
     /// <summary>
     /// The assets/fonts folder: next to the executable, or (for tests and runs from a build folder)

@@ -1,3 +1,5 @@
+using static Bunmolia.Game.BunmoAnimator;
+
 namespace Bunmolia.Game;
 
 /// <summary>
@@ -26,19 +28,9 @@ public sealed class CreatureAnimatorController : AnimatorController
     /// <summary>The controller every creature template shares.</summary>
     public static readonly CreatureAnimatorController Shared = new();
 
-    // ---------------------------------------------------------------- what it reads
+    // ---------------------------------------------------------------- what it reads: the parameters and layers in BunmoAnimator,
+    // and the creature's sleepiness thresholds in LifeRules
 
-    public const string SleepParam = "Sleep", NezouParam = "Nezou", KorokoroStyleParam = "KorokoroStyle";
-    public const string RunSpeedParam = "RunSpeed", EatFlagParam = "EatFlag", UnkoFlagParam = "UnkoFlag";
-    public const string SurisuriTimeParam = "SurisuriTime", EyeSideParam = "eyeHori", EyeDownParam = "eye";
-    public const string DanceNumParam = "DanceNum";
-    public const int StretchLayer = 1, DanceLayer = 2, BakedLayer = 3, CryLayer = 4, SurlyLayer = 5, WetLayer = 6,
-        DeformLayer = 7, TalkLayer = 8, GazeUpDownLayer = 10, GazeSideLayer = 11;
-
-    /// <summary>Sleepiness from which the creature is drowsy, and asleep.</summary>
-    public const float DrowsyAt = 400f, AsleepAt = 490f;
-    /// <summary>"RunSpeed" of a hop and of rolling.</summary>
-    public const float HopRunSpeed = 10f, RollRunSpeed = 21f;
 
     // ---------------------------------------------------------------- how it moves
 
@@ -121,8 +113,8 @@ public sealed class CreatureAnimatorController : AnimatorController
     {
         var core = animator.transform;
         var s = new State { root = core.parent ?? core, body = animator.GetComponentInParent<Rigidbody>() };
-        s.onaka = core.Find("Root/Onaka");
-        s.spine = core.Find("Root/Onaka/Spine");
+        s.onaka = core.Find(BunmoBones.OnakaFromCore);
+        s.spine = core.Find(BunmoBones.SpineFromCore);
         var sp = s.spine;
         if (sp != null)
         {
@@ -130,20 +122,20 @@ public sealed class CreatureAnimatorController : AnimatorController
             s.tongue = s.jaw?.GetChild(0);
             s.eyeR = sp.Find("RightEye");
             s.eyeL = sp.Find("LeftEye");
-            s.lidUpR = sp.Find("RightMabutaUp");
-            s.lidUpL = sp.Find("LeftMabutaUp");
-            s.lidDownR = sp.Find("RightMabutaDown");
-            s.lidDownL = sp.Find("LeftMabutaDown");
-            s.browR = sp.Find("MayuRight");
-            s.browL = sp.Find("MayuLeft");
-            s.momiBaseR = sp.Find("MomiageBone01R");
+            s.lidUpR = sp.Find(BunmoBones.LidUpRight);
+            s.lidUpL = sp.Find(BunmoBones.LidUpLeft);
+            s.lidDownR = sp.Find(BunmoBones.LidDownRight);
+            s.lidDownL = sp.Find(BunmoBones.LidDownLeft);
+            s.browR = sp.Find(BunmoBones.BrowRight);
+            s.browL = sp.Find(BunmoBones.BrowLeft);
+            s.momiBaseR = sp.Find(BunmoBones.SideHairRight1);
             s.momiMidR = s.momiBaseR?.GetChild(0);
             s.momiTipR = s.momiMidR?.GetChild(0);
-            s.momiBaseL = sp.Find("MomiageBone04L");
+            s.momiBaseL = sp.Find(BunmoBones.SideHairLeft1);
             s.momiMidL = s.momiBaseL?.GetChild(0);
             s.momiTipL = s.momiMidL?.GetChild(0);
-            s.wingR = sp.Find("WingRight");
-            s.wingL = sp.Find("WingLeft");
+            s.wingR = sp.Find(BunmoBones.WingRight);
+            s.wingL = sp.Find(BunmoBones.WingLeft);
             s.earR = sp.Find("MimiBaseR/MimiR01");
             s.earL = sp.Find("MimiBaseL/MimiL01");
             s.tailR = sp.Find("Hip/ShippoRootR");
@@ -201,8 +193,8 @@ public sealed class CreatureAnimatorController : AnimatorController
     static void Blend(Animator a, State s, float dt)
     {
         float sleepiness = a.GetFloat(SleepParam);
-        bool asleep = sleepiness >= AsleepAt;
-        bool drowsy = !asleep && sleepiness >= DrowsyAt;
+        bool asleep = sleepiness >= LifeRules.AsleepAt;
+        bool drowsy = !asleep && sleepiness >= LifeRules.DrowsyAt;
         int pose = Math.Clamp(a.GetInteger(NezouParam), 0, 2);
         float runSpeed = a.GetFloat(RunSpeedParam);
         bool rolling = runSpeed >= RollRunSpeed - 0.5f;

@@ -133,7 +133,7 @@ public static partial class CreatureModels
         /// <summary>A yellow-green cloud at the rear; others notice its trigger sphere tagged "Onara".</summary>
         public static GameObject FartCloud()
         {
-            var go = Root("Onara", "Onara");
+            var go = Root("Onara", GameTags.Fart);
             PropModels.Kit.Make(go, "onara", k =>
             {
                 int m = k.Mat(new Color(0.78f, 0.86f, 0.42f, 0.55f), 0.1f);
@@ -153,7 +153,7 @@ public static partial class CreatureModels
         /// <summary>What is left after a burst: a cartoon meat chunk on a bone.</summary>
         public static GameObject Meat()
         {
-            var go = Root("Food_Niku", "Food");
+            var go = Root("Food_Niku", GameTags.Food);
             PropModels.Kit.Make(go, "niku", k =>
             {
                 int meat = k.Mat(new Color(0.86f, 0.42f, 0.38f), 0.5f);
@@ -177,12 +177,12 @@ public static partial class CreatureModels
         /// </summary>
         public static GameObject TornSideHair(Looks.Look look)
         {
-            var go = Root("Momiage", "Momiagesan");
-            var chainBase = new GameObject("MomiageBone04L");
+            var go = Root("Momiage", GameTags.TornSideHair);
+            var chainBase = new GameObject(BunmoBones.SideHairLeft1);
             chainBase.transform.SetParent(go.transform, false);
-            var mid = new GameObject("MomiageBone05L");
+            var mid = new GameObject(BunmoBones.SideHairLeft2);
             mid.transform.SetParent(chainBase.transform, false);
-            var tip = new GameObject("MomiageBone06L");
+            var tip = new GameObject(BunmoBones.SideHairLeft3);
             tip.transform.SetParent(mid.transform, false);
             // the bones sit where a side-hair's do relative to its base, hanging down from it, in metres at size 1
             // (the tearing code gives the chain the torn bones' own scales)

@@ -42,10 +42,10 @@ public static partial class CreatureModels
 
         rig.prefix = "face";
         rig.Add(body, rig.spine, SlotSkin, Head.BodyMesh(), Matrix4x4.Identity);
-        BuildEye(rig, body, +1, "RightEye", "RightMabutaUp", "RightMabutaDown", "HoppeRight");
-        BuildEye(rig, body, -1, "LeftEye", "LeftMabutaUp", "LeftMabutaDown", "HoppeLeft");
-        BuildBrow(rig, body, +1, "MayuRight");
-        BuildBrow(rig, body, -1, "MayuLeft");
+        BuildEye(rig, body, +1, "RightEye", BunmoBones.LidUpRight, BunmoBones.LidDownRight, BunmoBones.CheekRight);
+        BuildEye(rig, body, -1, "LeftEye", BunmoBones.LidUpLeft, BunmoBones.LidDownLeft, BunmoBones.CheekLeft);
+        BuildBrow(rig, body, +1, BunmoBones.BrowRight);
+        BuildBrow(rig, body, -1, BunmoBones.BrowLeft);
         BuildMouth(rig, body);
         rig.prefix = look.name;
     }
@@ -129,7 +129,7 @@ public static partial class CreatureModels
         var cheekAt = Head.Front(s * 0.27f, -0.08f, 0.004f);
         var cheek = rig.Bone(cheekName, rig.spine, cheekAt, null, s > 0 ? Vector3.One : new Vector3(0.3937008f));
         var blushMat = Mat("Blush", new Color(1f, 1f, 1f, 0.72f), gloss: 0.1f);
-        rig.MeshChild(s > 0 ? "HoppeR" : "HoppeL", cheek, BlushMesh(), blushMat, Shapes.TRS(cheekAt, Head.Facing(cheekAt)));
+        rig.MeshChild(s > 0 ? BunmoBones.BlushRight : BunmoBones.BlushLeft, cheek, BlushMesh(), blushMat, Shapes.TRS(cheekAt, Head.Facing(cheekAt)));
     }
 
     /// <summary>The iris: dark at the top and bright below, like a glossy sweet.</summary>

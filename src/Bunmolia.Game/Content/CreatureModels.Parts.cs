@@ -17,11 +17,11 @@ public static partial class CreatureModels
             SideHair.Ribbons => (new Color(0.95f, 0.3f, 0.4f), new Color(0.35f, 0.5f, 0.95f)),
             _ => (look.hair, look.hair),
         };
-        var r = rig.Skin("Momi", skin, Mat("MomiHair", look.hair, twoSided: true, gloss: 0.45f),
+        var r = rig.Skin(BunmoBones.SideHairSkin, skin, Mat("MomiHair", look.hair, twoSided: true, gloss: 0.45f),
             Mat("MomiAccentA", accentA, twoSided: true), Mat("MomiAccentB", accentB, twoSided: true));
         rig.prefix = look.name;
-        Chain(rig, r, look, +1, "MomiageBone01R", "MomiageBone02R", "MomiageBone03R");
-        var tipL = Chain(rig, r, look, -1, "MomiageBone04L", "MomiageBone05L", "MomiageBone06L");
+        Chain(rig, r, look, +1, BunmoBones.SideHairRight1, BunmoBones.SideHairRight2, BunmoBones.SideHairRight3);
+        var tipL = Chain(rig, r, look, -1, BunmoBones.SideHairLeft1, BunmoBones.SideHairLeft2, BunmoBones.SideHairLeft3);
         if (look.tipWeapon != Weapon.None)
         {
             // the left side-hair holds the weapon like a hand; the second mount is the rich one
@@ -100,7 +100,7 @@ public static partial class CreatureModels
         }
 
         // the tip is the part the player can pull
-        t.gameObject.tag = "Momi";
+        t.gameObject.tag = GameTags.SideHair;
         var col = t.gameObject.AddComponent<SphereCollider>();
         col.radius = 0.05f;
         col.center = rig.LocalPoint(t, S(Vector3.Lerp(momiTip, end, 0.5f)));
@@ -154,7 +154,7 @@ public static partial class CreatureModels
         rig.Add(body, c, SlotInnerEar, inner, Shapes.TRS(at + new Vector3(0, -0.012f, 0.022f), q));
         // a little gold ring in the right ear
         if (s > 0) rig.Add(body, d, SlotWingB, Shapes.Torus(0.022f, 0.005f, 18, 8), Shapes.TRS(S(new Vector3(0.4f, 0.42f, 0.0f)), Rotation.Euler(90, 0, 60)));
-        d.gameObject.tag = "Mimi";
+        d.gameObject.tag = GameTags.Ear;
         var col = d.gameObject.AddComponent<SphereCollider>();
         col.radius = 0.06f;
         col.center = rig.LocalPoint(d, at);
@@ -187,7 +187,7 @@ public static partial class CreatureModels
             rig.Add(body, r2, SlotFur, M(Seg("c", p2, p3, 0.036f, 0.035f)), Matrix4x4.Identity);
             rig.Add(body, r3, SlotFur, M(Shapes.Cached("tail:d", () => Shapes.Tube(new[] { p3, Vector3.Lerp(p3, pe, 0.5f) + new Vector3(0.01f, 0, 0.01f), pe, pe + new Vector3(-0.03f, 0.02f, 0.01f) },
                 new[] { 0.035f, 0.036f, 0.03f, 0.004f }, 12, 1f, null, 4))), Matrix4x4.Identity);
-            r3.gameObject.tag = "Shippo";
+            r3.gameObject.tag = GameTags.Tail;
             var col = r3.gameObject.AddComponent<SphereCollider>();
             col.radius = 0.06f;
             col.center = rig.LocalPoint(r3, S(Vector3.Lerp(p3, pe, 0.5f)));
@@ -211,7 +211,7 @@ public static partial class CreatureModels
         {
             int s = side == 0 ? 1 : -1;
             var at = new Vector3(s * 0.22f, 0.14f, -0.36f);
-            var bone = rig.Bone(s > 0 ? "WingRight" : "WingLeft", rig.spine, at);
+            var bone = rig.Bone(s > 0 ? BunmoBones.WingRight : BunmoBones.WingLeft, rig.spine, at);
             var rot = Rotation.Euler(0f, 35f, 16f);
             var m = Matrix4x4.CreateScale(1.45f) * (s > 0 ? Shapes.TRS(at, rot) : MirrorPlacement(at, rot));
             rig.Add(body, bone, SlotWingA, s > 0 ? wing : Shapes.Mirrored(wing), m);
@@ -254,7 +254,7 @@ public static partial class CreatureModels
         {
             int s = side == 0 ? 1 : -1;
             var at = new Vector3(s * 0.16f, 0.12f, -0.37f);
-            var bone = rig.Bone(s > 0 ? "WingRight" : "WingLeft", rig.spine, at);
+            var bone = rig.Bone(s > 0 ? BunmoBones.WingRight : BunmoBones.WingLeft, rig.spine, at);
             var rot = Rotation.Euler(0f, 25f, 6f);
             var m = s > 0 ? Shapes.TRS(at, rot) : MirrorPlacement(at, rot);
             rig.Add(body, bone, SlotWingA, s > 0 ? branch : Shapes.Mirrored(branch), m);
@@ -282,7 +282,7 @@ public static partial class CreatureModels
         {
             int s = side == 0 ? 1 : -1;
             var at = new Vector3(s * 0.2f, 0.06f, -0.38f);
-            var bone = rig.Bone(s > 0 ? "WingRight" : "WingLeft", rig.spine, at);
+            var bone = rig.Bone(s > 0 ? BunmoBones.WingRight : BunmoBones.WingLeft, rig.spine, at);
             var rot = Rotation.Euler(0f, 30f, 0f);
             rig.Add(body, bone, SlotWingA, s > 0 ? shards : Shapes.Mirrored(shards), s > 0 ? Shapes.TRS(at, rot) : MirrorPlacement(at, rot));
         }
@@ -294,7 +294,7 @@ public static partial class CreatureModels
     {
         rig.prefix = "clothes";
         var lace = Mat("Lace", new Color(1f, 1f, 1f), twoSided: true);
-        var okurumi = rig.Skin("Okurumi", CreatureMaterials.DefaultWrapCloth(), lace);
+        var okurumi = rig.Skin(BunmoBones.Cloth, CreatureMaterials.DefaultWrapCloth(), lace);
         var r = new Vector3(Head.RX + 0.025f, Head.RYBottom + 0.02f, Head.RZ + 0.025f);
         float Top(float deg)
         {
@@ -335,7 +335,7 @@ public static partial class CreatureModels
         // the rich cape: red velvet round the back with a spotted white collar
         var capeMat = Mat("Cape", new Color(0.78f, 0.1f, 0.16f), twoSided: true, gloss: 0.5f);
         var furMat = Mat("Ermine", Color.white);
-        var cape = rig.Skin("Okurumi02", capeMat, furMat);
+        var cape = rig.Skin(BunmoBones.RichCloth, capeMat, furMat);
         var capeMesh = Shapes.Cached("cape", () => Shapes.Surface(48, 12, (u, v) =>
         {
             float deg = 90f + u * 180f;

@@ -34,14 +34,14 @@ internal sealed class Rig
     {
         this.root = root;
         this.prefix = prefix;
-        core = Child(root.transform, "Bunmo").transform;
-        armature = Child(core, "Root").transform;
+        core = Child(root.transform, BunmoBones.Core).transform;
+        armature = Child(core, BunmoBones.Root).transform;
         armature.localRotation = Rotation.Euler(-90f, 0f, 0f);
         armature.localScale = new Vector3(HeadScale);
         // the belly pivots low so the body squashes toward the ground
-        onaka = Child(armature, "Onaka").transform;
+        onaka = Child(armature, BunmoBones.Onaka).transform;
         onaka.localPosition = ToRig(new Vector3(0f, -0.12f, 0f));
-        spine = Child(onaka, "Spine").transform;
+        spine = Child(onaka, BunmoBones.Spine).transform;
         spine.localPosition = ToRig(new Vector3(0f, 0.12f, 0f));
         toRig[spine] = Matrix4x4.Identity;
         toRig[onaka] = Matrix4x4.CreateTranslation(-spine.localPosition);

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Bunmolia.Game;
 
 /// <summary>
@@ -25,13 +27,13 @@ public static partial class CreatureModels
     };
 
     /// <summary>Names of the hair renderers in hair-number order 1, 3, 4 … 11 after the bald one.</summary>
-    internal static readonly string[] HairRendererNames =
-        { "Hair99", "Hair01", "Hair03Reimu", "Hair04Marisa", "Hair05Alice", "Hair06Pachu", "Hair07Chirno", "Hair08Remi", "Hair09Fran", "Hair10Myon", "Hair11Sakuya" };
+    internal static readonly ImmutableArray<string> HairRendererNames =
+        [ "Hair99", "Hair01", "Hair03Reimu", "Hair04Marisa", "Hair05Alice", "Hair06Pachu", "Hair07Chirno", "Hair08Remi", "Hair09Fran", "Hair10Myon", "Hair11Sakuya" ];
 
     static GameObject BuildVariant(int myType)
     {
         var look = Looks.Of(myType);
-        var root = new GameObject(look.name) { tag = "Bunmo" };
+        var root = new GameObject(look.name) { tag = GameTags.Bunmo };
 
         var body = root.AddComponent<Rigidbody>();
         body.mass = 1f;
@@ -78,7 +80,7 @@ public static partial class CreatureModels
     static void BuildMounts(Rig rig, Looks.Look look)
     {
         var spine = rig.spine;
-        rig.BoneLocal("HatPosition", spine, new Vector3(0f, 0f, 0.45f));
+        rig.BoneLocal(BunmoBones.HatMount, spine, new Vector3(0f, 0f, 0.45f));
         rig.Bone("CarryPos", spine, new Vector3(0f, -0.15f, 0.52f));
         rig.Bone("CarryEsaPos", spine, new Vector3(0f, -0.16f, 0.43f));
         rig.Bone("PlantPos", spine, new Vector3(0f, 0.42f, -0.03f));

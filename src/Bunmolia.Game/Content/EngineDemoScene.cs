@@ -25,7 +25,7 @@ public static class EngineDemoScene
         sky.DayLengthInMinutes = 24f;
 
         var cam = world.CreateGameObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = GameTags.MainCamera;
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 300f;

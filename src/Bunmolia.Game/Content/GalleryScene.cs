@@ -8,7 +8,7 @@ namespace Bunmolia.Game;
 /// </summary>
 public static class GalleryScene
 {
-    public const int BuildIndex = 24;
+    public const int BuildIndex = GameScenes.Gallery;
     public const float Spacing = 0.72f;
     const float HatRowZ = 1.7f, PropRowX = 4.4f, PropRowZ = -0.6f, LooksRowX = -4.5f, LooksRowWidth = 7f * Spacing + 0.8f;
 
@@ -21,7 +21,7 @@ public static class GalleryScene
         sky.ProgressTime = false;
 
         var cam = world.CreateGameObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = GameTags.MainCamera;
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 40f;
         cam.AddComponent<AudioListener>();
@@ -70,8 +70,8 @@ public static class GalleryScene
             int row = i / 7, col = i % 7;
             var at = new Vector3(LooksRowX - row * LooksRowWidth - col * Spacing, 0f, 0f);
             var c = PlaceCreature(world, looks[i].type, at, withHat: false);
-            looks[i].pose(c.transform.Find("Bunmo")!, c.transform.Find("Bunmo/Root/Onaka/Spine")!, world);
-            c.transform.Find("Bunmo")!.GetComponent<Animator>()!.enabled = false; // a still: the animator would pose over it
+            looks[i].pose(c.transform.Find(BunmoBones.Core)!, c.transform.Find(BunmoBones.SpinePath)!, world);
+            c.transform.Find(BunmoBones.Core)!.GetComponent<Animator>()!.enabled = false; // a still: the animator would pose over it
         }
         for (int row = 0; row * 7 < looks.Count; row++)
             shots.Add((new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.9f, -4.1f), new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.22f, 0f)));
@@ -100,9 +100,9 @@ public static class GalleryScene
         move.taichou = 1f;
         c.transform.localScale = Vector3.One;
         Freeze(c);
-        var core = c.transform.Find("Bunmo")!;
-        var spine = core.Find("Root/Onaka/Spine")!;
-        var okurumi = core.Find("Okurumi")?.GetComponent<SkinnedMeshRenderer>();
+        var core = c.transform.Find(BunmoBones.Core)!;
+        var spine = core.Find(BunmoBones.SpineFromCore)!;
+        var okurumi = core.Find(BunmoBones.Cloth)?.GetComponent<SkinnedMeshRenderer>();
         if (okurumi != null) okurumi.enabled = false;
         foreach (var tear in new[] { "RightMabutaDown/Namida", "RightMabutaDown/NamidaBall", "LeftMabutaDown/Namida", "LeftMabutaDown/NamidaBall" })
         {
@@ -111,7 +111,7 @@ public static class GalleryScene
         }
         // not rich: the second weapon mount stays hidden
         spine.Find("MomiageBone04L/MomiageBone05L/MomiageBone06L/WeaponPos02")?.gameObject.SetActive(false);
-        var hatPos = spine.Find("HatPosition");
+        var hatPos = spine.Find(BunmoBones.HatMount);
         int hat = HatModels.IndexOfNumber(CreatureModels.OwnHatNumber(myType));
         if (withHat && hatPos != null && hat >= 0)
         {
@@ -132,29 +132,29 @@ public static class GalleryScene
         static void Rot(Transform spine, string bone, float x, float y = 0f) { var t = spine.Find(bone); if (t != null) t.localRotation = Rotation.Euler(x, y, 0f); }
         static void Lids(Transform spine, float up, float down)
         {
-            Rot(spine, "RightMabutaUp", up); Rot(spine, "LeftMabutaUp", up);
-            Rot(spine, "RightMabutaDown", down); Rot(spine, "LeftMabutaDown", down);
+            Rot(spine, BunmoBones.LidUpRight, up); Rot(spine, BunmoBones.LidUpLeft, up);
+            Rot(spine, BunmoBones.LidDownRight, down); Rot(spine, BunmoBones.LidDownLeft, down);
         }
-        static void Brows(Transform spine, float x, float y) { Rot(spine, "MayuRight", x, y); Rot(spine, "MayuLeft", x, -y); }
+        static void Brows(Transform spine, float x, float y) { Rot(spine, BunmoBones.BrowRight, x, y); Rot(spine, BunmoBones.BrowLeft, x, -y); }
         static void Hair(Transform core, string shown)
         {
             foreach (var n in CreatureModels.HairRendererNames) core.Find(n)!.GetComponent<SkinnedMeshRenderer>()!.enabled = n == shown;
         }
         static void Cloth(Transform core, int costume)
         {
-            var r = core.Find("Okurumi")!.GetComponent<SkinnedMeshRenderer>()!;
+            var r = core.Find(BunmoBones.Cloth)!.GetComponent<SkinnedMeshRenderer>()!;
             r.enabled = true;
             r.sharedMaterial = CreatureMaterials.WrapClothMaterials()[costume];
         }
         static void Skin(Transform core, string material)
         {
-            var m = CreatureMaterials.BodyMaterials()[Array.IndexOf(CreatureMaterials.BodyMaterialNames, material)];
+            var m = CreatureMaterials.BodyMaterials()[CreatureMaterials.BodyMaterialNames.IndexOf(material)];
             foreach (var r in core.gameObject.GetComponentsInChildren<SkinnedMeshRenderer>(true))
-                if (r.name == "Body" || r.name == "Momi" || r.name.StartsWith("Hair", StringComparison.Ordinal)) r.sharedMaterial = m;
+                if (r.name == "Body" || r.name == BunmoBones.SideHairSkin || r.name.StartsWith("Hair", StringComparison.Ordinal)) r.sharedMaterial = m;
         }
         static void Style(Transform spine, float b, float m, float t, float lb, float lm, float lt)
         {
-            var r = spine.Find("MomiageBone01R")!; var l = spine.Find("MomiageBone04L")!;
+            var r = spine.Find(BunmoBones.SideHairRight1)!; var l = spine.Find(BunmoBones.SideHairLeft1)!;
             r.localScale = new Vector3(b); r.GetChild(0)!.localScale = new Vector3(m); r.GetChild(0)!.GetChild(0)!.localScale = new Vector3(t);
             l.localScale = new Vector3(lb); l.GetChild(0)!.localScale = new Vector3(lm); l.GetChild(0)!.GetChild(0)!.localScale = new Vector3(lt);
         }
@@ -175,7 +175,7 @@ public static class GalleryScene
             (0, (c, s, w) =>                                                         // angry
             {
                 Brows(s, 90f, 0f); Rot(s, "Jaw", -30f);
-                s.Find("HoppeRight")!.localScale = new Vector3(1.5f); s.Find("HoppeLeft")!.localScale = new Vector3(0.3937008f * 1.5f);
+                s.Find(BunmoBones.CheekRight)!.localScale = new Vector3(1.5f); s.Find(BunmoBones.CheekLeft)!.localScale = new Vector3(0.3937008f * 1.5f);
             }),
             (0, (c, s, w) => { Brows(s, -40f, 0f); Rot(s, "Jaw", -30f); }),          // delighted
             (4, (c, s, w) => { Rot(s, "RightEye", -20f); Rot(s, "LeftEye", -20f); Brows(s, 90f, 0f); s.Find("Jaw/Yodare")!.gameObject.SetActive(true); }), // frantic, drooling
@@ -191,10 +191,10 @@ public static class GalleryScene
             }),
             (1, (c, s, w) =>                                                         // rich: crown, cape and the rich weapon
             {
-                c.Find("Okurumi02")!.GetComponent<SkinnedMeshRenderer>()!.enabled = true;
+                c.Find(BunmoBones.RichCloth)!.GetComponent<SkinnedMeshRenderer>()!.enabled = true;
                 var tip = s.Find("MomiageBone04L/MomiageBone05L/MomiageBone06L")!;
                 tip.GetChild(0)!.gameObject.SetActive(false); tip.GetChild(1)!.gameObject.SetActive(true);
-                var hp = s.Find("HatPosition")!;
+                var hp = s.Find(BunmoBones.HatMount)!;
                 for (int i = hp.childCount - 1; i >= 0; i--) w.DestroyImmediate(hp.GetChild(i)!.gameObject);
                 var (pos, rot) = HatModels.MountOf(32); hp.localPosition = pos; hp.localRotation = rot;
                 var h = w.Instantiate(HatModels.BuildHat(32)!, hp); h.transform.localPosition = Vector3.Zero; h.transform.localRotation = Quaternion.Identity;
@@ -224,7 +224,7 @@ public static class GalleryScene
         var frame = world.CreateGameObject("Frame");
         frame.transform.SetParent(stand.transform, false);
         frame.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
-        var mount = world.CreateGameObject("HatPosition");
+        var mount = world.CreateGameObject(BunmoBones.HatMount);
         mount.transform.SetParent(frame.transform, false);
         var (pos, rot) = HatModels.MountOf(hat);
         mount.transform.localPosition = pos;

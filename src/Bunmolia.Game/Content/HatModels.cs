@@ -56,7 +56,7 @@ public static partial class HatModels
 
     static GameObject Build(int i)
     {
-        var hat = new GameObject(Names[i]) { tag = "Hat" };
+        var hat = new GameObject(Names[i]) { tag = GameTags.Hat };
         var d = designs[i].Value;
         for (int g = 0; g < d.mats.Length; g++)
         {

@@ -142,7 +142,7 @@ public static partial class PropModels
         }
     });
 
-    public static GameObject BuildGhost() => Animal("Ghost", "Ghost", 0.15f, k =>
+    public static GameObject BuildGhost() => Animal("Ghost", GameTags.Ghost, 0.15f, k =>
     {
         int b = k.Mat(new Color(0.96f, 0.97f, 1f, 0.8f), 0.4f);
         int d = k.Mat(new Color(0.15f, 0.15f, 0.25f));
@@ -258,7 +258,7 @@ public static partial class PropModels
     /// <summary>hub: fire, the flame put on burning hats and props.</summary>
     public static GameObject BuildFire()
     {
-        var go = new GameObject("fire") { tag = "Fire" };
+        var go = new GameObject("fire") { tag = GameTags.Fire };
         Kit.Make(go, "fire", k =>
         {
             int outer = k.Mat(new Color(1f, 0.45f, 0.12f, 0.75f), 0.1f, glow: new Color(0.9f, 0.35f, 0.05f));
@@ -277,7 +277,7 @@ public static partial class PropModels
     /// the baby hangs from.</summary>
     public static GameObject BuildBunmoFlower()
     {
-        var go = new GameObject("BunmoFlower01") { tag = "Flower" };
+        var go = new GameObject("BunmoFlower01") { tag = GameTags.Flower };
         var tip = new GameObject("FlowerTop");
         tip.transform.SetParent(go.transform, false);
         tip.transform.localPosition = new Vector3(0.1f, 0.3f, 0.03f);
@@ -340,7 +340,7 @@ public static partial class PropModels
 
     static GameObject Food(string name, float radius, Action<Kit> design)
     {
-        var go = new GameObject(name) { tag = "Food" };
+        var go = new GameObject(name) { tag = GameTags.Food };
         Kit.Make(go, name, design);
         var body = go.AddComponent<Rigidbody>();
         body.mass = 0.1f;

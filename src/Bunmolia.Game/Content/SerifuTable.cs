@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Bunmolia.Game;
 
 /// <summary>One line a creature can say, in the four languages of the game.</summary>
@@ -85,8 +87,8 @@ public static class SerifuTable
     public static readonly SerifuLine Lethargic = new("I\u2019m feeling lethargic...", "からだのちょうしが\u3000わるい…", "身體不舒服...", "몸상태가 나쁘다...");
 
     /// <summary>Every line, in table order.</summary>
-    public static IReadOnlyList<SerifuLine> All { get; } = new[]
-    {
+    public static readonly ImmutableArray<SerifuLine> All =
+    [
         Confused, Hot, Cold, Asleep, Sleepy, Ouch, Starving, Hungry, Angry, Sad, TakeItEasy, Goody, Snuggle, Fun, LoveYou, LikeYou, WhatsUp, Painful, BodyPainful, WantToEat, WantSomethingToEat, WantToRest, SoHappy, GoodNight, FeelSleepy, DontWantToDie, Lethargic,
-    };
+    ];
 }

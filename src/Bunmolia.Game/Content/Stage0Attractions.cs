@@ -46,8 +46,8 @@ public static class Stage0Attractions
         foreach (var (x, z, colour) in balls) Ball(world, Ground(new Vector3(x, 0f, z)) + new Vector3(0f, 0.16f, 0f), colour);
         Picnic(world, hub, OnSurface(PicnicSpot), ground);
         Campfire(world, Ground(CampfireSpot));
-        Resident(world, hub.frogObj, Ground(FrogSpot), 200f, "Enemy");
-        Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, "Ghost");
+        Resident(world, hub.frogObj, Ground(FrogSpot), 200f, GameTags.Enemy);
+        Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, GameTags.Ghost);
     }
 
     static Vector3 Ground(Vector3 p) => Stage0Scene.WithGround(p);
@@ -104,7 +104,7 @@ public static class Stage0Attractions
     /// </summary>
     public static GameObject Hut(World w, Vector3 position, float yaw, Func<float, float, float>? groundAt = null)
     {
-        var root = Root(w, "BunmoHouse", "House", position, yaw);
+        var root = Root(w, "BunmoHouse", GameTags.House, position, yaw);
         LieOnGround(root, groundAt, HutWidth / 2f, HutDepth / 2f + HutRampLength / 2f);
         root.layer = GameLayers.Ground;
         var t = root.transform;
@@ -183,7 +183,7 @@ public static class Stage0Attractions
     public static GameObject Ball(World w, Vector3 position, int colour)
     {
         var (a, b) = ballColours[colour % ballColours.Length];
-        var root = Root(w, "ToyBall", "Ball", position, 0f);
+        var root = Root(w, "ToyBall", GameTags.Ball, position, 0f);
         var body = root.AddComponent<Rigidbody>();
         body.mass = 0.15f;
         body.drag = 0.3f;
@@ -233,7 +233,7 @@ public static class Stage0Attractions
     /// <summary>A ring of stones round crossed logs and glowing flames; its stones are the collider the sphere files.</summary>
     public static GameObject Campfire(World w, Vector3 position)
     {
-        var root = Root(w, "Campfire", "Fire", position, 0f);
+        var root = Root(w, "Campfire", GameTags.Fire, position, 0f);
         var t = root.transform;
         Box(root, new Vector3(0.9f, 0.2f, 0.9f), new Vector3(0f, 0.1f, 0f));
         var stone = Mat("FireStone", StageProps.Stone);

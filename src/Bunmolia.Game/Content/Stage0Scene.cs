@@ -98,10 +98,10 @@ public static class Stage0Scene
     public static BunmoSpawn CreatePlayerRig(World world, Vector3 position, float yaw, float pitch)
     {
         var rig = world.CreateGameObject("Player");
-        rig.tag = "Player";
+        rig.tag = GameTags.Player;
         rig.transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
         var cam = world.CreateGameObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = GameTags.MainCamera;
         cam.transform.SetParent(rig.transform, false);
         cam.transform.localPosition = new Vector3(0f, 1.55f, 0f);
         cam.transform.localRotation = Rotation.Euler(pitch, 0f, 0f);

@@ -50,7 +50,7 @@ public static class Stage0Terrain
         if (halfX <= 0f || halfZ <= 0f) return null;
 
         var go = world.CreateGameObject("Water");
-        go.tag = "Water";
+        go.tag = GameTags.Water;
         go.layer = LayerMask.NameToLayer("Water");
         float bottom = floor - 0.1f, top = surface + WaterHeadroom;
         go.transform.position = new Vector3(centre.X, (bottom + top) / 2f, centre.Z);

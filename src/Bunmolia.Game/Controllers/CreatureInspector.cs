@@ -28,9 +28,6 @@ public class CreatureInspector : Behaviour
     /// <summary>The creature on the panel this frame; none while the key is up.</summary>
     public BunmoMove2? shown;
 
-    const string BunmoTag = "Bunmo";
-    const string BabyTag = "BunmoBaby";
-
     readonly List<GameObject> found = new(), babies = new();
     readonly StringBuilder block = new();
 
@@ -110,8 +107,8 @@ public class CreatureInspector : Behaviour
 
     void GatherCreatures()
     {
-        world.FindGameObjectsWithTag(BunmoTag, found);
-        world.FindGameObjectsWithTag(BabyTag, babies);
+        world.FindGameObjectsWithTag(GameTags.Bunmo, found);
+        world.FindGameObjectsWithTag(GameTags.BunmoBaby, babies);
         for (int i = 0; i < babies.Count; i++) found.Add(babies[i]);
     }
 

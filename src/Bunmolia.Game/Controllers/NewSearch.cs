@@ -72,20 +72,20 @@ public class NewSearch : Behaviour
         step = BigStep;
         switch (found.tag)
         {
-            case "Bunmo": step = SmallStep; return b.targetBunmos;
-            case "Food": return b.targetFoods;
-            case "House": return b.targetHouses;
-            case "Ball":
+            case GameTags.Bunmo: step = SmallStep; return b.targetBunmos;
+            case GameTags.Food: return b.targetFoods;
+            case GameTags.House: return b.targetHouses;
+            case GameTags.Ball:
             case "BallVip": step = SmallStep; return b.targetToys;
-            case "Fire":
-            case "FireBall":
-            case "Tank":
+            case GameTags.Fire:
+            case GameTags.FireBall:
+            case GameTags.Tank:
             case "Press": return b.targetKikens;
-            case "Enemy": return b.targetEnemys;
-            case "Ghost": return b.targetGhosts;
+            case GameTags.Enemy: return b.targetEnemys;
+            case GameTags.Ghost: return b.targetGhosts;
             case "Toilet": return b.targetToilets;
-            case "Hat": return b.myHat.Alive() ? b.targetHats : null;
-            case "Momiagesan": return b.myMomiageL.Alive() || b.myMomiageR.Alive() ? b.targetMomis : null;
+            case GameTags.Hat: return b.myHat.Alive() ? b.targetHats : null;
+            case GameTags.TornSideHair: return b.myMomiageL.Alive() || b.myMomiageR.Alive() ? b.targetMomis : null;
             default: return null;
         }
     }

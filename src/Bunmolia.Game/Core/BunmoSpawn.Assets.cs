@@ -8,9 +8,8 @@ public partial class BunmoSpawn
     // live never pays for the others, and no hat is built before one is needed. Building draws no game
     // random numbers, so when a template is made changes nothing a creature does. Setting one by hand
     // (null too) counts as made.
-    static readonly int[] variantCodes = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
-    GameObject?[] variantTable = new GameObject?[variantCodes.Length];
-    bool[] variantMade = new bool[variantCodes.Length];
+    GameObject?[] variantTable = new GameObject?[CreatureModels.VariantTypes.Length];
+    bool[] variantMade = new bool[CreatureModels.VariantTypes.Length];
     GameObject?[] hatTable = new GameObject?[HatModels.Count];
     bool[] hatMade = new bool[HatModels.Count];
     /// <summary>FillTables ran: templates and hats not yet made are built when first read.</summary>
@@ -20,7 +19,7 @@ public partial class BunmoSpawn
     {
         if (buildOnDemand && !variantMade[i])
         {
-            variantTable[i] = CreatureModels.BuildTemplate(variantCodes[i]);
+            variantTable[i] = CreatureModels.BuildTemplate(CreatureModels.VariantTypes[i]);
             variantMade[i] = true;
         }
         return variantTable[i];
@@ -139,10 +138,7 @@ public partial class BunmoSpawn
     public GameObject? bunmoFlower;
     public GameObject? bunmobody01, yogore;
 
-    /// <summary>Tag of every wild animal (not the ghosts, which are tagged "Ghost").</summary>
-    public const string EnemyTag = "Enemy";
-
-    /// <summary>The wild-animal templates that carry <see cref="EnemyTag"/>: every small animal but the ghost.</summary>
+    /// <summary>The wild-animal templates that carry <see cref="GameTags.Enemy"/>: every small animal but the ghost.</summary>
     IEnumerable<GameObject> WildAnimalTemplates()
     {
         foreach (var t in new[] { antObj, beeObj, butterflyObj, dragonflyObj, frogObj, ladybugObj, quailObj, spiderObj })
@@ -189,7 +185,7 @@ public partial class BunmoSpawn
         quailObj = PropModels.BuildQuail();
         spiderObj = PropModels.BuildSpider();
         // the loader counts wild animals by their tag and creatures file them by it; ghosts keep their own
-        foreach (var animal in WildAnimalTemplates()) animal.tag = EnemyTag;
+        foreach (var animal in WildAnimalTemplates()) animal.tag = GameTags.Enemy;
 
         starGold = PropModels.BuildStarGold();
         starSilber = PropModels.BuildStarSilber();

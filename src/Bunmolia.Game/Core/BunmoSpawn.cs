@@ -152,7 +152,7 @@ public partial class BunmoSpawn : Behaviour
     /// <summary>Loading scene: keep the advert wrapper, or go straight on to the stored stage.</summary>
     void SetUpLoadingScene()
     {
-        var admob = FindWithTag("Admob");
+        var admob = FindWithTag(GameTags.Admob);
         if (Settings.GetString("stageName") != GameScenes.LoadingName && admob != null)
         {
             myAdmob = admob.GetComponent<IAdvertWrapper>();
@@ -163,7 +163,7 @@ public partial class BunmoSpawn : Behaviour
 
     void FindAdvertWrapper()
     {
-        var admob = FindWithTag("Admob");
+        var admob = FindWithTag(GameTags.Admob);
         if (admob != null && buildIndex > GameScenes.Title) myAdmob = admob.GetComponent<IAdvertWrapper>();
         // the front scenes create the wrapper; a phone without one starts again from the first scene
         if (admob == null && buildIndex != GameScenes.Language && App.platform == RuntimePlatform.Android)
@@ -209,7 +209,7 @@ public partial class BunmoSpawn : Behaviour
     /// <summary>Finds the sky and writes the stored date into its cycle. False when the scene has no sky.</summary>
     bool FindSkyAndSetCalendar()
     {
-        var sky = FindWithTag("Sky");
+        var sky = FindWithTag(GameTags.Sky);
         todSky = sky?.GetComponent<TimeOfDaySky>();
         if (todSky == null) return false;
         var cycle = todSky.Cycle;
@@ -257,7 +257,7 @@ public partial class BunmoSpawn : Behaviour
         if (AdvertStep()) return;
         if (inert) return;
         Wind();
-        bunmoUmeruyo = CountWithTag("Bunmo") < AllowanceLimit(bunmoPlusNumber);
+        bunmoUmeruyo = CountWithTag(GameTags.Bunmo) < AllowanceLimit(bunmoPlusNumber);
         DirtStep();
         CountDownTimers();
         if (bunmoPlusNumber > PlusLimit) bunmoPlusNumber = PlusLimit;

@@ -78,7 +78,7 @@ public static class SceneBuilderTable
     public static void EmptyScene(World world)
     {
         var cam = world.CreateGameObject("Main Camera");
-        cam.tag = "MainCamera";
+        cam.tag = GameTags.MainCamera;
         cam.AddComponent<Camera>();
         cam.transform.position = new Vector3(0, 1.6f, -5f);
         var light = world.CreateGameObject("Directional Light");

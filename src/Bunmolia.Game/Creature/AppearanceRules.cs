@@ -13,7 +13,6 @@ public static class AppearanceRules
     public const float RemiLidUpNew = 32f, RemiLidUpOld = 20f, RemiLidDownNew = -92f, RemiLidDownOld = -58f;
     /// <summary>The crying face shows while the lifespan is below this.</summary>
     public const float CryingLifespanBelow = 100f;
-    public const string KanjouParam = "kanjou";
     /// <summary>Mouth held open, upper lip pulled, eyes of a frantic creature (degrees about X).</summary>
     public const float MouthOpen = -30f, LipPulled = -10f, FranticEyes = -20f;
     /// <summary>Hats from this number on keep the mouth shut in the water and in a captor's hand…</summary>
@@ -83,12 +82,11 @@ public static class AppearanceRules
     public const int RichHatFrom = 80;
     /// <summary>The chirno and remi hats are kept under their worn numbers.</summary>
     public const int ChirnoHat = 10, ChirnoHatWorn = 11, RemiHat = 20, RemiHatWorn = 21;
-    public const string RichClothName = "Okurumi02";
 
     // ---------------------------------------------------------------- costumes
 
-    public const int NoCostume = 0, DonutCostume = 98, SoiledCostume = 99;
-    public const string ClothName = "Okurumi";
+    /// <summary>No costume, and the soiled one (the donut is <see cref="LocomotionRules.DonutCostume"/>).</summary>
+    public const int NoCostume = 0, SoiledCostume = 99;
     /// <summary>Putting clothes on a cold creature warms it to this.</summary>
     public const float DressedMinBodyTemp = 1f;
     /// <summary>The donut is worn at ten times its model's size, lowered by this share of the body size.</summary>

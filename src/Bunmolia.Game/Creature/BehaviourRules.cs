@@ -9,9 +9,7 @@ public static class BehaviourRules
     /// <summary>Past this the roll ends: a new rolling style and a fresh, small urge.</summary>
     public const float RollingEndsAbove = 35f;
     /// <summary>A creature this close to needing the toilet does not play.</summary>
-    public const float RollingUnkoBelow = 550f;
-    /// <summary>Song time at which the song itself starts; below it the urge to roll still grows.</summary>
-    public const float SongStarts = 60f;
+    public const float RollingUnkoBelow = LifeRules.MustGoUnko;
 
     // The house's grounds in the first stage are Stage0Scene's roaming bounds; the south edge is open
     // only across the yard. A creature found outside is put back here.

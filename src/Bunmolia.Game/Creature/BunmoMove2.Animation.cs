@@ -1,3 +1,4 @@
+using static Bunmolia.Game.BunmoAnimator;
 using static Bunmolia.Game.LifeRules;
 
 namespace Bunmolia.Game;
@@ -8,11 +9,6 @@ namespace Bunmolia.Game;
 // drowsy lids, resting arms, the weapon), which win over whatever the controller posed.
 public partial class BunmoMove2
 {
-    // ---------------------------------------------------------------- animator names
-
-    public const int StretchLayer = 1, GazeUpDownLayer = 10, GazeSideLayer = 11;
-    public const string SurisuriTimeParam = "SurisuriTime", EyeSideParam = "eyeHori", EyeDownParam = "eye";
-
     // ---------------------------------------------------------------- stretching and baby sleep
 
     /// <summary>The stretching layer shows from this point of the stretch clock…</summary>
@@ -39,8 +35,6 @@ public partial class BunmoMove2
     public const float HopPacePerSecond = 2f;
     /// <summary>Talking: a partner within this many sizes; speed while the voice plays, and between lines.</summary>
     public const float TalkReachSizes = 6f, TalkingSpeed = 2f, ListeningSpeed = 1.5f;
-    /// <summary>A body this hot (or an ambient this hot) is uncomfortable.</summary>
-    public const float HotBodyTemp = 35f;
     public const float LiftedSpeed = 3f, SleepyOrHungrySpeed = 0.5f, RubbingSpeed = 1f, AgitatedSpeed = 2f, CalmSpeed = 1f;
     /// <summary>Fullness below this slows a comfortable creature down.</summary>
     public const float SlowHungerBelow = 200f;
@@ -52,15 +46,12 @@ public partial class BunmoMove2
     public const int DiscomfortWakeMin = 300, DiscomfortWakeMaxExclusive = 350;
     public const float RestlessSpeed = 3f, RestlessDrowsySpeed = 0.5f, RestlessDrowsyPace = 0.5f;
     public const float BurningSpeed = 8f;
-    /// <summary>The donut costume does not count as clothes that keep a cold body comfortable.</summary>
-    public const int DonutCostumeNumber = AppearanceRules.DonutCostume;
 
     // ---------------------------------------------------------------- side-hair
 
     public const int MomiStyleNone = 0, MomiStyleMax = 5;
     /// <summary>The stress and hurt of a torn side-hair, and the mood it costs.</summary>
     public const float MomiTearStress = 5f, MomiTearMood = 60f, MomiTearDamage = 6f;
-    public const string TornMomiBaseName = "MomiageBone04L";
 
     // ---------------------------------------------------------------- hair renderers
 
@@ -83,7 +74,7 @@ public partial class BunmoMove2
     public const float WaterBodyTempMax = 20f, WaterSleepMax = 0f;
     /// <summary>Resting side-hair: base bones turned (±90°, 0°, a); the speed and song limits of a calm creature.</summary>
     public const float RestArmX = 90f, RestArmMarisa = 18f, RestArmNone = 0f, RestArmSmall = 18f, RestArmHunter = 45f;
-    public const float RestArmsSpeedMax = 2f, RestArmsSongBelow = 60f;
+    public const float RestArmsSpeedMax = 2f;
     /// <summary>The weapon shows while its clock is above 0; past <see cref="WeaponCycleEnds"/> it restarts in [min, max).</summary>
     public const float WeaponCycleEnds = 60f;
     public const int WeaponRestartMin = -120, WeaponRestartMaxExclusive = 30;
@@ -182,21 +173,21 @@ public partial class BunmoMove2
     /// </summary>
     public void AnimSpeed()
     {
-        if (kanjouTime <= EatingMoodAtMost) eatTime = 0f;          // 1
-        if (deadCount == 0f) LivelySpeed();                        // 2–6
-        if (fireTime > 0f) SetAnimatorSpeed(BurningSpeed);         // 7
+        if (kanjouTime <= EatingMoodAtMost) eatTime = 0f;
+        if (deadCount == 0f) LivelySpeed();
+        if (fireTime > 0f) SetAnimatorSpeed(BurningSpeed);
     }
 
     void LivelySpeed()
     {
-        moveTime -= HopPacePerSecond * deltaTime;                  // 3
-        if (Talking())                                             // 4
+        moveTime -= HopPacePerSecond * deltaTime;
+        if (Talking())
         {
             SetAnimatorSpeed(audioS!.isPlaying ? TalkingSpeed : ListeningSpeed);
             return;
         }
-        if (reqAnimSpeed != 0f) return;                            // 5
-        if (healthTime > WeakHealth && Comfortable()) ComfortableSpeed(); // 6
+        if (reqAnimSpeed != 0f) return;
+        if (healthTime > WeakHealth && Comfortable()) ComfortableSpeed();
         else if (healthTime <= WeakHealth) WeakSpeed();
         else RestlessSpeedAndWaking();
     }
@@ -210,8 +201,9 @@ public partial class BunmoMove2
     /// <summary>Neither too hot nor too cold: a warm body in mild air, or a cold one kept in clothes.</summary>
     bool Comfortable()
     {
-        bool warmBody = bodyTemp > 0f && bodyTemp < HotBodyTemp && temp < HotBodyTemp;
-        bool clothedCold = bodyTemp <= 0f && nowCostume >= 1 && reqCostume != DonutCostumeNumber && temp < HotBodyTemp;
+        // a body this hot (or an ambient this hot) is uncomfortable
+        bool warmBody = bodyTemp > 0f && bodyTemp < VoiceRules.HotBody && temp < VoiceRules.HotBody;
+        bool clothedCold = bodyTemp <= 0f && nowCostume >= 1 && reqCostume != LocomotionRules.DonutCostume && temp < VoiceRules.HotBody; // the donut is no clothes against the cold
         return warmBody || clothedCold;
     }
 
@@ -267,9 +259,9 @@ public partial class BunmoMove2
 
     void ApplyMomiStyle(bool left)
     {
-        int style = ClampMomiStyle(myType, left, left ? reqMomiStyleL : reqMomiStyleR);   // 1
+        int style = ClampMomiStyle(myType, left, left ? reqMomiStyleL : reqMomiStyleR);
         if (style != (left ? reqMomiStyleL : reqMomiStyleR)) RecordMomiStyle(left, style, requested: true);
-        var scales = MomiScales(myType, left, style);                                       // 2, 3
+        var scales = MomiScales(myType, left, style);
         if (scales.baseScale is float b) SetMomiBase(left, b);
         if (scales.middle is float m)
         {
@@ -279,7 +271,7 @@ public partial class BunmoMove2
         {
             if (left) momiageSizeL03 = tip; else momiageSizeR03 = tip;
         }
-        ScaleMomiMiddleAndTip(left);                                                         // 4
+        ScaleMomiMiddleAndTip(left);
         RecordMomiStyle(left, style, requested: false);
     }
 
@@ -388,7 +380,7 @@ public partial class BunmoMove2
     /// <summary>The kinds whose torn side-hair keeps its look: its bones take the scales of the ones it came off.</summary>
     void KeepTornBoneScales(Transform torn, bool left)
     {
-        var baseCopy = torn.Find(TornMomiBaseName);
+        var baseCopy = torn.Find(BunmoBones.SideHairLeft1);
         var baseBone = MomiBase(left);
         if (!baseCopy.Alive() || !baseBone.Alive()) return;
         baseCopy.localScale = baseBone.localScale;
@@ -407,10 +399,10 @@ public partial class BunmoMove2
     internal void HairRendererSwitch()
     {
         if (hairNumber == reqHairNumber) return;
-        ShowSideHairSkin();                                        // 1
-        if (newType) ShowNewHair();                                // 2
-        else ShowOldHair();                                        // 3
-        hairNumber = reqHairNumber;                                // 4
+        ShowSideHairSkin();
+        if (newType) ShowNewHair();
+        else ShowOldHair();
+        hairNumber = reqHairNumber;
     }
 
     void ShowSideHairSkin()
@@ -491,19 +483,19 @@ public partial class BunmoMove2
     internal void AfterAnimation()
     {
         if (sliced) return;
-        BodyScale();                                               // 1
-        DrowsyEyes();                                              // 2
-        ChillInWater();                                            // 3
-        RestingArms();                                             // 4
-        if (deadCount != 0f) return;                               // 5
-        WeaponClock();                                             // 6
-        Face();                                                    // 7
+        BodyScale();
+        DrowsyEyes();
+        ChillInWater();
+        RestingArms();
+        if (deadCount != 0f) return;
+        WeaponClock();
+        Face();
     }
 
     /// <summary>The body's size (plus a held-in fart), a belly pregnancy, and a body marked as damaged.</summary>
     void BodyScale()
     {
-        if (taichou < RescaleFromSize || CompareTag(FoodTag)) return;
+        if (taichou < RescaleFromSize || CompareTag(GameTags.Food)) return;
         if (ninshinTime >= BellyShowsFrom && ninshinType == 0)
         {
             transform.localScale = new Vector3(taichou * BellyBodyFactor + onaraGamanTime);
@@ -557,7 +549,7 @@ public partial class BunmoMove2
             return;
         }
         if (myType <= KindMarisa || myType == KindSakuya || osoraFlag || !animator.Alive()) return;
-        if (animator.speed > RestArmsSpeedMax || animator.GetFloat(RunSpeedParam) > 0f || songTime >= RestArmsSongBelow) return;
+        if (animator.speed > RestArmsSpeedMax || animator.GetFloat(RunSpeedParam) > 0f || songTime >= VoiceRules.SingingAt) return;
         float a = RestArmAngle(myType);
         var r = MomiBase(left: false);
         var l = MomiBase(left: true);

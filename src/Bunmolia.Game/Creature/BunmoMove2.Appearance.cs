@@ -47,17 +47,17 @@ public partial class BunmoMove2
     {
         if (!animator.Alive()) return;
         bool talking = audioS.Alive() && audioS.isPlaying && deadCount == 0f;
-        animator.SetLayerWeight(CreatureAnimatorController.TalkLayer, talking ? 1f : 0f);
+        animator.SetLayerWeight(BunmoAnimator.TalkLayer, talking ? 1f : 0f);
     }
 
     void CryingLayer()
     {
         if (!animator.Alive()) return;
         bool crying = kanjouTime < 0f || jumyouTime < CryingLifespanBelow || damageTime > 0f || healthTime <= LifeRules.WeakHealth;
-        float w = animator.GetLayerWeight(CreatureAnimatorController.CryLayer);
+        float w = animator.GetLayerWeight(BunmoAnimator.CryLayer);
         w = crying ? MathF.Min(1f, w + deltaTime) : MathF.Max(0f, w - deltaTime);
-        animator.SetLayerWeight(CreatureAnimatorController.CryLayer, w);
-        animator.SetFloat(KanjouParam, kanjouTime);
+        animator.SetLayerWeight(BunmoAnimator.CryLayer, w);
+        animator.SetFloat(BunmoAnimator.KanjouParam, kanjouTime);
     }
 
     /// <summary>The mouth hangs open while it gasps in water or in a captor's hand; otherwise eating makes it grow.</summary>
@@ -352,7 +352,7 @@ public partial class BunmoMove2
         RemoveWornHats();
         // no hat, no crown: the rich cloth goes and so does being rich (the rich weapon reads it)
         rich = false;
-        ShowCoreSkin(RichClothName, false);
+        ShowCoreSkin(BunmoBones.RichCloth, false);
     }
 
     void PutHatOn()
@@ -362,7 +362,7 @@ public partial class BunmoMove2
         // the worn number goes into the request too, or the two would never agree and the hat be made again every frame
         reqHatNumber = number;
         rich = number >= RichHatFrom;
-        ShowCoreSkin(RichClothName, rich);
+        ShowCoreSkin(BunmoBones.RichCloth, rich);
         nowHatNumber = number;
         if (hatPos.Alive())
         {
@@ -461,9 +461,9 @@ public partial class BunmoMove2
     {
         if (nowCostume == reqCostume) return;
         nowCostume = reqCostume;
-        if (reqCostume == NoCostume) ShowCoreSkin(ClothName, false);  // 1
+        if (reqCostume == NoCostume) ShowCoreSkin(BunmoBones.Cloth, false);  // 1
         else PutCostumeOn();                                           // 2
-        if (reqCostume != DonutCostume && donut.Alive())               // 3
+        if (reqCostume != LocomotionRules.DonutCostume && donut.Alive())               // 3
         {
             donut.transform.SetParent(null, false);
             Destroy(donut);
@@ -475,9 +475,9 @@ public partial class BunmoMove2
     {
         if (bodyTemp < DressedMinBodyTemp) bodyTemp = DressedMinBodyTemp;
         if (kanjouTime < 0f) kanjouTime = -kanjouTime;
-        var cloth = CoreSkin(ClothName);
+        var cloth = CoreSkin(BunmoBones.Cloth);
         if (cloth.Alive()) cloth.enabled = true;
-        if (reqCostume == DonutCostume)
+        if (reqCostume == LocomotionRules.DonutCostume)
         {
             if (cloth.Alive()) cloth.enabled = false;
             WearDonut();

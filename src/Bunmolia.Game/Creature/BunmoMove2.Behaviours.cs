@@ -1,4 +1,5 @@
 using static Bunmolia.Game.BehaviourRules;
+using static Bunmolia.Game.BunmoAnimator;
 using static Bunmolia.Game.LifeRules;
 using static Bunmolia.Game.LocomotionRules;
 
@@ -39,14 +40,14 @@ public partial class BunmoMove2
             if (korokoroTime > 0f) korokoroTime = 0f;
             return;
         }
-        if (songTime < SongStarts)
+        if (songTime < VoiceRules.SingingAt)
         {
             bool eager = aijouTime >= RollingEagerAffection || smileTime > 0f || korokoroTime >= RollingCallsFrom;
             korokoroTime += eager ? deltaTime : deltaTime / 3f;
         }
         if (korokoroTime > RollingEndsAbove)
         {
-            if (animator.Alive()) animator.SetInteger("KorokoroStyle", Random.Range(0, 2));
+            if (animator.Alive()) animator.SetInteger(KorokoroStyleParam, Random.Range(0, 2));
             korokoroTime = Random.Range(0, 10);
         }
     }

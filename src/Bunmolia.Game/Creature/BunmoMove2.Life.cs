@@ -1,3 +1,4 @@
+using static Bunmolia.Game.BunmoAnimator;
 using static Bunmolia.Game.LifeRules;
 
 namespace Bunmolia.Game;
@@ -14,64 +15,64 @@ public partial class BunmoMove2
     /// </summary>
     void LifeStep()
     {
-        DestroyWhenTheHubSaysSo();          //  1 (the rest of the frame still runs)
-        StayIndoorsInTheStarvingRoom();     //  2
-        TakeFrameTime();                    //  3
-        Gather();                           //  4
-        CountDownTouchCoolDown();           //  5
-        if (sliced)                         //  6
+        DestroyWhenTheHubSaysSo();          // the rest of the frame still runs
+        StayIndoorsInTheStarvingRoom();
+        TakeFrameTime();
+        Gather();
+        CountDownTouchCoolDown();
+        if (sliced)
         {
             CutUpBody();
             return;
         }
-        MoodReason();                       //  7
-        HurtBodyLayer();                    //  8
-        ForgetDangerousPlayerWhenCalm();    //  9
-        Weather();                          // 10
-        Search();                           // 11
-        Gaze();                             // 12
-        FearDanger();                       // 13
-        DropFoodWhenHungryOldOrWeak();      // 14
-        BurstWhenFarGone();                 // 15
-        Recover();                          // 16
-        WakeUpInWater();                    // 17
-        CollisionModeForSize();             // 18
-        StretchAndBabySleep();              // 19
-        SurlyFaceLayer();                   // 20
-        FoodCreature();                     // 21
-        ExcreteAndPull();                   // 22
-        FadeBadTaste();                     // 23
-        ExpireTarget();                     // 24
-        StressAndFlying();                  // 25
-        HelpSphereTimer();                  // 26
-        DropStaleGrudge();                  // 27
-        LeaveTheArea();                     // 28
-        DirtAndSparkles();                  // 29
-        FeelGoodAndApologise();             // 30
-        ChirnoStaysCold();                  // 31
-        PriceWhileHeld();                   // 32
-        SwimmingHat();                      // 33
-        CatchFallThroughTheWorld();         // 34
-        if (HasShrunkAway())                // 35
+        MoodReason();
+        HurtBodyLayer();
+        ForgetDangerousPlayerWhenCalm();
+        Weather();
+        Search();
+        Gaze();
+        FearDanger();
+        DropFoodWhenHungryOldOrWeak();
+        BurstWhenFarGone();
+        Recover();
+        WakeUpInWater();
+        CollisionModeForSize();
+        StretchAndBabySleep();
+        SurlyFaceLayer();
+        FoodCreature();
+        ExcreteAndPull();
+        FadeBadTaste();
+        ExpireTarget();
+        StressAndFlying();
+        HelpSphereTimer();
+        DropStaleGrudge();
+        LeaveTheArea();
+        DirtAndSparkles();
+        FeelGoodAndApologise();
+        ChirnoStaysCold();
+        PriceWhileHeld();
+        SwimmingHat();
+        CatchFallThroughTheWorld();
+        if (HasShrunkAway())
         {
             ShrinkAway();
             return;
         }
-        ClampSizeAndDeflate();              // 36
-        if (iamBaby) BabyOnStalk();         // 37
-        else GrownUp();                     // 38
-        SingSleepAndDress();                // 39
-        DryOffAndCapture();                 // 40
-        Lifespan();                         // 41
-        WhileHeldByPlayer();                // 42
-        FartOrCalmDown();                   // 43
-        HairRendererSwitch();               // 44
-        AttachmentAndTemperament();         // 45
-        StuckCheckWhenFree();               // 46
-        AmbientAndBodyTemperature();        // 47
-        Skin();                             // 48
-        AliveOrDead();                      // 49
-        RunWhileRolling();                  // 50
+        ClampSizeAndDeflate();
+        if (iamBaby) BabyOnStalk();
+        else GrownUp();
+        SingSleepAndDress();
+        DryOffAndCapture();
+        Lifespan();
+        WhileHeldByPlayer();
+        FartOrCalmDown();
+        HairRendererSwitch();
+        AttachmentAndTemperament();
+        StuckCheckWhenFree();
+        AmbientAndBodyTemperature();
+        Skin();
+        AliveOrDead();
+        RunWhileRolling();
     }
 
     // ---------------------------------------------------------------- steps, in frame order
@@ -123,8 +124,8 @@ public partial class BunmoMove2
         if (ninshinTime > 0f && ninshinTime < EarlyPregnancyEnd) return ReasonNinshin;
         if (targetKiken.Alive())
         {
-            if (targetKiken.CompareTag(FireTag)) return ReasonFire;
-            if (targetKiken.CompareTag(TankTag)) return ReasonTank;
+            if (targetKiken.CompareTag(GameTags.Fire)) return ReasonFire;
+            if (targetKiken.CompareTag(GameTags.Tank)) return ReasonTank;
         }
         if (targetGhost.Alive()) return ReasonGhost;
         if (!inRoom && bunmoSpawn.Alive() && bunmoSpawn.rain && !ShieldsRain(reqHatNumber)) return ReasonRain;
@@ -143,7 +144,7 @@ public partial class BunmoMove2
     {
         if (!animator.Alive()) return;
         bool hurt = deformation && RealHardMode() && jumyouTime > LifespanCapsHealth && healthTime < DeformedHealth;
-        animator.SetLayerWeight(DeformationLayer, hurt ? 1f : 0f);
+        animator.SetLayerWeight(DeformLayer, hurt ? 1f : 0f);
     }
 
     void ForgetDangerousPlayerWhenCalm()
@@ -191,7 +192,7 @@ public partial class BunmoMove2
 
     void SurlyFaceLayer()
     {
-        if (animator.Alive()) animator.SetLayerWeight(TemperamentLayer, seikaku00 <= SurlyTemperament ? 1f : 0f);
+        if (animator.Alive()) animator.SetLayerWeight(SurlyLayer, seikaku00 <= SurlyTemperament ? 1f : 0f);
     }
 
     void ExcreteAndPull()
@@ -241,7 +242,7 @@ public partial class BunmoMove2
         }
         smileTime = 0f;
         if (myHat.Alive() && !myHat00.Alive()) myHat = null;
-        if (targetObj.Alive() && !targetObj.CompareTag(FoodTag) && !ReferenceEquals(targetObj, uramiObj)) targetObj = null;
+        if (targetObj.Alive() && !targetObj.CompareTag(GameTags.Food) && !ReferenceEquals(targetObj, uramiObj)) targetObj = null;
         if (reqHairNumber >= 2) reqHairNumber = FuriousHair;
     }
 
@@ -260,7 +261,7 @@ public partial class BunmoMove2
     void DecideFlying()
     {
         bool somethingAtTheRear = onaraPos.Alive() && onaraPos.childCount > 0;
-        bool flyer = myType >= FlyingTypeMin && reqHatNumber <= FlyingRequestedHatMax && !somethingAtTheRear
+        bool flyer = myType >= KindFlyingMin && reqHatNumber <= FlyingRequestedHatMax && !somethingAtTheRear
             && reqMomiStyleL >= 1 && reqMomiStyleR >= 1 && !IsHeavyHat(nowHatNumber);
         if (flyer || nowHatNumber == WingHatA || nowHatNumber == WingHatB)
         {
@@ -280,7 +281,7 @@ public partial class BunmoMove2
 
     void DropStaleGrudge()
     {
-        if (ikariTime > 0f && (!uramiObj.Alive() || uramiObj.CompareTag(FoodTag)))
+        if (ikariTime > 0f && (!uramiObj.Alive() || uramiObj.CompareTag(GameTags.Food)))
         {
             uramiObj = null;
             ikariTime = 0f;
@@ -317,7 +318,7 @@ public partial class BunmoMove2
 
     void ChirnoStaysCold()
     {
-        if (myType == Chirno && bodyTemp < ChirnoMinBodyTemp) bodyTemp = ChirnoMinBodyTemp;
+        if (myType == KindChirno && bodyTemp < ChirnoMinBodyTemp) bodyTemp = ChirnoMinBodyTemp;
     }
 
     void PriceWhileHeld()
@@ -389,7 +390,7 @@ public partial class BunmoMove2
         var parent = transform.parent;
         if (damageTime <= DamageTimeMax && parent != null && parent.gameObject.name == BalloonParentName)
             sutoresu -= BalloonStressLossPerSecond * deltaTime;
-        if (parent != null && parent.CompareTag(RopeTag))
+        if (parent != null && parent.CompareTag(GameTags.Rope))
         {
             if (sleepTime < AsleepAt && Random.OneIn(RopeCallChance)) KakegoeSelect();
             return;
@@ -474,7 +475,7 @@ public partial class BunmoMove2
 
     void RunWhileRolling()
     {
-        if (korokoroTime > RollingRunAbove && animator.Alive()) animator.SetFloat(RunSpeedParam, RollingRunSpeed);
+        if (korokoroTime > RollingRunAbove && animator.Alive()) animator.SetFloat(RunSpeedParam, RollRunSpeed);
     }
 
     // ---------------------------------------------------------------- fullness and sleepiness
@@ -553,7 +554,7 @@ public partial class BunmoMove2
         jumyouTime += RestedLifespanGain;
         sleepTime = Random.Range(0, RestedSleepMaxExclusive);
         int pose = Random.Range(0, SleepPoseCount);
-        if (animator.Alive()) animator.SetInteger(SleepPoseParam, pose);
+        if (animator.Alive()) animator.SetInteger(NezouParam, pose);
     }
 
     // ---------------------------------------------------------------- alive

@@ -1,3 +1,4 @@
+using static Bunmolia.Game.BunmoAnimator;
 using static Bunmolia.Game.LifeRules;
 using static Bunmolia.Game.LocomotionRules;
 
@@ -16,33 +17,33 @@ public partial class BunmoMove2
     public void Move()
     {
         // preliminaries
-        CountDownDemand();                  // 1.1
-        PlayWithTreasure();                 // 1.2
-        FadeAffection();                    // 1.3
-        HurtCallsAndRecovery();             // 1.4
-        FreeRotationWhenUnsettled();        // 1.5
-        CountDownLicking();                 // 1.6
-        BeSwallowed();                      // 1.7
-        if (TooSleepyOrHurtToMove())        // 1.8
+        CountDownDemand();
+        PlayWithTreasure();
+        FadeAffection();
+        HurtCallsAndRecovery();
+        FreeRotationWhenUnsettled();
+        CountDownLicking();
+        BeSwallowed();
+        if (TooSleepyOrHurtToMove())
         {
             SetRunSpeed(0f);
             return;
         }
 
         // the point to turn to
-        FadeSmile();                        // 2.1
-        if (targetObj.Alive()) AimAtTarget(); // 2.2
-        else Wander();                      // 2.3
-        ToiletLickOrHelp();                 // 2.4
-        FaceWhatThePlayerSees();            // 2.5
-        FleeOrAimHome();                    // 2.6
-        AddStuckOffset();                   // 2.7
-        HurryWhileBurning();                // 2.8
-        KeepAimAtOwnHeightOrAbove();        // 2.9
+        FadeSmile();
+        if (targetObj.Alive()) AimAtTarget();
+        else Wander();
+        ToiletLickOrHelp();
+        FaceWhatThePlayerSees();
+        FleeOrAimHome();
+        AddStuckOffset();
+        HurryWhileBurning();
+        KeepAimAtOwnHeightOrAbove();
 
-        Turn();                             // 3
-        CommandedJump();                    // 4
-        if (HopDue()) Hop();                // 5
+        Turn();
+        CommandedJump();
+        if (HopDue()) Hop();
     }
 
     // ---------------------------------------------------------------- 1. preliminaries
@@ -58,13 +59,13 @@ public partial class BunmoMove2
     /// </summary>
     void PlayWithTreasure()
     {
-        if (targetObj.Alive() && targetObj.CompareTag(PerceptionRules.LookMeTag)) return;
+        if (targetObj.Alive() && targetObj.CompareTag(GameTags.LookMe)) return;
         if (!myTakara.Alive()) return;
         var treasure = myTakara.transform;
         takaraPlayTime -= deltaTime;
         if (takaraPlayTime <= 0f)
         {
-            bool food = myTakara.CompareTag(FoodTag);
+            bool food = myTakara.CompareTag(GameTags.Food);
             if (!food && carryPos.Alive() && ReferenceEquals(treasure.parent, carryPos)) treasure.SetParent(null);
             if (damageTime <= DamageTimeMax && kuufukuTime >= TreasureFetchFullness && !food) targetObj = myTakara;
             if (takaraPlayTime < TreasureGiveUpBelow)
@@ -84,7 +85,7 @@ public partial class BunmoMove2
 
     void GiveUpTreasure()
     {
-        if (myTakara.Alive() && myTakara.CompareTag(BallTag)) Destroy(myTakara);
+        if (myTakara.Alive() && myTakara.CompareTag(GameTags.Ball)) Destroy(myTakara);
         myTakara = null;
         takaraRigid = null;
     }
@@ -144,10 +145,10 @@ public partial class BunmoMove2
         if (fire.Alive() && ReferenceEquals(target, fire)) return;
         var t = target.transform;
         targetPos = t.position;
-        if (target.CompareTag(BunmoTag) || target.CompareTag(BallTag) || IsThePlayer(target)) return;
-        if (!target.CompareTag(HatTag)) return;
+        if (target.CompareTag(GameTags.Bunmo) || target.CompareTag(GameTags.Ball) || IsThePlayer(target)) return;
+        if (!target.CompareTag(GameTags.Hat)) return;
         var mount = t.parent;
-        if (mount == null || ReferenceEquals(mount, transform) || mount.gameObject.name != HatMountName) return;
+        if (mount == null || ReferenceEquals(mount, transform) || mount.gameObject.name != BunmoBones.HatMount) return;
         var wearer = LevelsUp(t, HatWearerLevels);
         if (wearer != null && !ReferenceEquals(wearer, transform)) uramiObj = wearer.gameObject;
     }
@@ -348,12 +349,12 @@ public partial class BunmoMove2
 
     void Hop()
     {
-        KakegoeSelect();                                        // 5.1
+        KakegoeSelect();
         float pace = hippariObj.Alive() ? PulledPace : 1f;
-        pace = RunAndDashRhythm(pace);                          // 5.2
-        if (flyTime <= FlyingAbove && waterObj.Alive() && SwimsInThisHat()) Swim(pace); // 5.3
-        else if (flyTime > FlyingAbove && BelowFlightCeiling()) Flap(pace);            // 5.4
-        else HopOnLand(pace);                                   // 5.5
+        pace = RunAndDashRhythm(pace);
+        if (flyTime <= FlyingAbove && waterObj.Alive() && SwimsInThisHat()) Swim(pace);
+        else if (flyTime > FlyingAbove && BelowFlightCeiling()) Flap(pace);
+        else HopOnLand(pace);
     }
 
     /// <summary>The run cycle shortens early hops; late in the dash cycle the pause is halved.</summary>
@@ -436,7 +437,7 @@ public partial class BunmoMove2
     /// <summary>Singing or holding it in stops the hop; the donut costume and cheek-rubbing slow it; then the pace.</summary>
     float HopModifier(float pace)
     {
-        if (songTime >= SingingAt) return 0f;
+        if (songTime >= VoiceRules.SingingAt) return 0f;
         if (AnimatorBool(UnkoFlagParam) && unkoTime >= MustGoUnko && kanjouTime >= 0f
             && (seikaku00 < TemperamentSplit || toileGoTime > ToiletGoDelay))
             return 0f;
@@ -563,9 +564,9 @@ public partial class BunmoMove2
     public void RigidMove()
     {
         if (sliced) return;
-        if (SuckedByVacuum()) return;   // 8.1
-        RideOrCarryTreasure();          // 8.2
-        PullToCarryPoint();             // 8.3
+        if (SuckedByVacuum()) return;
+        RideOrCarryTreasure();
+        PullToCarryPoint();
     }
 
     /// <summary>Drawn to the nozzle for a moment, then held frozen inside; let go once the vacuum is emptied.</summary>
@@ -612,7 +613,7 @@ public partial class BunmoMove2
             takaraRigid = null;
             return;
         }
-        if (!myTakara.CompareTag(BunmoTag) || takaraPlayTime >= TreasureRideBelow) return;
+        if (!myTakara.CompareTag(GameTags.Bunmo) || takaraPlayTime >= TreasureRideBelow) return;
         var other = myTakara.GetComponent<BunmoMove2>();
         if (!other.Alive()) return;
         float itsScale = treasure.localScale.X;
@@ -633,7 +634,7 @@ public partial class BunmoMove2
     {
         if (!carryPos.Alive() || carryPos.childCount == 0) return;
         var held = carryPos.GetChild(0);
-        if (!held.Alive() || held.CompareTag(RocketTag)) return;
+        if (!held.Alive() || held.CompareTag(GameTags.Rocket)) return;
         if (!carryRigid.Alive() || !ReferenceEquals(carryRigid.gameObject, held.gameObject)) carryRigid = held.GetComponent<Rigidbody>();
         if (carryRigid.Alive()) carryRigid.velocity = carryPos.position - held.position;
     }

@@ -87,21 +87,21 @@ public partial class BunmoMove2
     /// <summary>The nearest qualifying candidate of every list, in this order; then what follows from them.</summary>
     void ChooseTargets()
     {
-        ChooseCreature();                 //  1
-        ChooseFood();                     //  2
-        targetHouse = Nearest(targetHouses, inSightOnly: true);   //  3
-        ChooseDanger();                   //  4
+        ChooseCreature();
+        ChooseFood();
+        targetHouse = Nearest(targetHouses, inSightOnly: true);
+        ChooseDanger();
         // The next four are only looked at while they matter; otherwise the last choice stands.
-        if (unkoTime >= LifeRules.MustGoUnko) targetToilet = Nearest(targetToilets, inSightOnly: false);   //  5
-        if (kanjouTime >= 0f) targetToy = Nearest(targetToys, inSightOnly: false);                         //  6
-        if (HasLooseSideHair()) targetMomi = Nearest(targetMomis, inSightOnly: false);                     //  7
-        if (myHat.Alive() && nowHatNumber == LifeRules.NoHat) targetHat = Nearest(targetHats, inSightOnly: false); //  8
-        targetGhost = Nearest(targetGhosts, inSightOnly: true);   //  9
-        targetEnemy = Nearest(targetEnemys, inSightOnly: true);   // 10
-        AdoptHouse();                     // 11
-        GhostCountsAsDanger();            // 12
-        GrudgeEnemyCountsAsDanger();      // 13
-        GrudgePlayerCountsAsDanger();     // 14
+        if (unkoTime >= LifeRules.MustGoUnko) targetToilet = Nearest(targetToilets, inSightOnly: false);
+        if (kanjouTime >= 0f) targetToy = Nearest(targetToys, inSightOnly: false);
+        if (HasLooseSideHair()) targetMomi = Nearest(targetMomis, inSightOnly: false);
+        if (myHat.Alive() && nowHatNumber == LifeRules.NoHat) targetHat = Nearest(targetHats, inSightOnly: false);
+        targetGhost = Nearest(targetGhosts, inSightOnly: true);
+        targetEnemy = Nearest(targetEnemys, inSightOnly: true);
+        AdoptHouse();
+        GhostCountsAsDanger();
+        GrudgeEnemyCountsAsDanger();
+        GrudgePlayerCountsAsDanger();
     }
 
     /// <summary>
@@ -257,19 +257,19 @@ public partial class BunmoMove2
 
     GameObject? FirstTargetOnTheLadder(GameObject? heldTarget)
     {
-        if (FetchLooseSideHair()) return targetMomi;                       //  1
-        if (FetchLostHat()) return targetHat;                              //  2
-        if (FoodWorthTheRisk()) return targetFood;                         //  3
-        if (FleeHome()) return DangerWithin(DangerClose()) ? targetKiken : targetHouse; //  4
-        if (Within(targetKiken, DangerNear)) return targetKiken;           //  5
-        if (StartGreetingThePlayer(out var player)) return player;         //  6
-        if (TalkingToThePlayer()) return heldTarget;                       //  7
-        if (targetEnemy.Alive() && kanjouTime >= 0f) return targetEnemy;   //  8
-        if (StartHelpingACrier()) return targetCryBunmo;                   //  9
-        if (PlayWithToy()) return targetToy;                               // 10
-        if (GoToHouse()) return targetHouse;                               // 11
-        if (Within(targetBunmo, FriendNear)) return targetBunmo;           // 12
-        return null;                                                       // 13
+        if (FetchLooseSideHair()) return targetMomi;
+        if (FetchLostHat()) return targetHat;
+        if (FoodWorthTheRisk()) return targetFood;
+        if (FleeHome()) return DangerWithin(DangerClose()) ? targetKiken : targetHouse;
+        if (Within(targetKiken, DangerNear)) return targetKiken;
+        if (StartGreetingThePlayer(out var player)) return player;
+        if (TalkingToThePlayer()) return heldTarget;
+        if (targetEnemy.Alive() && kanjouTime >= 0f) return targetEnemy;
+        if (StartHelpingACrier()) return targetCryBunmo;
+        if (PlayWithToy()) return targetToy;
+        if (GoToHouse()) return targetHouse;
+        if (Within(targetBunmo, FriendNear)) return targetBunmo;
+        return null;
     }
 
     bool GreetingThePlayer(GameObject? heldTarget)
@@ -355,7 +355,7 @@ public partial class BunmoMove2
     public void Target()
     {
         if (targetToilet.Alive() && (kanjouTime < 0f || unkoTime >= LifeRules.MustGoUnko)) return;
-        if (targetObj.Alive() && targetObj.CompareTag(LookMeTag)) return;
+        if (targetObj.Alive() && targetObj.CompareTag(GameTags.LookMe)) return;
         var player = Player();
         if ((natsukiTime > 0f || HeldByPlayer()) && surisuriTime < CuddleFull && player != null && Within(player, FetchNear))
             targetObj = player;
@@ -510,7 +510,6 @@ public static class PerceptionRules
     public const float MissingDistance = 1000f;
     /// <summary>A cuddle at or past this no longer turns the creature to the player.</summary>
     public const float CuddleFull = 10f;
-    public const string LookMeTag = "LookMe";
 
     // Roof test.
     public const float RoofCheckSeconds = 5f, RoofProbeRadius = 0.1f, RoofProbeHeight = 15f;

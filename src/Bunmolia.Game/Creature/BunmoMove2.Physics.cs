@@ -11,8 +11,8 @@ public partial class BunmoMove2
     public override void FixedUpdate()
     {
         if (sliced) return;
-        PulledPart();       // 10.1
-        HeldInTheAir();     // 10.2
+        PulledPart();
+        HeldInTheAir();
     }
 
     // ---------------------------------------------------------------- 10.1 a pulled body part
@@ -53,11 +53,11 @@ public partial class BunmoMove2
         var parent = part.parent;
         if (parent == null) return false;
         float stretch = Vector3.Distance(part.position, parent.position);
-        bool soft = part.CompareTag(SideHairTag) || part.CompareTag(EarTag);
+        bool soft = part.CompareTag(GameTags.SideHair) || part.CompareTag(GameTags.Ear);
         if (stretch <= (soft ? SoftPartTearsAt : HardPartTearsAt)) return false;
-        if (part.CompareTag(SideHairTag))
+        if (part.CompareTag(GameTags.SideHair))
         {
-            MomiageBreak(part.gameObject.name == LeftSideHairTip);
+            MomiageBreak(part.gameObject.name == BunmoBones.SideHairLeft3);
             sutoresu += SideHairTearStress;
         }
         else
@@ -147,7 +147,7 @@ public partial class BunmoMove2
     /// <summary>Into a water volume: heavier going, and a stroke is due at once.</summary>
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.Alive() || !other.CompareTag(WaterTag)) return;
+        if (!other.Alive() || !other.CompareTag(GameTags.Water)) return;
         moveTime = 0f;
         if (rigidY.Alive()) rigidY.drag = WaterDrag;
         waterObj = other.gameObject;
@@ -160,7 +160,7 @@ public partial class BunmoMove2
     /// </summary>
     public override void OnTriggerExit(Collider other)
     {
-        if (!other.Alive() || !other.CompareTag(WaterTag)) return;
+        if (!other.Alive() || !other.CompareTag(GameTags.Water)) return;
         if (other.enabled && other.gameObject.activeInHierarchy && other.bounds.Contains(transform.position)) return;
         if (rigidY.Alive()) rigidY.drag = LandDrag;
         waterObj = null;

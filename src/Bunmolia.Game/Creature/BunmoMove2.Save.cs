@@ -22,7 +22,6 @@ public partial class BunmoMove2
     const int MaxSavedLifespan = 9000, MaxTemperament = 99, MaxLiking = 99, MaxStress = 99, MaxDirt = 20;
     const int OldHairLimit = 2, NewHairLimit = 99;
     const int FamilyRelations = 12;
-    const string BunmoTag = "Bunmo", BunmoBabyTag = "BunmoBaby", FoodTag = "Food", FlowerTag = "Flower";
 
     /// <summary>
     /// Writes this creature's record. <paramref name="saveScene"/> 0: save in the current stage, at most
@@ -31,25 +30,25 @@ public partial class BunmoMove2
     /// </summary>
     public void SaveSystem(int saveScene)
     {
-        if (!MayKeepARecord()) return;                          // 1
-        if (saveScene == 0 && saveTime > 0f)                     // 2
+        if (!MayKeepARecord()) return;
+        if (saveScene == 0 && saveTime > 0f)
         {
             saveTime -= deltaTime;
             return;
         }
         saveTime = SavePeriod;
-        int stage = CurrentStage();                              // 3
+        int stage = CurrentStage();
         sceneNum = stage;
         if (stage == AlwaysIndoorStage) inRoom = true;
-        if (!ChooseSlot(saveScene, stage, out int stagePart)) return;   // 4
-        if (myNumber < 1) return;                                // 5
+        if (!ChooseSlot(saveScene, stage, out int stagePart)) return;
+        if (myNumber < 1) return;
         bool moving = saveScene != 0;
         var keys = KeysOf(BunmoFamily, stagePart, myNumber);
-        WriteStat(keys, moving);                                 // 6
-        WriteNameAndSize(keys, moving);                          // 7
-        FindFamily();                                            // 8
-        WriteIds(keys);                                          // 9
-        if (KeepsPositions(stage)) WritePosition(keys);          // 10
+        WriteStat(keys, moving);
+        WriteNameAndSize(keys, moving);
+        FindFamily();
+        WriteIds(keys);
+        if (KeepsPositions(stage)) WritePosition(keys);
     }
 
     /// <summary>Saves now, whatever the timer says: for the moments that must not wait (a death, a birth, a new partner, an arrival).</summary>
@@ -66,17 +65,17 @@ public partial class BunmoMove2
     /// </summary>
     public void DeleteData(int saveNum)
     {
-        DestroyEffectObjects();                                  // 1
-        if (CompareTag(BunmoTag))                                // 2
+        DestroyEffectObjects();
+        if (CompareTag(GameTags.Bunmo))
         {
             FreeRecord();
             if (saveNum != 0 && !(saveNum == 8 && BuildIndex() == StageEightScene)) SaveSystem(saveNum);
-            tag = BunmoBabyTag;
+            tag = GameTags.BunmoBaby;
         }
-        else if (myPlant.Alive())                                // 3
+        else if (myPlant.Alive())
         {
             SaveSystem(8);
-            if (myPlant.CompareTag(FlowerTag)) myPlant.GetComponent<BunmoFlower>()?.DeleteData();
+            if (myPlant.CompareTag(GameTags.Flower)) myPlant.GetComponent<BunmoFlower>()?.DeleteData();
             Destroy(myPlant);
         }
     }
@@ -88,7 +87,7 @@ public partial class BunmoMove2
         if (sliced) return false;
         int scene = BuildIndex();
         if (scene < FirstSavingScene || scene > LastSavingScene) return false;
-        return CompareTag(BunmoTag) || (myPlant.Alive() && !CompareTag(FoodTag));
+        return CompareTag(GameTags.Bunmo) || (myPlant.Alive() && !CompareTag(GameTags.Food));
     }
 
     /// <summary>
@@ -193,7 +192,7 @@ public partial class BunmoMove2
     /// <summary>Gathers the scene's creatures and links each relative that is still only an identifier.</summary>
     void FindFamily()
     {
-        world.FindGameObjectsWithTag(BunmoTag, bunmoes);
+        world.FindGameObjectsWithTag(GameTags.Bunmo, bunmoes);
         if (bunmoes.Count == 0) return;
         for (int relation = 0; relation < FamilyRelations; relation++) KazokuSearch(relation);
     }
@@ -256,7 +255,7 @@ public partial class BunmoMove2
 
     bool IdInUse(string id, List<GameObject> scratch)
     {
-        foreach (var tagName in new[] { BunmoTag, BunmoBabyTag })
+        foreach (var tagName in new[] { GameTags.Bunmo, GameTags.BunmoBaby })
         {
             world.FindGameObjectsWithTag(tagName, scratch);
             foreach (var go in scratch)

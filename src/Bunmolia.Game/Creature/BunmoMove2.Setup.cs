@@ -1,3 +1,5 @@
+using static Bunmolia.Game.BunmoAnimator;
+
 namespace Bunmolia.Game;
 
 // The two set-up steps: creation (when the object is made from its template, before the loader writes the
@@ -24,50 +26,50 @@ public partial class BunmoMove2
     /// <summary>Creation set-up, in the order of the record's rules.</summary>
     void CreationSetUp()
     {
-        KeepOwnComponentsAndHub();        //  1
-        if (sliced) return;               //  2
-        ClearRelationIds();               //  3
-        animator = FindCore()?.GetComponent<Animator>(); // 4
-        DrawBodySize();                   //  5
-        DrawRunTimersAndPoses();          //  6
-        ResetHatBabyAndMessage();         //  7
-        DrawFullnessAndSwimming();        //  8
-        ResetMoveTimeAndHealth();         //  9
-        DrawPersonality();                // 10
-        DrawLibido();                     // 11
-        DrawLandHopPermit();              // 12
-        DrawFeelingsAndFarts();           // 13
-        DrawLifespan();                   // 14
-        DrawSideHairStyles();             // 15
-        reqHairNumber = Random.Range(1, 12); // 16
-        TakeAmbientTemperature();         // 17
-        SetFlyingByKindAndHat();          // 18
-        myId = NewUniqueId();             // 19 (drawn again while another creature of the scene has it)
-        if (Scenes.ActiveScene.buildIndex == 0) bodyTemp = 20f; // 20
+        KeepOwnComponentsAndHub();
+        if (sliced) return;
+        ClearRelationIds();
+        animator = FindCore()?.GetComponent<Animator>();
+        DrawBodySize();
+        DrawRunTimersAndPoses();
+        ResetHatBabyAndMessage();
+        DrawFullnessAndSwimming();
+        ResetMoveTimeAndHealth();
+        DrawPersonality();
+        DrawLibido();
+        DrawLandHopPermit();
+        DrawFeelingsAndFarts();
+        DrawLifespan();
+        DrawSideHairStyles();
+        reqHairNumber = Random.Range(1, 12);
+        TakeAmbientTemperature();
+        SetFlyingByKindAndHat();
+        myId = NewUniqueId();             // drawn again while another creature of the scene has it
+        if (Scenes.ActiveScene.buildIndex == 0) bodyTemp = 20f;
     }
 
     /// <summary>First-frame set-up, in the order of the record's rules.</summary>
     void FirstFrameSetUp()
     {
         bool awakeScene = Scenes.ActiveScene.buildIndex == AwakeSceneBuildIndex;
-        searchTime = awakeScene ? 0 : Random.Range(0, 8);                              //  1
+        searchTime = awakeScene ? 0 : Random.Range(0, 8);
         transform.rotation = Rotation.Euler(0f, Random.Range(0, 360), 0f);
-        ReadSwitches();                                                                 //  2
-        if (sliced)                                                                     //  3
+        ReadSwitches();
+        if (sliced)
         {
             kokohoreTime = 9999f;
             return;
         }
-        hoshokuOn = Settings.GetInt("hoshokuOn") == 1;                                  //  4
-        if (sleepTime == 0f) sleepTime = awakeScene ? 0 : Random.Range(0, 490);
-        if (bunmoSpawn.Alive()) sceneNum = bunmoSpawn.stageNum;                         //  5
+        hoshokuOn = Settings.GetInt("hoshokuOn") == 1;
+        if (sleepTime == 0f) sleepTime = awakeScene ? 0 : Random.Range(0, (int)LifeRules.AsleepAt);
+        if (bunmoSpawn.Alive()) sceneNum = bunmoSpawn.stageNum;
         korokoroTime = Random.Range(0, 30);
-        FindBones();                                                                    //  6
-        HideTearsAndBlush();                                                            //  7
-        if (newType) FindSkinnedRenderers();                                            //  8
-        if (FindWeaponBones()) HideWeaponsAtFirst();                                    //  9, 10
-        HideWrapCloth();                                                                // 11
-        DrawTalkChaseToiletSongAndFoodTimers();                                         // 12
+        FindBones();
+        HideTearsAndBlush();
+        if (newType) FindSkinnedRenderers();
+        if (FindWeaponBones()) HideWeaponsAtFirst();
+        HideWrapCloth();
+        DrawTalkChaseToiletSongAndFoodTimers();
     }
 
     // ---------------------------------------------------------------- creation steps
@@ -91,14 +93,14 @@ public partial class BunmoMove2
         imo1Id = imo2Id = imo3Id = NoId;
     }
 
-    Transform? FindCore() => transform.Find("Bunmo");
+    Transform? FindCore() => transform.Find(BunmoBones.Core);
 
     /// <summary>A template that already carries a size keeps it and its scale.</summary>
     void DrawBodySize()
     {
         if (taichou != 0f) return;
         taichou = Random.Range(0.2f, 0.8f);
-        if (!CompareTag("Food")) transform.localScale = new Vector3(taichou);
+        if (!CompareTag(GameTags.Food)) transform.localScale = new Vector3(taichou);
     }
 
     void DrawRunTimersAndPoses()
@@ -109,8 +111,8 @@ public partial class BunmoMove2
         int korokoroStyle = Random.Range(0, 2);
         if (animator.Alive())
         {
-            animator.SetInteger("Nezou", nezou);
-            animator.SetInteger("KorokoroStyle", korokoroStyle);
+            animator.SetInteger(NezouParam, nezou);
+            animator.SetInteger(KorokoroStyleParam, korokoroStyle);
         }
     }
 
@@ -199,7 +201,7 @@ public partial class BunmoMove2
         if (myType >= KindFlyingMin)
         {
             if (nowHatNumber < 70 || nowHatNumber > 77) flyFlag = true;
-            if (myType == KindChirno && bodyTemp < 5f) bodyTemp = 5f;
+            if (myType == KindChirno && bodyTemp < LifeRules.ChirnoMinBodyTemp) bodyTemp = LifeRules.ChirnoMinBodyTemp;
         }
         else if (nowHatNumber == 50 || nowHatNumber == 62) flyFlag = true;
     }
@@ -221,26 +223,26 @@ public partial class BunmoMove2
     {
         bunmoCore = FindCore();
         if (!bunmoCore.Alive()) return;
-        onaka = bunmoCore.Find("Root/Onaka");
+        onaka = bunmoCore.Find(BunmoBones.OnakaFromCore);
         weePos = bunmoCore.Find("Root/Onaka/WeePos");
-        spine = bunmoCore.Find("Root/Onaka/Spine");
+        spine = bunmoCore.Find(BunmoBones.SpineFromCore);
         if (!spine.Alive()) return;
         onaraPos = spine.Find("Hip/OnaraPos");
         kuchi = spine.Find("Jaw");
         bero = kuchi?.GetChild(0)?.GetChild(0);
         kuchiUp = spine.Find("JawUp");
         yodare = kuchi?.Find("Yodare");
-        hoppeR = spine.Find("HoppeRight");
-        hoppeL = spine.Find("HoppeLeft");
-        mayuR = spine.Find("MayuRight");
-        mayuL = spine.Find("MayuLeft");
-        mabutaUpR = spine.Find("RightMabutaUp");
-        mabutaUpL = spine.Find("LeftMabutaUp");
-        mabutaDownR = spine.Find("RightMabutaDown");
-        mabutaDownL = spine.Find("LeftMabutaDown");
-        hatPos = spine.Find("HatPosition");
-        arm0R = spine.Find("MomiageBone01R")?.GetChild(0);
-        arm0L = spine.Find("MomiageBone04L")?.GetChild(0);
+        hoppeR = spine.Find(BunmoBones.CheekRight);
+        hoppeL = spine.Find(BunmoBones.CheekLeft);
+        mayuR = spine.Find(BunmoBones.BrowRight);
+        mayuL = spine.Find(BunmoBones.BrowLeft);
+        mabutaUpR = spine.Find(BunmoBones.LidUpRight);
+        mabutaUpL = spine.Find(BunmoBones.LidUpLeft);
+        mabutaDownR = spine.Find(BunmoBones.LidDownRight);
+        mabutaDownL = spine.Find(BunmoBones.LidDownLeft);
+        hatPos = spine.Find(BunmoBones.HatMount);
+        arm0R = spine.Find(BunmoBones.SideHairRight1)?.GetChild(0);
+        arm0L = spine.Find(BunmoBones.SideHairLeft1)?.GetChild(0);
         arm2R = arm0R?.GetChild(0);
         arm2L = arm0L?.GetChild(0);
         carryPos = spine.Find("CarryPos");
@@ -258,8 +260,8 @@ public partial class BunmoMove2
         MRnamidaL = namidaL?.GetComponent<MeshRenderer>();
         MRnamidaBallR = namidaBallR?.GetComponent<MeshRenderer>();
         MRnamidaBallL = namidaBallL?.GetComponent<MeshRenderer>();
-        MRhoppeR = hoppeR?.Find("HoppeR")?.GetComponent<MeshRenderer>();
-        MRhoppeL = hoppeL?.Find("HoppeL")?.GetComponent<MeshRenderer>();
+        MRhoppeR = hoppeR?.Find(BunmoBones.BlushRight)?.GetComponent<MeshRenderer>();
+        MRhoppeL = hoppeL?.Find(BunmoBones.BlushLeft)?.GetComponent<MeshRenderer>();
     }
 
     void HideTearsAndBlush()
@@ -277,7 +279,7 @@ public partial class BunmoMove2
     void FindSkinnedRenderers()
     {
         SRbody = CoreSkin("Body");
-        SRmomi = CoreSkin("Momi");
+        SRmomi = CoreSkin(BunmoBones.SideHairSkin);
         SRhair99 = CoreSkin("Hair99");
         SRhair01 = CoreSkin("Hair01");
         SRhair03Reimu = CoreSkin("Hair03Reimu");
@@ -312,7 +314,7 @@ public partial class BunmoMove2
     /// <summary>Offered food never shows a weapon; the fighters and the good-natured keep theirs away for a while.</summary>
     void HideWeaponsAtFirst()
     {
-        if (CompareTag("Food"))
+        if (CompareTag(GameTags.Food))
         {
             ShowWeapons(false);
             weaponPos = null;
@@ -334,7 +336,7 @@ public partial class BunmoMove2
 
     void HideWrapCloth()
     {
-        var cloth = CoreSkin("Okurumi");
+        var cloth = CoreSkin(BunmoBones.Cloth);
         if (cloth.Alive()) cloth.enabled = false;
     }
 
@@ -342,8 +344,8 @@ public partial class BunmoMove2
     {
         talkTime = Random.Range(0f, 10f);
         targetChaseTime = Random.Range(0, 20);
-        unkoTime = Random.Range(0, 3) == 0 ? Random.Range(530f, 550f) : Random.Range(0f, 550f);
-        songTime = Random.Range(0, 60);
+        unkoTime = Random.Range(0, 3) == 0 ? Random.Range(530f, LifeRules.MustGoUnko) : Random.Range(0f, LifeRules.MustGoUnko);
+        songTime = Random.Range(0, (int)VoiceRules.SingingAt);
         esaTime = Random.Range(0, 10);
     }
 }

@@ -1,3 +1,4 @@
+using static Bunmolia.Game.BunmoAnimator;
 using static Bunmolia.Game.VoiceRules;
 
 namespace Bunmolia.Game;
@@ -22,17 +23,17 @@ public partial class BunmoMove2
             || (!playing && jumyouTime <= VoiceLifespanAbove);
         if (!heard) return;
 
-        if (poizonTime > 0f) { PickFrom(poizonVoice); return; }                  // 1
-        if (healthTime <= CoughHealth) { PickFrom(sekiVoice); return; }          // 2
-        if (sutoresu >= StressedStress)                                         // 3
+        if (poizonTime > 0f) { PickFrom(poizonVoice); return; }
+        if (healthTime <= CoughHealth) { PickFrom(sekiVoice); return; }
+        if (sutoresu >= StressedStress)
         {
             if (playing || !Random.OneIn(15)) return;
-            if (unkoTime >= MustExcrete) PickFrom(ununVoice);
+            if (unkoTime >= LifeRules.MustGoUnko) PickFrom(ununVoice);
             else if (sutoresu < FuriousStressCalls) PickFromPart(ikareVoice, 0, ikareVoice.Length - FuriousClipsFrom);
             else PickFromPart(ikareVoice, FuriousClipsFrom, ikareVoice.Length);
             return;
         }
-        bool talkRoll = Random.OneIn(talkObj.Alive() ? 3 : 6);                // 4
+        bool talkRoll = Random.OneIn(talkObj.Alive() ? 3 : 6);
         if (!talkRoll || (playing && mustVoice != 1f)) return;
         ChooseByState();
         mustVoice = 0f;
@@ -41,18 +42,18 @@ public partial class BunmoMove2
     /// <summary>What a request that got this far says: the first state that matches decides.</summary>
     void ChooseByState()
     {
-        if (ninshinTime > 0f && ninshinTime < LabourBefore) PickFrom(umareruVoice);                 //  5
-        else if (songTime >= SingingAt) PickFrom(RankC ? songVoiceC : songVoiceA);                   //  6
-        else if (kusaitime > 0f && damageTime <= 0f) PickFrom(kusaiVoice);                           //  7
-        else if (helpTime <= 0f && ikariTime > 0f && damageTime <= 0f) AngryCall();                //  8
-        else if (damageTime > 0f) CryCall();                                                        //  9
-        else if (helpTime <= 0f && kanjouTime <= SadMood) SadCall();                               // 10
-        else if (unkoTime >= MustExcrete) PickFrom(ununVoice);                                        // 11
-        else if (peroperoTime > 0f || eatTime > 0f) LickOrEatCall();                               // 12
-        else if (FoodInSight()) FoodCall();                                                         // 13
-        else if (kuufukuTime <= HungryFullness) PickFrom(kuufukuKoe);                                 // 14
-        else if (helpTime > 0f) WorriedCall();                                                      // 15
-        else EverydayCall();                                                                        // 16
+        if (ninshinTime > 0f && ninshinTime < LabourBefore) PickFrom(umareruVoice);
+        else if (songTime >= SingingAt) PickFrom(RankC ? songVoiceC : songVoiceA);
+        else if (kusaitime > 0f && damageTime <= 0f) PickFrom(kusaiVoice);
+        else if (helpTime <= 0f && ikariTime > 0f && damageTime <= 0f) AngryCall();
+        else if (damageTime > 0f) CryCall();
+        else if (helpTime <= 0f && kanjouTime <= SadMood) SadCall();
+        else if (unkoTime >= LifeRules.MustGoUnko) PickFrom(ununVoice);
+        else if (peroperoTime > 0f || eatTime > 0f) LickOrEatCall();
+        else if (FoodInSight()) FoodCall();
+        else if (kuufukuTime <= LifeRules.HungryAt) PickFrom(kuufukuKoe);
+        else if (helpTime > 0f) WorriedCall();
+        else EverydayCall();
     }
 
     void AngryCall()
@@ -84,12 +85,12 @@ public partial class BunmoMove2
             else GomenVoiceSelect();
         }
         else if (HeatColdOrGiveBack()) { }
-        else if (kuufukuTime <= HungryFullness && eatTime <= 0f) PickFrom(kuufukuKoe);
+        else if (kuufukuTime <= LifeRules.HungryAt && eatTime <= 0f) PickFrom(kuufukuKoe);
         else if (!Random.OneIn(2)) CryCall();
-        else if (kanashiminoRiyuu == ReasonRainVoice) PickFrom(rainVoice);
-        else if (kanashiminoRiyuu == ReasonFireVoice)
+        else if (kanashiminoRiyuu == LifeRules.ReasonRain) PickFrom(rainVoice);
+        else if (kanashiminoRiyuu == LifeRules.ReasonFire)
         {
-            if (targetKiken.Alive() && (targetKiken.CompareTag(FireTagV) || targetKiken.CompareTag(FireBallTag))) PickFrom(fireVoice);
+            if (targetKiken.Alive() && (targetKiken.CompareTag(GameTags.Fire) || targetKiken.CompareTag(GameTags.FireBall))) PickFrom(fireVoice);
         }
         else CryCall();
     }
@@ -98,7 +99,7 @@ public partial class BunmoMove2
     {
         if (peroperoTarget.Alive() && Random.OneIn(4))
         {
-            if (!peroperoTarget.CompareTag(BunmoTagV)) return;
+            if (!peroperoTarget.CompareTag(GameTags.Bunmo)) return;
             var licked = peroperoTarget.GetComponent<BunmoMove2>();
             if (licked.Alive()) licked.kimochiiTime += LickKimochiiRise;
             var kin = KinOf(peroperoTarget);
@@ -128,8 +129,8 @@ public partial class BunmoMove2
     bool FoodInSight()
     {
         if (!targetObj.Alive()) return false;
-        if (targetObj.CompareTag(FoodTagV)) return true;
-        if (!targetObj.CompareTag(BunmoTagV)) return false;
+        if (targetObj.CompareTag(GameTags.Food)) return true;
+        if (!targetObj.CompareTag(GameTags.Bunmo)) return false;
         var t = targetObj.transform;
         return t.GetChild(0) is { } first && first.childCount > childcount;
     }
@@ -184,39 +185,39 @@ public partial class BunmoMove2
     /// <summary>Nothing pressing, so the creature says what its day brings.</summary>
     void EverydayCall()
     {
-        if (sleepTime >= LifeRules.DrowsyAt) return;                                                         //  1
-        if (healthTime <= WeakCallHealth) { PickFrom(sekiVoice); return; }                                     //  2
-        if (ninshinTime > ProudPregnancy || PregnancyOfRelative(myKoibito) > ProudPregnancy)                         //  3
+        if (sleepTime >= LifeRules.DrowsyAt) return;
+        if (healthTime <= WeakCallHealth) { PickFrom(sekiVoice); return; }
+        if (ninshinTime > ProudPregnancy || PregnancyOfRelative(myKoibito) > ProudPregnancy)
         { PickFrom(akachanDekita); return; }
-        if (Random.OneIn(6) && ninshinTime >= ShowingPregnancy) { PickFrom(akachanOokiku); return; }          //  4
-        if (myKoibito.Alive() && Random.OneIn(6) && PregnancyOfRelative(myKoibito) >= ShowingPregnancy)             //  5
+        if (Random.OneIn(6) && ninshinTime >= ShowingPregnancy) { PickFrom(akachanOokiku); return; }
+        if (myKoibito.Alive() && Random.OneIn(6) && PregnancyOfRelative(myKoibito) >= ShowingPregnancy)
         { PickFrom(akachanOokiku); return; }
-        if (myMama.Alive() && Random.OneIn(6) && PregnancyOfRelative(myMama) >= ShowingPregnancy)                   //  6
+        if (myMama.Alive() && Random.OneIn(6) && PregnancyOfRelative(myMama) >= ShowingPregnancy)
         { PickFrom(imoutoOokiku); return; }
-        if (korokoroTime >= RollingCalls) { PickFrom(korokoroVoice); return; }                                //  7
-        if (kimochiiTime > 0f || (surisuriTime > 0f && Random.Range(0, 3) == 0))                            //  8
+        if (korokoroTime >= RollingCalls) { PickFrom(korokoroVoice); return; }
+        if (kimochiiTime > 0f || (surisuriTime > 0f && Random.Range(0, 3) == 0))
         { PickFrom(RankC ? kimochiiVoiceC : kimochiiVoice); return; }
-        if ((targetObj.Alive() && (targetObj.CompareTag(EnemyTag) || targetObj.CompareTag(GhostTag)))       //  9
+        if ((targetObj.Alive() && (targetObj.CompareTag(GameTags.Enemy) || targetObj.CompareTag(GameTags.Ghost)))
             || (uramiObj.Alive() && Random.Range(0, 2) == 0))
         {
             talkObj = null;
             PickFrom(darekairu);
             return;
         }
-        if (osoraFlag || rope)                                                                               // 10
+        if (osoraFlag || rope)
         {
             if (Random.OneIn(2)) PickFrom(osoraVoice);
             else JoyCall();
             return;
         }
-        if (talkObj.Alive()) { TalkCall(); return; }                                                         // 11
-        if (surisuriTime > 0f) { PickFrom(surisuriGoe); return; }                                             // 12
-        if (aijouTime >= AffectionateAt)                                                                     // 13
+        if (talkObj.Alive()) { TalkCall(); return; }
+        if (surisuriTime > 0f) { PickFrom(surisuriGoe); return; }
+        if (aijouTime >= AffectionateAt)
         {
             if (!(targetObj.Alive() && Random.OneIn(6) && CallByRelation(targetObj, answerLittleOnes: false))) JoyCall();
             return;
         }
-        if (!(targetObj.Alive() && Random.OneIn(6) && CallByRelation(targetObj, answerLittleOnes: true)))   // 14
+        if (!(targetObj.Alive() && Random.OneIn(6) && CallByRelation(targetObj, answerLittleOnes: true)))
             OrdinaryCall();
     }
 
@@ -238,7 +239,7 @@ public partial class BunmoMove2
     /// <summary>Greets the player by the sky clock: morning, day or evening. Without a sky there is no greeting.</summary>
     void Greet()
     {
-        var skyObj = FindWithTag(SkyTag);
+        var skyObj = FindWithTag(GameTags.Sky);
         var sky = skyObj.Alive() ? skyObj.GetComponent<TimeOfDaySky>() : null;
         if (!sky.Alive()) return;
         float hour = sky.Cycle.Hour;
@@ -363,7 +364,7 @@ public partial class BunmoMove2
     bool IsPlayerObject(GameObject? o)
     {
         if (!o.Alive()) return false;
-        if (o.CompareTag(PlayerTag)) return true;
+        if (o.CompareTag(GameTags.Player)) return true;
         var cam = MainCamera;
         return cam.Alive() && ReferenceEquals(o, cam.gameObject);
     }
@@ -388,17 +389,17 @@ public partial class BunmoMove2
     /// <summary>Plays <see cref="voiceClip"/> at the creature's own pitch and reach; bigger creatures sound lower.</summary>
     public void VoicePlay()
     {
-        if (healthTime <= CoughHealth) return;                                                    // 1
-        var clip = voiceClip;                                                                     // 2
+        if (healthTime <= CoughHealth) return;
+        var clip = voiceClip;
         float pitch = ninshinType != 0
             ? MathF.Max(HeavyPitchFloor, HeavyPitchBase - PitchPerSize * taichou)
             : MathF.Max(LightPitchFloor, LightPitchBase - PitchPerSize * taichou);
-        bool somethingAtTheRear = onaraPos.Alive() && onaraPos.childCount > 0;                    // 3
+        bool somethingAtTheRear = onaraPos.Alive() && onaraPos.childCount > 0;
         float reach = somethingAtTheRear || (healthTime >= WeakCallHealth && kanjouTime < 0f) ? LoudReach : QuietReach;
-        if (!waterObj.Alive() && myType <= GroundedMaxType && swimTime <= 0f && kanjouTime >= 0f  // 4
+        if (!waterObj.Alive() && myType < KindFlyingMin && swimTime <= 0f && kanjouTime >= 0f
             && osoraVoice.Length > 0 && !GroundBelow())
             clip = osoraVoice[Random.Range(0, osoraVoice.Length)];
-        if (!audioS.Alive() || clip == null) return;                                              // 5
+        if (!audioS.Alive() || clip == null) return;
         audioS.pitch = pitch;
         audioS.volume = 1f;
         audioS.minDistance = taichou * reach + 1f;
@@ -425,23 +426,23 @@ public partial class BunmoMove2
     {
         if (healthTime <= CoughHealth) return;
         float dt = deltaTime;
-        if (kusaitime > 0f)                                                                        // 1
+        if (kusaitime > 0f)
         {
             kusaitime -= dt;
             if (Random.Range(0, 8) == 0) KakegoeSelect();
         }
-        if (songTime >= SingingAt)                                                                 // 2
+        if (songTime >= SingingAt)
         {
-            bool goesOn = kanjouTime >= 0f && korokoroTime < SongStopsRolling && kusaitime <= 0f   // 2.1
+            bool goesOn = kanjouTime >= 0f && korokoroTime < SongStopsRolling && kusaitime <= 0f
                 && helpTime <= 0f && eatTime <= 0f && damageTime <= 0f && sleepTime < LifeRules.DrowsyAt
-                && kuufukuTime > HungryFullness && ikariTime <= 0f && peroperoTime <= 0f
-                && unkoTime < MustExcrete && healthTime >= SongNeedsHealth && jumyouTime > SongNeedsLifespan;
+                && kuufukuTime > LifeRules.HungryAt && ikariTime <= 0f && peroperoTime <= 0f
+                && unkoTime < LifeRules.MustGoUnko && healthTime >= SongNeedsHealth && jumyouTime > SongNeedsLifespan;
             if (!goesOn) songTime = 0f;
-            else                                                                                    // 2.2
+            else
             {
                 if (animator.Alive())
                 {
-                    animator.SetLayerWeight(DanceLayerOff, 0f);
+                    animator.SetLayerWeight(StretchLayer, 0f);
                     if (taichou >= BigEnoughToDance && animator.GetInteger(DanceNumParam) == 0)
                         animator.SetInteger(DanceNumParam, Random.Range(1, 4));
                 }
@@ -449,7 +450,7 @@ public partial class BunmoMove2
                 if (songTime > SongCap) songTime = SongCap;
                 songTime -= dt;
             }
-            if (songTime < SingingAt) songTime = Random.Range(0, SongRestartMaxExclusive);         // 2.3
+            if (songTime < SingingAt) songTime = Random.Range(0, SongRestartMaxExclusive);
             else
             {
                 if (Random.Range(0, 12) == 0) KakegoeSelect();
@@ -458,11 +459,11 @@ public partial class BunmoMove2
                 if (animator.Alive()) animator.speed = 1f;
             }
         }
-        if (songTime < SingingAt)                                                                  // 3
+        if (songTime < SingingAt)
         {
             if (animator.Alive())
             {
-                animator.SetLayerWeight(DanceLayerOn, 0f);
+                animator.SetLayerWeight(DanceLayer, 0f);
                 animator.SetInteger(DanceNumParam, 0);
             }
             if (korokoroTime < SongStopsRolling)
@@ -472,10 +473,10 @@ public partial class BunmoMove2
                 else if (songTime >= SingingAt) songTime = Random.Range(SongStartMin, SongStartMaxExclusive);
             }
         }
-        if (animator.Alive())                                                                      // 4
+        if (animator.Alive())
         {
             animator.SetFloat(SongTimeParam, songTime);
-            animator.SetFloat(RunSpeedVoiceParam, 0f);
+            animator.SetFloat(RunSpeedParam, 0f);
         }
     }
 
@@ -489,7 +490,7 @@ public partial class BunmoMove2
             dance = taichou >= BigEnoughToDance ? Random.Range(1, 4) : Random.Range(0, 4);
             animator.SetInteger(DanceNumParam, dance);
         }
-        if (dance == 0 || dance == 3 || (myType == Chen && dance > 0)) animator.SetLayerWeight(DanceLayerOn, 1f);
+        if (dance == 0 || dance == 3 || (myType == KindChen && dance > 0)) animator.SetLayerWeight(DanceLayer, 1f);
     }
 
     // ---------------------------------------------------------------- the text line
@@ -509,11 +510,11 @@ public partial class BunmoMove2
         {
             if (bodyTemp >= LineHot) return SerifuTable.Hot;
             if (bodyTemp <= LineCold) return SerifuTable.Cold;
-            if (sleepTime >= LineAsleep) return SerifuTable.Asleep;
-            if (sleepTime >= LineDrowsy) return SerifuTable.Sleepy;
+            if (sleepTime >= LifeRules.AsleepAt) return SerifuTable.Asleep;
+            if (sleepTime >= LifeRules.DrowsyAt) return SerifuTable.Sleepy;
             if (damageTime > 0f) return SerifuTable.Ouch;
             if (kuufukuTime <= LineStarving) return SerifuTable.Starving;
-            if (kuufukuTime <= HungryFullness) return SerifuTable.Hungry;
+            if (kuufukuTime <= LifeRules.HungryAt) return SerifuTable.Hungry;
             if (ikariTime > 0f) return SerifuTable.Angry;
             if (kanjouTime < 0f) return SerifuTable.Sad;
             if (aijouTime >= DotingAt) return SerifuTable.TakeItEasy;
@@ -527,8 +528,8 @@ public partial class BunmoMove2
         }
         if (damageTime > 0f && healthTime <= LineCritical) return SerifuTable.Painful;
         if (damageTime > 0f) return SerifuTable.BodyPainful;
-        if (kuufukuTime <= HungryFullness && healthTime <= LineCritical) return SerifuTable.WantToEat;
-        if (kuufukuTime <= HungryFullness) return SerifuTable.WantSomethingToEat;
+        if (kuufukuTime <= LifeRules.HungryAt && healthTime <= LineCritical) return SerifuTable.WantToEat;
+        if (kuufukuTime <= LifeRules.HungryAt) return SerifuTable.WantSomethingToEat;
         if (kanjouTime < 0f) return SerifuTable.WantToRest;
         if (koukando >= LovesPlayer && healthTime <= LineCritical) return SerifuTable.SoHappy;
         if (koukando >= LikesPlayer && healthTime <= LineCritical) return SerifuTable.GoodNight;
@@ -553,12 +554,10 @@ public static class VoiceRules
     public const float StressedStress = 80f, FuriousStressCalls = 90f;
     /// <summary>The first ikareVoice clip of the furious part.</summary>
     public const int FuriousClipsFrom = 5;
-    public const float MustExcrete = 550f;
     public const float LabourBefore = 60f;
     public const float SingingAt = 60f;
     public const float HotBody = 35f, ColdBody = 0f;
     public const float SadMood = -1f;
-    public const float HungryFullness = 400f;
     public const float LickKimochiiRise = 8f;
     public const float CakeAttachment = 999f, CakeBliss = 999f;
     public const float LeafBadTaste = 4f;
@@ -568,14 +567,10 @@ public static class VoiceRules
     public const float AffectionateAt = 100f, DotingAt = 150f;
     public const float WeakCallHealth = 40f;
     public const string CakeName = "Food_Cake(Clone)", LeafName = "Food_Leaf(Clone)";
-    public const string ReasonRainVoice = "rain", ReasonFireVoice = "fire";
-    public const string BunmoTagV = "Bunmo", FoodTagV = "Food", EnemyTag = "Enemy", GhostTag = "Ghost";
-    public const string FireTagV = "Fire", FireBallTag = "FireBall", PlayerTag = "Player", SkyTag = "Sky";
 
     public const float CoolDownMin = 3f, CoolDownMax = 10f;
     public const float HeavyPitchBase = 1.3f, HeavyPitchFloor = 0.75f, LightPitchBase = 1.15f, LightPitchFloor = 0.65f, PitchPerSize = 0.1f;
     public const float LoudReach = 10f, QuietReach = 3f;
-    public const int GroundedMaxType = 9;
 
     // song and dance
     public const float SongCap = 100f;
@@ -584,13 +579,10 @@ public static class VoiceRules
     public const int SongRestartMaxExclusive = 30;
     public const float SongStopsRolling = 30f, SongNeedsHealth = 40f, SongNeedsLifespan = 100f;
     public const float BigEnoughToDance = 0.25f;
-    public const int DanceLayerOff = 1, DanceLayerOn = 2;
-    public const string DanceNumParam = "DanceNum", SongTimeParam = "SongTime", RunSpeedVoiceParam = "RunSpeed";
-    public const int Chen = 6;
 
     // text line
     public const float LineHealthy = 40f, LineCritical = 20f, LineHot = 30f, LineCold = 0f;
-    public const float LineAsleep = 490f, LineDrowsy = 400f, LineStarving = 100f;
+    public const float LineStarving = 100f;
     public const float LovesPlayer = 90f, LikesPlayer = 70f;
 
     /// <summary>What another creature is to the speaker, tested in this order.</summary>

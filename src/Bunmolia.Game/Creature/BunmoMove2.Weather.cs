@@ -24,8 +24,8 @@ public partial class BunmoMove2
         if (kanjouTime > RainMoodAbove) kanjouTime = RainMood;
         if (animator.Alive())
         {
-            float wet = animator.GetLayerWeight(CreatureAnimatorController.WetLayer);
-            if (wet < 1f) animator.SetLayerWeight(CreatureAnimatorController.WetLayer, MathF.Min(1f, wet + WetPerSecond * deltaTime));
+            float wet = animator.GetLayerWeight(BunmoAnimator.WetLayer);
+            if (wet < 1f) animator.SetLayerWeight(BunmoAnimator.WetLayer, MathF.Min(1f, wet + WetPerSecond * deltaTime));
         }
         Gust();
     }
@@ -59,8 +59,8 @@ public partial class BunmoMove2
     {
         if (kanjouTime < 0f && kanashiminoRiyuu == ReasonRain) kanjouTime = RainOverMood;
         if (!animator.Alive()) return;
-        float wet = animator.GetLayerWeight(CreatureAnimatorController.WetLayer);
-        if (wet > 0f) animator.SetLayerWeight(CreatureAnimatorController.WetLayer, MathF.Max(0f, wet - DryPerSecond * deltaTime));
+        float wet = animator.GetLayerWeight(BunmoAnimator.WetLayer);
+        if (wet > 0f) animator.SetLayerWeight(BunmoAnimator.WetLayer, MathF.Max(0f, wet - DryPerSecond * deltaTime));
     }
 
     // ================================================================ the swimming hat (life step 33)
@@ -102,7 +102,7 @@ public partial class BunmoMove2
     {
         if (inRoom)
         {
-            if (myType == Chirno) fridgeFlag = false;
+            if (myType == KindChirno) fridgeFlag = false;
             if (waterTime > 0f) temp = WetRoomTemp;
             else if (!fridgeFlag && bunmoSpawn.Alive()) temp = bunmoSpawn.roomTempPlus;
             return;
@@ -111,7 +111,7 @@ public partial class BunmoMove2
     }
 
     /// <summary>A creature counts as clothed in any costume but the donut.</summary>
-    bool Clothed() => nowCostume >= 1 && reqCostume != AppearanceRules.DonutCostume;
+    bool Clothed() => nowCostume >= 1 && reqCostume != LocomotionRules.DonutCostume;
 
     /// <summary>
     /// The body follows the air plus what warms or chills it: clothes, hot items, ice. Fire, steam and
@@ -128,7 +128,7 @@ public partial class BunmoMove2
         }
         if (!RealHardMode())                                                         // 2
         {
-            if (animator.Alive()) animator.SetLayerWeight(CreatureAnimatorController.BakedLayer, 0f);
+            if (animator.Alive()) animator.SetLayerWeight(BunmoAnimator.BakedLayer, 0f);
             bodyTemp = NormalBodyTemp;
             baked = false;
             return;
@@ -140,7 +140,7 @@ public partial class BunmoMove2
         if (bodyTemp > feels) CoolDown(feels);                                       // 6
         else WarmUp(extra);                                                          // 7
         BodyTemperatureLimits();                                                     // 8
-        if (myType == Chirno && bodyTemp < ChirnoMinBodyTemp) bodyTemp = ChirnoMinBodyTemp; // 9
+        if (myType == KindChirno && bodyTemp < ChirnoMinBodyTemp) bodyTemp = ChirnoMinBodyTemp; // 9
         if (bakeTemp > 0f)                                                           // 10
         {
             bodyTemp += bakeTemp;
@@ -215,14 +215,14 @@ public partial class BunmoMove2
         if (bakeTime > BakedAbove) baked = true;
         if (!baked)
         {
-            if (animator.Alive()) animator.SetLayerWeight(CreatureAnimatorController.BakedLayer, 0f);
+            if (animator.Alive()) animator.SetLayerWeight(BunmoAnimator.BakedLayer, 0f);
             return;
         }
         KakegoeSelect();
         if (animator.Alive())
         {
-            animator.SetFloat(RunSpeedParam, 0f);
-            animator.SetLayerWeight(CreatureAnimatorController.BakedLayer, 1f);
+            animator.SetFloat(BunmoAnimator.RunSpeedParam, 0f);
+            animator.SetLayerWeight(BunmoAnimator.BakedLayer, 1f);
         }
         if (kanjouTime > BakedMoodAbove) kanjouTime = BakedMood;
     }

@@ -107,9 +107,6 @@ public static class LifeRules
 
     // ---------------------------------------------------------------- flying, hats, types
 
-    /// <summary>Types from this number up can fly.</summary>
-    public const int FlyingTypeMin = 10;
-    public const int Chirno = 10;
     public const float ChirnoMinBodyTemp = 5f;
     /// <summary>Hats above this requested number keep any creature on the ground.</summary>
     public const int FlyingRequestedHatMax = 79;
@@ -145,23 +142,9 @@ public static class LifeRules
     public const float FallCheckCameraHeight = 10f;
     /// <summary>Rolling past this plays the run at full speed.</summary>
     public const float RollingRunAbove = 20f;
-    public const float RollingRunSpeed = 21f;
 
-    // ---------------------------------------------------------------- animator
+    // ---------------------------------------------------------------- names
 
-    public const int TemperamentLayer = 5;
-    public const int DeformationLayer = 7;
-    public const string SleepParam = "Sleep";
-    public const string SleepPoseParam = "Nezou";
-    public const string EatFlagParam = "EatFlag";
-    public const string RunSpeedParam = "RunSpeed";
-
-    // ---------------------------------------------------------------- tags and names
-
-    public const string FoodTag = "Food";
-    public const string FireTag = "Fire";
-    public const string TankTag = "Tank";
-    public const string RopeTag = "Rope";
     public const string BalloonParentName = "BalloonChild";
 
     // ---------------------------------------------------------------- mood reasons (kanashiminoRiyuu)

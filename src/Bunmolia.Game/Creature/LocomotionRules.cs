@@ -91,15 +91,12 @@ public static class LocomotionRules
     public const float FlyerSwimLift = 2f;
 
     // Hop modifiers.
-    public const float SingingAt = 60f;
     public const int DonutCostume = 98;
     public const float DonutHopFactor = 0.4f;
     public const float CheekRubHopFrom = 10f, CheekRubHopFactor = 0.5f;
     public const float ToiletGoDelay = 1f;
     public const float TemperamentSplit = 50f;
 
-    /// <summary>"RunSpeed" after a hop or flap.</summary>
-    public const float HopRunSpeed = 10f;
 
     // ---------------------------------------------------------------- ground and ledge casts
 
@@ -201,7 +198,6 @@ public static class LocomotionRules
     // ---------------------------------------------------------------- vacuum and carry point
 
     public const float VacuumPullSeconds = 1.1f, VacuumPull = 10f;
-    public const string RocketTag = "Rocket";
 
     // ---------------------------------------------------------------- stuck detection
 
@@ -223,8 +219,6 @@ public static class LocomotionRules
     public const float HardPartTearsAt = 1.5f;
     public const float SideHairTearStress = 5f, EarTearStress = 5f, OtherTearStress = 8f;
     public const float TearDamage = 10f, TearHealth = 5f, TearMood = 60f;
-    public const string SideHairTag = "Momi", EarTag = "Mimi";
-    public const string LeftSideHairTip = "MomiageBone06L";
 
     public const float LiftGroundTimeMax = 2f;
     /// <summary>Shaking: the product of the pointer's two movements beyond ±this.</summary>
@@ -241,7 +235,4 @@ public static class LocomotionRules
 
     // ---------------------------------------------------------------- tags and animator
 
-    public const string WaterTag = "Water";
-    public const string BunmoTag = "Bunmo", BallTag = "Ball", HatTag = "Hat", HatMountName = "HatPosition";
-    public const string UnkoFlagParam = "UnkoFlag";
 }

@@ -14,7 +14,7 @@ public partial class CreateBunmo
     const float MaxScatter = 1f;
 
     // =====================================================================================
-    // D. Stored population
+    // Stored population
     // =====================================================================================
 
     /// <summary>Recreates the stage's creatures from their records; returns the five-place memory.</summary>
@@ -26,19 +26,19 @@ public partial class CreateBunmo
         for (int slot = first; slot <= last; slot++)
         {
             string key = BaseKey(BunmoFamily, sceneNum, slot);
-            if (Settings.GetInt(key) == 0) continue;                                     // 1
+            if (Settings.GetInt(key) == 0) continue;
             if (!TryReadRecord(key, ref previousType, out var stat, out var template)) continue;
-            var at = StoredOrFreshPlace(key);                                            // 2
-            var b = Create(template, at + Vector3.UnitY * DropHeight);                   // 3
+            var at = StoredOrFreshPlace(key);
+            var b = Create(template, at + Vector3.UnitY * DropHeight);
             if (b == null) continue;
-            b.myNumber = slot;                                                           // 4
-            string now = Compact(first, slot, BunmoFamily, b, withPlace: true);          // 5
-            stat.ApplyTo(b, lifespanCap: 9000);                                          // 6
-            ReadSizeAndName(b, now);                                                     // 7
-            ReadIds(b, now);                                                             // 8
-            if (slot >= last - 4) Remember(memory, b);                                   // 9
-            IndoorRule(b);                                                               // 10
-            StageSleep(b);                                                               // 11
+            b.myNumber = slot;
+            string now = Compact(first, slot, BunmoFamily, b, withPlace: true);
+            stat.ApplyTo(b, lifespanCap: 9000);
+            ReadSizeAndName(b, now);
+            ReadIds(b, now);
+            if (slot >= last - 4) Remember(memory, b);
+            IndoorRule(b);
+            StageSleep(b);
         }
         return memory;
     }
@@ -178,12 +178,12 @@ public partial class CreateBunmo
 
     void StageSleep(BunmoMove2 b)
     {
-        if (sceneNum == 9) b.sleepTime = 490f;
+        if (sceneNum == 9) b.sleepTime = LifeRules.AsleepAt;
         else if (sceneNum == 8) b.sleepTime = 0f;
     }
 
     // =====================================================================================
-    // E. Carried arrivals
+    // Carried arrivals
     // =====================================================================================
 
     void PlaceCarriedArrivals(BunmoMove2?[] memory)
@@ -195,20 +195,20 @@ public partial class CreateBunmo
             string carry = CarryKey(n);
             if (Settings.GetInt(carry) == 0) continue;
             if (!TryReadRecord(carry, ref previousType, out var stat, out var template)) continue;
-            int slot = ArrivalSlot(first, last, placed, memory);                        // 1
+            int slot = ArrivalSlot(first, last, placed, memory);
             string key = BaseKey(BunmoFamily, sceneNum, slot);
-            Settings.SetInt(carry, 0);                                                   // 2
+            Settings.SetInt(carry, 0);
             Settings.SetInt(key, 1);
             Settings.SetFloat(key + PosRangeKey, 0f);
-            var at = ArrivalPoint();                                                     // 3
+            var at = ArrivalPoint();
             var cam = MainCamera;
             var forward = cam.Alive() ? cam.transform.forward : Vector3.UnitZ;
-            at += forward * Random.Range(0f, 2f);                                        // 4
+            at += forward * Random.Range(0f, 2f);
             var b = Create(template, at + Vector3.UnitY * DropHeight);
             placed++;
             if (b == null) continue;
             b.myNumber = slot;
-            stat.ApplyTo(b, lifespanCap: 9000);                                          // 5
+            stat.ApplyTo(b, lifespanCap: 9000);
             ReadSizeAndName(b, carry);
             ReadIds(b, carry);
             IndoorRule(b);
@@ -262,7 +262,7 @@ public partial class CreateBunmo
     static void SaveArrivalAtOnce(BunmoMove2 b) => b.SaveAtOnce();
 
     // =====================================================================================
-    // B. Plant bed
+    // Plant bed
     // =====================================================================================
 
     void PlantBed()
@@ -272,24 +272,24 @@ public partial class CreateBunmo
         for (int slot = first; slot <= last; slot++)
         {
             string key = BaseKey(PlantFamily, sceneNum, slot);
-            if (Settings.GetInt(key) == 0) continue;                                     // 1
-            if (!TryReadRecord(key, ref previousType, out var stat, out var template)) continue;   // 2
-            var b = Create(template, Vector3.Zero);                                      // 3
+            if (Settings.GetInt(key) == 0) continue;
+            if (!TryReadRecord(key, ref previousType, out var stat, out var template)) continue;
+            var b = Create(template, Vector3.Zero);
             if (b == null) continue;
-            b.tag = BunmoBabyTag;
+            b.tag = GameTags.BunmoBaby;
             b.myNumber = slot;
-            string now = Compact(first, slot, PlantFamily, b, withPlace: false);         // 4
-            stat.ApplyTo(b);                                                             // 5
+            string now = Compact(first, slot, PlantFamily, b, withPlace: false);
+            stat.ApplyTo(b);
             if (stat.Has(StatField.yogoreTime)) b.yogoreTime = 0f;
             if (stat.Has(StatField.baked)) b.baked = false;
             b.taichou = PlantBabySize;
             ApplySize(b);
             b.myName = Settings.GetString(now + NameKey);
             ReadIds(b, now);
-            IndoorRule(b);                                                               // 6
+            IndoorRule(b);
             b.sleepTime = PlantBabySleep;
-            var stalk = PlantStalk(now, b);                                              // 7
-            HangOnStalk(b, stalk);                                                       // 8
+            var stalk = PlantStalk(now, b);
+            HangOnStalk(b, stalk);
         }
     }
 

@@ -6,18 +6,18 @@ public partial class CreateBunmo
 {
     /// <summary>Day for the cap: 5.5 ≤ hour ≤ 17.5.</summary>
     const float DayStart = 5.5f, DayEnd = 17.5f, DawnEnd = 7f;
-    const int OpenStageA = 10, OpenStageC = 12, SmallFishStage = 11, RoomStage = 2;
+    const int SmallFishStage = 11, RoomStage = 2;
     /// <summary>Wild-animal level from which every batch is a full twenty.</summary>
     const int ManyAnimals = 20;
     const float SeaRayHeight = 50f, SeaRayLength = 100f;
 
     // =====================================================================================
-    // C. Cap
+    // Cap
     // =====================================================================================
 
     void SetCap()
     {
-        if (sceneNum == OpenStageC && !animals) maxBunmo = (ySpawn!.bunmoPlusNumber + SaveCodec.BaseSlots) / 2;
+        if (sceneNum == LifeRules.OpenStageB && !animals) maxBunmo = (ySpawn!.bunmoPlusNumber + SaveCodec.BaseSlots) / 2;
         if (animals && sceneNum != RoomStage) maxBunmo = AnimalCap(Month, Hour, maxBunmo);
     }
 
@@ -35,29 +35,29 @@ public partial class CreateBunmo
     }
 
     // =====================================================================================
-    // F. Random creatures
+    // Random creatures
     // =====================================================================================
 
     void AddRandomCreatures()
     {
-        int n = CountWithTag(BunmoTag);
+        int n = CountWithTag(GameTags.Bunmo);
         if (n >= maxBunmo) return;
         int m = Random.Range(minBunmo, maxBunmo);
         var last = Vector3.Zero;
         Transform? lastArea = null;
         for (int i = n; i < m; i++)
         {
-            int code = RandomVariant();                                        // 1
-            var at = RandomCreaturePlace(last, ref lastArea);                  // 2
+            int code = RandomVariant();
+            var at = RandomCreaturePlace(last, ref lastArea);
             if (ySpawn!.TemplateOf(code) is not { } template) continue;
             var b = Create(template, at + Vector3.UnitY * DropHeight);
             if (b == null) continue;
-            SeasonalHat(b);                                                    // 3
+            SeasonalHat(b);
             SpecialHat(b);
-            IndoorRule(b);                                                     // 4
-            if (lastArea != null && lastArea.gameObject.CompareTag(HouseTag)) b.inRoom = true;
-            last = Random.Range(0, 2) == 1 ? b.transform.position : Vector3.Zero;   // 5
-            HairRule(b);                                                       // 6
+            IndoorRule(b);
+            if (lastArea != null && lastArea.gameObject.CompareTag(GameTags.House)) b.inRoom = true;
+            last = Random.Range(0, 2) == 1 ? b.transform.position : Vector3.Zero;
+            HairRule(b);
             b.EnsureUniqueId();
         }
     }
@@ -112,7 +112,7 @@ public partial class CreateBunmo
     }
 
     // =====================================================================================
-    // G. Wild animals at set-up, and their timer on land
+    // Wild animals at set-up, and their timer on land
     // =====================================================================================
 
     void SpawnFirstAnimals()
@@ -155,14 +155,14 @@ public partial class CreateBunmo
     }
 
     // =====================================================================================
-    // H. Open water
+    // Open water
     // =====================================================================================
 
     /// <summary>Creatures keep turning up on the water around the player until the cap is reached.</summary>
     void OpenWaterCreatures()
     {
-        if (sceneNum < OpenStageA || sceneNum > OpenStageC || animals) return;
-        if (CountWithTag(BunmoTag) >= maxBunmo) return;
+        if (sceneNum < LifeRules.OpenStageA || sceneNum > LifeRules.OpenStageB || animals) return;
+        if (CountWithTag(GameTags.Bunmo) >= maxBunmo) return;
         seaTime -= Time.deltaTime;
         if (seaTime > 0f) return;
         seaTime = Random.Range(0.1f, 1f);
@@ -205,7 +205,7 @@ public partial class CreateBunmo
     /// <summary>In the far sea shells, fish and swim rings; elsewhere the season's hats, rarely a special one.</summary>
     void SeaHat(BunmoMove2 b)
     {
-        if (sceneNum == OpenStageC)
+        if (sceneNum == LifeRules.OpenStageB)
         {
             b.reqHatNumber = Random.Range(0, 3) switch
             {
@@ -233,13 +233,13 @@ public partial class CreateBunmo
     /// <summary>Wild animals over open water, one at a time, while there are fewer than the season allows.</summary>
     void OpenWaterAnimals()
     {
-        if (!animals || CountWithTag(EnemyTag) >= maxBunmo) return;
+        if (!animals || CountWithTag(GameTags.Enemy) >= maxBunmo) return;
         if (animalTime > 0f) animalTime -= Time.deltaTime;
         if (animalTime > 0f) return;
         maxBunmo = SeaAnimalCap(Month, maxBunmo);
         if (animalNumnum > 1) maxBunmo = minBunmo = ManyAnimals;
         Vector3 at;
-        if (sceneNum == OpenStageA || sceneNum == OpenStageC)
+        if (sceneNum == LifeRules.OpenStageA || sceneNum == LifeRules.OpenStageB)
         {
             animalTime = Random.Range(2, 6);
             if (SeaRay(out var hit, out var start)) at = hit.point + Vector3.UnitY;
@@ -289,7 +289,7 @@ public partial class CreateBunmo
     };
 
     // =====================================================================================
-    // L. Looks given at spawn
+    // Looks given at spawn
     // =====================================================================================
 
     /// <summary>One newcomer in six wears a hat of the season. True when it was given one.</summary>
@@ -334,7 +334,7 @@ public partial class CreateBunmo
     }
 
     // =====================================================================================
-    // M. Animal table
+    // Animal table
     // =====================================================================================
 
     /// <summary>One try at a wild animal at <paramref name="at"/>: what may appear depends on the month and the time of day.</summary>

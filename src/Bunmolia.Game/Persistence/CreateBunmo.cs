@@ -51,7 +51,6 @@ public partial class CreateBunmo : Behaviour
 
     // ---------------------------------------------------------------- rules
 
-    const string BunmoTag = "Bunmo", BunmoBabyTag = "BunmoBaby", EnemyTag = "Enemy", HouseTag = "House", MoneyIconTag = "MoneyIcon";
     /// <summary>A creature or an animal is made this far above its spawn point.</summary>
     const float DropHeight = 0.1f;
     /// <summary>What one creature costs at the buy button and the vending machine.</summary>
@@ -142,7 +141,7 @@ public partial class CreateBunmo : Behaviour
     public void OnClick()
     {
         if (!ySpawn.Alive()) return;
-        if (Settings.GetFloat("money") < Price || CountWithTag(BunmoTag) >= maxBunmo) return;
+        if (Settings.GetFloat("money") < Price || CountWithTag(GameTags.Bunmo) >= maxBunmo) return;
         // a button that sells no variant has nothing to give, so it takes nothing either
         if (!TryBuyVariant(out int code) || ySpawn.TemplateOf(code) is not { } template) return;
         if (!shop) Settings.SetFloat("money", Settings.GetFloat("money") - Price);
@@ -177,16 +176,16 @@ public partial class CreateBunmo : Behaviour
 
     void Vend()
     {
-        if (!vend || !ySpawn.Alive() || CountWithTag(BunmoTag) >= maxBunmo || Input.GetMouseButton(1)) return;
+        if (!vend || !ySpawn.Alive() || CountWithTag(GameTags.Bunmo) >= maxBunmo || Input.GetMouseButton(1)) return;
         var cam = MainCamera;
         if (!cam.Alive() || Vector3.Distance(cam.transform.position, transform.position) > VendingReach) return;
-        if (!PayAtTheMachine()) return;                                  // 1
-        PlaySound(gameObject);                                           // 2
-        var at = shop ? ShopVendPlace : VendingPlace();                  // 3
-        if (ySpawn.TemplateOf(VendingVariant()) is not { } template) return;   // 4
+        if (!PayAtTheMachine()) return;
+        PlaySound(gameObject);
+        var at = shop ? ShopVendPlace : VendingPlace();
+        if (ySpawn.TemplateOf(VendingVariant()) is not { } template) return;
         var b = Create(template, at);
         if (b == null) return;
-        SeasonalHat(b);                                                  // 5
+        SeasonalHat(b);
         SpecialHat(b);
         IndoorRule(b);
         HairRule(b);
@@ -203,7 +202,7 @@ public partial class CreateBunmo : Behaviour
             return true;
         }
         if (shop) return true;
-        var icon = FindWithTag(MoneyIconTag);
+        var icon = FindWithTag(GameTags.MoneyIcon);
         if (icon != null)
         {
             PlaySound(icon);

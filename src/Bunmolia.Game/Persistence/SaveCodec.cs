@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
@@ -258,11 +259,11 @@ public static class SaveCodec
     }
 
     /// <summary>Names of the identifiers in Id string order, as the inspector prints them.</summary>
-    public static readonly string[] IdNames =
-    {
+    public static readonly ImmutableArray<string> IdNames =
+    [
         "myId", "koibitoId", "mamaId", "papaId", "child1Id", "child2Id", "child3Id",
         "ane1Id", "ane2Id", "ane3Id", "imo1Id", "imo2Id", "imo3Id",
-    };
+    ];
 
     // ---------------------------------------------------------------- the Stat string
 
@@ -275,8 +276,8 @@ public static class SaveCodec
     /// </summary>
     public readonly record struct StatLayout(string name, int pos, int width, int min, int max);
 
-    public static readonly StatLayout[] StatFields =
-    {
+    public static readonly ImmutableArray<StatLayout> StatFields =
+    [
         new("myType", 0, 2, MinFor(2), MaxFor(2)),
         new("healthTime", 2, 3, 0, MaxFor(3)),
         new("inRoom", 5, 1, 0, 9),
@@ -300,7 +301,7 @@ public static class SaveCodec
         new("yogoreTime", 41, 2, 0, 20),
         new("sutoresu", 43, 2, 0, 99),
         new("baked", 45, 1, 0, 9),
-    };
+    ];
 
     /// <summary>
     /// Reads a Stat string. Fields are read in order while the string still holds the whole field;

@@ -51,7 +51,7 @@ public class WildAnimalTagTests
         var quail = p.Hub.quailObj!.name + "(Clone)";
         int Quails() => p.World.RootObjects.Count(g => g.Alive() && g.name == quail);
         Assert.Equal(5, Quails());
-        Assert.Equal(5, p.World.CountWithTag("Enemy"));
+        Assert.Equal(5, p.World.CountWithTag(GameTags.Enemy));
         Assert.Equal(5, p.Loader.maxBunmo);
 
         p.Step(60 * 30);

@@ -38,7 +38,7 @@ public class AfterAnimationTests
         b.AfterAnimation();
 
         Assert.True(new Vector3(root) == b.transform.localScale, $"{what}: root {b.transform.localScale}");
-        if (!b.CompareTag("Food") && b.taichou >= 0.05f)
+        if (!b.CompareTag(GameTags.Food) && b.taichou >= 0.05f)
         {
             Assert.True(new Vector3(spineScale) == b.spine.localScale, $"{what}: spine {b.spine.localScale}");
             if (belly != 1f) Assert.Equal(new Vector3(belly), b.spine.parent!.localScale);

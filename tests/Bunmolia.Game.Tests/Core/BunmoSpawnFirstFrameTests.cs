@@ -136,14 +136,14 @@ public class BunmoSpawnFirstFrameTests
         hub.test = true;
         hub.hourTime = 1000f; // keep the calendar from drawing
         stage.Step();
-        int before = stage.world.CountWithTag("Bunmo");
+        int before = stage.world.CountWithTag(GameTags.Bunmo);
 
         stage.world.Random.QueueInt(1, 90);
         stage.input.PressMouse(2);
         stage.Step();
 
         // looked at in the frame it was thrown, before its own first frame can turn it
-        var all = stage.world.FindGameObjectsWithTag("Bunmo");
+        var all = stage.world.FindGameObjectsWithTag(GameTags.Bunmo);
         Assert.Equal(before + 1, all.Length);
         var made = all.Single(b => b.name == "marisa(Clone)");
         var cam = hub.transform;
@@ -152,7 +152,7 @@ public class BunmoSpawnFirstFrameTests
         Assert.True(Vector3.Distance(cam.forward * 6f, made.GetComponent<Rigidbody>()!.velocity) < 1e-4f);
 
         stage.Step(); // button still held: no second one
-        Assert.Equal(before + 1, stage.world.CountWithTag("Bunmo"));
+        Assert.Equal(before + 1, stage.world.CountWithTag(GameTags.Bunmo));
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class BunmoSpawnFirstFrameTests
         using var stage = StageFixture.Load(Stage0);
         stage.input.PressMouse(2);
         stage.Step(3);
-        Assert.Equal(0, stage.world.CountWithTag("Bunmo"));
+        Assert.Equal(0, stage.world.CountWithTag(GameTags.Bunmo));
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public class BunmoSpawnFirstFrameTests
         using var stage = StageFixture.Load(Stage0);
         stage.world.Random.QueueInt(0);
         stage.hub!.CreateBunmo();
-        var made = stage.world.FindWithTag("Bunmo")!;
+        var made = stage.world.FindWithTag(GameTags.Bunmo)!;
         Assert.Equal("reimu(Clone)", made.name);
         Assert.Equal(new Vector3(0f, 3f, 0f), made.transform.position);
         Assert.Equal(new Vector3(0f, -1f, 0f), made.GetComponent<Rigidbody>()!.velocity);

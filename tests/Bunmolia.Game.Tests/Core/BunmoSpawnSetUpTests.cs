@@ -54,7 +54,7 @@ public class BunmoSpawnSetUpTests
         stage.Step();
         Assert.False(stage.hub.bunmoUmeruyo);
 
-        stage.world.Destroy(stage.world.FindWithTag("Bunmo"));
+        stage.world.Destroy(stage.world.FindWithTag(GameTags.Bunmo));
         stage.Step();
         Assert.True(stage.hub.bunmoUmeruyo);
     }

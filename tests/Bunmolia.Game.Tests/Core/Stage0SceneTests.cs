@@ -24,11 +24,11 @@ public class Stage0SceneTests
         Assert.Equal("Player", cam.transform.parent!.gameObject.tag);
         Assert.NotNull(cam.transform.parent.gameObject.GetComponent<LookAroundRig>());
         Assert.Equal(0, hub.stageNum);
-        Assert.Same(w.FindWithTag("Sky")!.GetComponent<TimeOfDaySky>(), hub.todSky);
-        var sky = w.FindWithTag("Sky")!.transform;
+        Assert.Same(w.FindWithTag(GameTags.Sky)!.GetComponent<TimeOfDaySky>(), hub.todSky);
+        var sky = w.FindWithTag(GameTags.Sky)!.transform;
         Assert.NotNull(sky.Find("Sun"));
         Assert.NotNull(sky.Find("Light"));
-        foreach (int type in new[] { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 })
+        foreach (int type in CreatureModels.VariantTypes)
             Assert.Equal("Bunmo", hub.TemplateOf(type)!.tag);
         Assert.NotNull(hub.hatCrown02);
         Assert.NotNull(hub.normalBakedOld);
@@ -53,7 +53,7 @@ public class Stage0SceneTests
         var w = host.World;
         host.Step(60); // newcomers are let go a little above the lawn and land
         var cam = w.MainCamera!;
-        var creatures = w.FindGameObjectsWithTag("Bunmo");
+        var creatures = w.FindGameObjectsWithTag(GameTags.Bunmo);
         Assert.InRange(creatures.Length, Stage0Population.MinCreatures, Stage0Population.MaxCreatures - 1);
         foreach (var c in creatures)
         {

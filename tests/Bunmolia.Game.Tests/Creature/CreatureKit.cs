@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Bunmolia.Game;
 
 namespace Bunmolia.Game.Tests;
@@ -5,7 +6,7 @@ namespace Bunmolia.Game.Tests;
 /// <summary>Makes creatures from the real templates on the shared small stage, for the set-up tests.</summary>
 internal static class CreatureKit
 {
-    public static readonly int[] AllTypes = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    public static readonly ImmutableArray<int> AllTypes = CreatureModels.VariantTypes;
 
     /// <summary>Creates a creature (its creation set-up runs inside); <paramref name="tweak"/> edits the template first.</summary>
     public static BunmoMove2 Spawn(StageFixture f, int myType, Action<GameObject, BunmoMove2>? tweak = null)

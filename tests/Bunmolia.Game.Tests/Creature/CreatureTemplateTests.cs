@@ -5,7 +5,7 @@ namespace Bunmolia.Game.Tests;
 /// <summary>The creature templates carry every part the controller and the other rules look up by name.</summary>
 public class CreatureTemplateTests
 {
-    public static TheoryData<int> Types() => new() { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    public static TheoryData<int> Types() => new(CreatureModels.VariantTypes);
 
     // Every path below "Bunmo"/"Root"/"Onaka"/"Spine" that a rule names.
     static readonly string[] spinePaths =

@@ -16,7 +16,7 @@ public class FirstFrameSetUpTests
         "SRhair07Chirno", "SRhair08Remi", "SRhair09Fran", "SRhair10Myon", "SRhair11Sakuya",
     };
 
-    public static TheoryData<int> Types() => new() { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    public static TheoryData<int> Types() => new(CreatureModels.VariantTypes);
 
     [Theory, MemberData(nameof(Types))]
     public void Every_body_handle_is_found(int myType)

@@ -12,10 +12,10 @@ public class GallerySceneTests
         host.LoadScene(GalleryScene.BuildIndex);
         Assert.Equal("Gallery", host.World.Scenes.ActiveScene.name);
         // every variant in the row, and each once more among the looks
-        var kinds = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!.myType).Distinct().Count();
+        var kinds = host.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!.myType).Distinct().Count();
         Assert.Equal(10, kinds);
         // worn hats on the row and every hat on a stand
-        Assert.True(host.World.CountWithTag("Hat") >= HatModels.Count + 10);
+        Assert.True(host.World.CountWithTag(GameTags.Hat) >= HatModels.Count + 10);
         var cam = host.World.MainCamera!.GetComponent<GalleryCamera>()!;
         Assert.Equal(0, cam.shot);
         host.Step(GalleryCamera.FramesPerShot);

@@ -9,7 +9,7 @@ public class ModelCostTests
     // A hair style is drawn at full detail on every creature near the camera: a few thousand triangles at most.
     const int HairBudget = 4500;
 
-    public static TheoryData<int> Types() => new() { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    public static TheoryData<int> Types() => new(CreatureModels.VariantTypes);
 
     [Theory, MemberData(nameof(Types))]
     public void Every_hair_style_stays_within_its_budget_without_zero_area_triangles(int myType)

@@ -65,7 +65,7 @@ public sealed class StageFixture : IDisposable
         ground.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 60f);
     }
 
-    public TimeOfDaySky sky => world.FindWithTag("Sky")!.GetComponent<TimeOfDaySky>()!;
+    public TimeOfDaySky sky => world.FindWithTag(GameTags.Sky)!.GetComponent<TimeOfDaySky>()!;
 
     /// <summary>Creatures of the given variants from the hub's templates, standing at the given points.</summary>
     public List<GameObject> PlaceCreatures(params (int myType, Vector3 at)[] spots)

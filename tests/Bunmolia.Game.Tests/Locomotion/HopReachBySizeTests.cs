@@ -14,7 +14,7 @@ public class HopReachBySizeTests
     static BunmoMove2 OnTheLane(GameHost host, float size)
     {
         var w = host.World;
-        foreach (var other in w.FindGameObjectsWithTag("Bunmo")) w.Destroy(other);
+        foreach (var other in w.FindGameObjectsWithTag(GameTags.Bunmo)) w.Destroy(other);
         host.Step();
         var at = Stage0Scene.WithGround(new Vector3(laneStart.X, 0f, laneStart.Y)) + new Vector3(0f, 0.2f * size + 0.005f, 0f);
         var b = GardenCreature.Place(host, at, 0f, size);

@@ -58,7 +58,7 @@ public class LocomotionSoakTests(ITestOutputHelper output)
         var world = host.World;
         host.Step(30, Frame);
         var creatures = new List<BunmoMove2>();
-        foreach (var go in world.FindGameObjectsWithTag("Bunmo"))
+        foreach (var go in world.FindGameObjectsWithTag(GameTags.Bunmo))
             if (go.GetComponent<BunmoMove2>() is { } b) creatures.Add(b);
         Assert.NotEmpty(creatures);
 
@@ -169,7 +169,7 @@ public class LocomotionSoakTests(ITestOutputHelper output)
         using var host = Garden(seed: 3);
         var world = host.World;
         var hub = world.MainCamera!.GetComponent<BunmoSpawn>()!;
-        int have = world.CountWithTag("Bunmo");
+        int have = world.CountWithTag(GameTags.Bunmo);
         var types = CreatureModels.VariantTypes;
         for (int i = have; i < creatureCount; i++)
         {
@@ -179,7 +179,7 @@ public class LocomotionSoakTests(ITestOutputHelper output)
             world.Instantiate(hub.TemplateOf(types[i % types.Length])!, at, Rotation.Euler(0f, i * 37f, 0f));
         }
         host.Step(180); // settle, first searches, everyone under way
-        int n = world.CountWithTag("Bunmo");
+        int n = world.CountWithTag(GameTags.Bunmo);
         const int frames = 600;
         var times = new double[frames];
         long allocated = 0;

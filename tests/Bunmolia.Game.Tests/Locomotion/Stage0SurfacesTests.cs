@@ -149,7 +149,7 @@ public class Stage0SurfacesTests
     internal static BunmoMove2 Alone(GameHost host, Vector3 at, float size, Vector3 goal)
     {
         var w = host.World;
-        foreach (var other in w.FindGameObjectsWithTag("Bunmo")) w.Destroy(other);
+        foreach (var other in w.FindGameObjectsWithTag(GameTags.Bunmo)) w.Destroy(other);
         host.Step();
         var yaw = MathF.Atan2(goal.X - at.X, goal.Z - at.Z) * Mathf.Rad2Deg;
         var b = GardenCreature.Place(host, at, yaw, size);

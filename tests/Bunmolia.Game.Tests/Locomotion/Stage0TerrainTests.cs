@@ -37,7 +37,7 @@ public class Stage0TerrainTests
     public void The_ponds_water_volume_covers_only_water_deep_enough_to_swim_in()
     {
         using var g = new Garden();
-        var water = g.World.FindWithTag("Water");
+        var water = g.World.FindWithTag(GameTags.Water);
         Assert.NotNull(water);
         Assert.Equal("Water", water.name);
         var box = water.GetComponent<BoxCollider>()!;
@@ -62,7 +62,7 @@ public class Stage0TerrainTests
     public void A_creature_dropped_in_the_pond_swims_with_its_mouth_at_the_surface()
     {
         using var g = new Garden();
-        var water = g.World.FindWithTag("Water")!;
+        var water = g.World.FindWithTag(GameTags.Water)!;
         float surface = water.transform.GetChild(0)!.position.Y;
         var centre = water.transform.position;
         var b = g.Creature(new Vector3(centre.X, surface + 0.2f, centre.Z), 90f);

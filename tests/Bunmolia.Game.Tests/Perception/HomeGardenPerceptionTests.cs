@@ -12,7 +12,7 @@ public class HomeGardenPerceptionTests
 
         host.Step(60 * 10); // every creature has launched its sphere at least once and chosen from it
 
-        var creatures = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToList();
+        var creatures = host.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!).ToList();
         Assert.True(creatures.Count >= Stage0Population.MinCreatures, $"{creatures.Count} creatures");
         string Summary() => string.Join("\n", creatures.Select(b =>
             $"{b.name} at {b.transform.position}: bunmos {b.targetBunmos.Count(x => x.Alive())} foods {b.targetFoods.Count(x => x.Alive())} " +

@@ -11,7 +11,7 @@ namespace Bunmolia.Game.Tests.Persistence;
 /// </summary>
 public class CreatureCloneTests
 {
-    public static TheoryData<int> Types() => new() { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    public static TheoryData<int> Types() => new(CreatureModels.VariantTypes);
 
     [Theory, MemberData(nameof(Types))]
     public void A_creature_clone_mirrors_its_template_and_never_points_back_into_it(int myType)

@@ -36,7 +36,7 @@ public class LoaderFuzzTests
 
     static string ValidStat(System.Random rng)
     {
-        int[] codes = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+        var codes = CreatureModels.VariantTypes;
         var s = new StatRecord { count = StatRecord.FieldCount };
         for (int i = 0; i < StatRecord.FieldCount; i++)
         {

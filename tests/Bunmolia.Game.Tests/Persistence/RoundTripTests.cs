@@ -56,7 +56,7 @@ public sealed class RoundTripTests : IDisposable
         for (int f = 0; f < frames; f++)
         {
             host.Step(1, dt);
-            foreach (var go in host.World.FindGameObjectsWithTag("Bunmo"))
+            foreach (var go in host.World.FindGameObjectsWithTag(GameTags.Bunmo))
             {
                 var b = go.GetComponent<BunmoMove2>()!;
                 if (timers.TryGetValue(b, out float before) && b.saveTime > before && b.myNumber > 0) saved[b.myId] = Look(b);
@@ -82,7 +82,7 @@ public sealed class RoundTripTests : IDisposable
             var loader = Household(host.World);
             (loader.minBunmo, loader.maxBunmo) = (40, 41);
             host.Step();
-            var all = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToList();
+            var all = host.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!).ToList();
             Assert.Equal(40, all.Count);
             for (int i = 0; i < all.Count; i++)
             {
@@ -91,14 +91,14 @@ public sealed class RoundTripTests : IDisposable
                 all[i].mamaId = all[(i + 2) % all.Count].myId;
             }
             var saved = PlayNotingSaves(host, 6000, 0.1f); // ten minutes of play
-            atStop = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!)
+            atStop = host.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!)
                 .Where(b => b.healthTime > 0f).ToDictionary(b => b.myId, b => saved[b.myId]);
             Assert.True(atStop.Count >= 35, $"only {atStop.Count} of 40 lived through the ten minutes");
         }
 
         using var again = Start(path, seed: 8, realGarden: false);
         again.Step();
-        var back = again.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToList();
+        var back = again.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!).ToList();
         Assert.Equal(back.Count, back.Select(b => b.myId).Distinct().Count());
         var byId = back.ToDictionary(b => b.myId);
         foreach (var (id, was) in atStop)
@@ -129,12 +129,12 @@ public sealed class RoundTripTests : IDisposable
         using (var host = Start(path, seed: 3, realGarden: true))
         {
             var saved = PlayNotingSaves(host, 20 * 60, 1f / 60f);
-            atStop = host.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToDictionary(b => b.myId, b => saved[b.myId]);
+            atStop = host.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!).ToDictionary(b => b.myId, b => saved[b.myId]);
             Assert.InRange(atStop.Count, Stage0Population.MinCreatures, Stage0Population.MaxCreatures - 1);
         }
         using var again = Start(path, seed: 4, realGarden: true);
         again.Step();
-        var back = again.World.FindGameObjectsWithTag("Bunmo").Select(g => g.GetComponent<BunmoMove2>()!).ToList();
+        var back = again.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!).ToList();
         Assert.Equal(atStop.Keys.Order(), back.Select(b => b.myId).Order());
         foreach (var b in back)
         {

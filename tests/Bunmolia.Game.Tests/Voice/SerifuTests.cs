@@ -179,7 +179,7 @@ public class SerifuTests
             LikeYou, WhatsUp, Painful, BodyPainful, WantToEat, WantSomething, WantToRest, SoHappy, GoodNight, FeelSleepy,
             DontWantToDie, Lethargic,
         };
-        Assert.Equal(fromTests.Length, SerifuTable.All.Count);
+        Assert.Equal(fromTests.Length, SerifuTable.All.Length);
         for (int i = 0; i < fromTests.Length; i++)
             for (int language = 0; language < 4; language++)
                 Assert.Equal(fromTests[i][language], SerifuTable.All[i].Text(language));

@@ -1,10 +1,11 @@
+using System.Collections.Immutable;
 using System.Reflection;
 
 namespace Bunmolia.Game.Tests.Voice;
 
 public class VoiceLibraryTests
 {
-    static readonly int[] Types = { 0, 1, 2, 3, 4, 5, 6, 10, 20, 21 };
+    static readonly ImmutableArray<int> Types = CreatureModels.VariantTypes;
 
     /// <summary>Sound fields of the record that are not voices the templates supply.</summary>
     static readonly HashSet<string> NotVoices = new() { "kakegoeClip", "voiceClip", "wind" };

@@ -1,0 +1,57 @@
+namespace Bunmolia.Game;
+
+/// <summary>
+/// The game's object tags, each named once. Creatures find each other, their food and their dangers by
+/// these, so a tag written anywhere else as a literal is a tag that can silently drift.
+/// </summary>
+public static class GameTags
+{
+    // ---------------------------------------------------------------- creatures and what they carry
+
+    /// <summary>Every grown creature's root.</summary>
+    public const string Bunmo = "Bunmo";
+    /// <summary>A baby still growing on its flower stalk.</summary>
+    public const string BunmoBaby = "BunmoBaby";
+    /// <summary>Anything eaten: food props, dropped meat, and a creature offered as food.</summary>
+    public const string Food = "Food";
+    /// <summary>A plant bed's flower stalk.</summary>
+    public const string Flower = "Flower";
+    /// <summary>The hats, worn or lying about.</summary>
+    public const string Hat = "Hat";
+    /// <summary>A side-hair tip the player can pull.</summary>
+    public const string SideHair = "Momi";
+    /// <summary>An ear tip the player can pull.</summary>
+    public const string Ear = "Mimi";
+    /// <summary>A tail tip.</summary>
+    public const string Tail = "Shippo";
+    /// <summary>A torn side-hair lying loose.</summary>
+    public const string TornSideHair = "Momiagesan";
+    /// <summary>A creature's fart cloud.</summary>
+    public const string Fart = "Onara";
+
+    // ---------------------------------------------------------------- the world around them
+
+    public const string Ball = "Ball";
+    public const string House = "House";
+    public const string Water = "Water";
+    public const string Fire = "Fire";
+    public const string FireBall = "FireBall";
+    public const string Tank = "Tank";
+    public const string Rope = "Rope";
+    public const string Rocket = "Rocket";
+    /// <summary>Something that asks to be looked at.</summary>
+    public const string LookMe = "LookMe";
+    /// <summary>Every wild animal (not the ghosts).</summary>
+    public const string Enemy = "Enemy";
+    public const string Ghost = "Ghost";
+    public const string MoneyIcon = "MoneyIcon";
+    /// <summary>The advertising wrapper.</summary>
+    public const string Admob = "Admob";
+
+    // ---------------------------------------------------------------- the player and the engine's own
+
+    /// <summary>The player's rig.</summary>
+    public const string Player = "Player";
+    public const string MainCamera = Camera.MainCameraTag;
+    public const string Sky = TimeOfDaySky.Tag;
+}
