@@ -34,6 +34,11 @@ Console.WriteLine("creatures  median ms  p99 ms  worst ms  mean ms  real-time x 
 foreach (int n in counts)
 {
     var r = GardenBench.Run(n, frames, warmup, seed, Dt, trend);
+    if (r.creatures < n)
+    {
+        Console.Error.WriteLine($"only {r.creatures} of {n} creatures could be placed in the garden: the figures would not compare");
+        return 1;
+    }
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{r.creatures,9}  {r.median,9:0.000}  {r.p99,6:0.000}  {r.worst,8:0.000}  {r.mean,7:0.000}  {r.realTime,11:0.0}  {r.allocPerFrame,13:0}  {r.allocatingFrames,17}  {r.spheresOut,11:0.0}  {r.peakMb,7:0}"));
 }

@@ -71,7 +71,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IAudioClipDecoder
         this.world = world;
         if (!IsAudioDeviceReady())
         {
-            InitAudioDevice();
+            // the window library's own "failed to initialize" warning would say what the line below says
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            AlsaQuiet.While(InitAudioDevice);
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             ownsDevice = IsAudioDeviceReady();
         }
         ready = IsAudioDeviceReady();

@@ -39,7 +39,8 @@ public static class WindowKit
             .First(a => a.Key == "GameExecutable").Value!;
 
     /// <summary>Runs the built game as its own process in <paramref name="dir"/> and asserts it ran to its end (two minutes at most).</summary>
-    public static async Task RunGame(ITestOutputHelper output, string dir, params string[] args)
+    /// <summary>Runs the built game to its end; returns what it wrote to standard error.</summary>
+    public static async Task<string> RunGame(ITestOutputHelper output, string dir, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -63,6 +64,7 @@ public static class WindowKit
         await stdout;
         output.WriteLine(err);
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err}");
+        return err;
     }
 
     public static string TempDir(string name)

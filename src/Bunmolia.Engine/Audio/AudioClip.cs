@@ -7,8 +7,6 @@ public sealed partial class AudioClip
     public readonly short[] samples;
     public readonly int channels;
     public readonly int frequency;
-    /// <summary>Backend-owned handle (uploaded sound). Never touched by game code.</summary>
-    internal object? deviceHandle;
 
     public AudioClip(string name, short[] samples, int frequency = 22050, int channels = 1)
     {

@@ -33,7 +33,7 @@ internal sealed class PhysicsProfile
         for (int i = 0; i < t.Length && i < tree.Length; i++) tree[i] += t[i];
         awakeShapes += jw.DynamicTree.Proxies.ActiveCount;
         potentialPairs += jw.DynamicTree.HashSetInfo.Count;
-        contacts += jw.RawData.ActiveContacts.Length;
+        contacts += JitterInternals.ActiveContacts(jw).Length;
     }
 
     public void Begin()

@@ -107,17 +107,6 @@ public sealed partial class PhysicsWorld
         QueueEvents(contactPairs, contactList, BehaviourCalls.CollisionEnter, BehaviourCalls.CollisionStay, BehaviourCalls.CollisionExit);
     }
 
-    static ref ContactData.Contact Slot(ref ContactData cd, int k)
-    {
-        switch (k)
-        {
-            case 0: return ref cd.Contact0;
-            case 1: return ref cd.Contact1;
-            case 2: return ref cd.Contact2;
-            default: return ref cd.Contact3;
-        }
-    }
-
     // Jitter keeps its contacts in the order its broad phase met the pairs, and that order follows a hash
     // seeded afresh in every process. Visiting them by their shape keys instead makes the calls, and the
     // sums over a pair's points, come out the same in every run.
@@ -162,15 +151,13 @@ public sealed partial class PhysicsWorld
 
     void CollectContacts()
     {
-        var span = jw.RawData.ActiveContacts;
+        var span = JitterInternals.ActiveContacts(jw);
         var order = ContactsInKeyOrder(span);
         for (int j = 0; j < order.Length; j++)
         {
             ref var cd = ref span[order[j].index];
-            // bits 0–3: contacts valid now; bits 4–7: contacts the solver used this step (an impact can be
-            // solved and the contact break within the same step)
-            if ((cd.UsageMask & 0xFFu) == 0) continue;
-            uint used = cd.UsageMask & ContactData.MaskContactAll;
+            if (!JitterInternals.HoldsAnything(in cd)) continue;
+            uint used = JitterInternals.SlotsInUse(in cd);
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
             if (c1.destroyed || c2.destroyed || c1.rt == null || c2.rt == null) continue;
             ref var d1 = ref cd.Body1.Data;
@@ -194,7 +181,7 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < 4; k++)
             {
                 if ((used & (1u << k)) == 0) continue;
-                ref var ct = ref Slot(ref cd, k);
+                ref var ct = ref JitterInternals.Slot(ref cd, k);
                 var n = ct.Normal;
                 var p1 = d1.Position + ct.RelativePosition1;
                 var p2 = d2.Position + ct.RelativePosition2;

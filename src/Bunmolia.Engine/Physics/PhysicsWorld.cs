@@ -191,9 +191,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 if (JVector.Dot(up, face) < -0.999f * face.Length()) return false;
                 if (feature != TriangleFeature.Face && NeighbourNearer(triangle, feature, center, dist2)) return false;
                 var onSphere = center - up * radius;
-                // the pair in Jitter's order (smaller shape id first), its normal pointing from the first to the second
-                if (sphere.ShapeId < triangle.ShapeId) jw.RegisterContact(sphere.ShapeId, triangle.ShapeId, sphere.RigidBody, triangle.RigidBody, onSphere, onTriangle, -up);
-                else jw.RegisterContact(triangle.ShapeId, sphere.ShapeId, triangle.RigidBody, sphere.RigidBody, onTriangle, onSphere, up);
+                JitterInternals.RegisterContact(jw, sphere, triangle, onSphere, onTriangle, -up);
                 return false;
             }
             return triangle.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Static || !(dist2 > reach * reach);
@@ -210,18 +208,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>True when a triangle across the edge (or either edge at the corner) holding the nearest point is strictly nearer to p.</summary>
     static bool NeighbourNearer(TriangleShape triangle, TriangleFeature feature, JVector p, float dist2)
     {
-        ref readonly var t = ref triangle.Mesh.Indices[triangle.Index];
-        // NeighborA lies across the edge opposite corner A (BC), and so on
-        int first, second = -1;
-        switch (feature)
-        {
-            case TriangleFeature.EdgeAB: first = t.NeighborC; break;
-            case TriangleFeature.EdgeAC: first = t.NeighborB; break;
-            case TriangleFeature.EdgeBC: first = t.NeighborA; break;
-            case TriangleFeature.VertexA: first = t.NeighborC; second = t.NeighborB; break;
-            case TriangleFeature.VertexB: first = t.NeighborC; second = t.NeighborA; break;
-            default: first = t.NeighborB; second = t.NeighborA; break;
-        }
+        JitterInternals.NeighboursAt(triangle, feature, out int first, out int second);
         float limit = dist2 * (1f - 1e-5f) - 1e-12f;
         return Nearer(triangle, first, p, limit) || Nearer(triangle, second, p, limit);
     }
@@ -229,12 +216,7 @@ public sealed partial class PhysicsWorld : IDisposable
     static bool Nearer(TriangleShape triangle, int index, JVector p, float limit)
     {
         if (index < 0) return false;
-        var mesh = triangle.Mesh;
-        ref readonly var t = ref mesh.Indices[index];
-        ref var body = ref triangle.RigidBody.Data;
-        var a = JVector.Transform(mesh.Vertices[t.IndexA], body.Orientation) + body.Position;
-        var b = JVector.Transform(mesh.Vertices[t.IndexB], body.Orientation) + body.Position;
-        var c = JVector.Transform(mesh.Vertices[t.IndexC], body.Orientation) + body.Position;
+        JitterInternals.WorldCorners(triangle, index, out var a, out var b, out var c);
         return (ClosestOnTriangle(p, a, b, c) - p).LengthSquared() < limit;
     }
 

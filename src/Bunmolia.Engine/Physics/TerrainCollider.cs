@@ -42,17 +42,7 @@ public sealed class TerrainCollider : Collider
                 var local = new Vector3(gx / (float)cells * s.X, d.GetHeight(gx, gz), gz / (float)cells * s.Z) + center;
                 verts[z * n + x] = Vector3.Transform(local, toBody);
             }
-        var tri = new int[(n - 1) * (n - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < n - 1; z++)
-            for (int x = 0; x < n - 1; x++)
-            {
-                int a = z * n + x, b = a + n, c = b + 1, e = a + 1;
-                // front faces up (clockwise seen from above in our left-handed frame), like the ground mesh
-                tri[k++] = a; tri[k++] = b; tri[k++] = c;
-                tri[k++] = a; tri[k++] = c; tri[k++] = e;
-            }
-        PhysicsWorld.BuildTriangles(this, verts, tri, output);
+        PhysicsWorld.BuildTriangles(this, verts, TerrainData.GridTriangles(n), output);
     }
 
     /// <summary>World height of the ground under a world position (the object's Y outside the data).</summary>

@@ -4,6 +4,17 @@ namespace Bunmolia.Engine;
 
 public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 
+/// <summary>Full-screen looks a camera can wear.</summary>
+[Flags]
+public enum ScreenEffects
+{
+    None = 0,
+    /// <summary>An old television: faded, grainy colour with scan lines, a rolling band and dark corners.</summary>
+    OldTelevision = 1,
+    /// <summary>Under water: a blue-green tint, darker with depth towards the top, with slow wavering light.</summary>
+    Underwater = 2,
+}
+
 /// <summary>
 /// A perspective camera. Screen points are pixels with the origin at the bottom-left; the z of a screen
 /// point is the distance in front of the camera along its forward axis. The renderer draws with the
@@ -24,6 +35,8 @@ public sealed class Camera : ToggleableComponent
     public float depth;
     /// <summary>Normalised viewport rectangle (x, y, width, height).</summary>
     public Vector4 rect = new(0, 0, 1, 1);
+    /// <summary>Full-screen looks drawn over what this camera sees (the backend draws them after the 3D pass, under the UI).</summary>
+    public ScreenEffects screenEffects;
 
     public int pixelWidth => Math.Max(1, (int)(world.Screen.width * rect.Z));
     public int pixelHeight => Math.Max(1, (int)(world.Screen.height * rect.W));
@@ -88,21 +101,4 @@ public sealed class Camera : ToggleableComponent
 
     internal override void OnAttachedToWorld() => gameObject.world!.Registry<Camera>().Add(this);
     internal override void OnRemovedFromWorld() => gameObject.world?.Registry<Camera>().Remove(this);
-}
-
-public enum LightType { Directional, Point, Spot }
-public enum LightShadows { None, Hard, Soft }
-
-/// <summary>A light. The first enabled directional light is the sun of the scene.</summary>
-public sealed class Light : ToggleableComponent
-{
-    public LightType type = LightType.Directional;
-    public Color color = Color.white;
-    public float intensity = 1f;
-    public float range = 10f;
-    public float spotAngle = 30f;
-    public LightShadows shadows = LightShadows.Soft;
-
-    internal override void OnAttachedToWorld() => gameObject.world!.Registry<Light>().Add(this);
-    internal override void OnRemovedFromWorld() => gameObject.world?.Registry<Light>().Remove(this);
 }

@@ -96,6 +96,28 @@ public sealed class TerrainData
     /// <summary>Height in metres of grid point (x, z).</summary>
     public float GetHeight(int x, int z) => GetHeight01(x, z) * _size.Y;
 
+    /// <summary>
+    /// Triangle indices of a square grid of <paramref name="pointsPerSide"/>² points stored row by row
+    /// (z outer, x inner): two triangles a cell, front faces up (clockwise seen from above in our
+    /// left-handed frame). The ground mesh and the terrain collider both use it, so the surface a creature
+    /// stands on is split into the same triangles as the one drawn.
+    /// </summary>
+    public static int[] GridTriangles(int pointsPerSide)
+    {
+        int n = pointsPerSide;
+        if (n < 2) return Array.Empty<int>();
+        var tri = new int[(n - 1) * (n - 1) * 6];
+        int k = 0;
+        for (int z = 0; z < n - 1; z++)
+            for (int x = 0; x < n - 1; x++)
+            {
+                int a = z * n + x, b = a + n, c = b + 1, e = a + 1;
+                tri[k++] = a; tri[k++] = b; tri[k++] = c;
+                tri[k++] = a; tri[k++] = c; tri[k++] = e;
+            }
+        return tri;
+    }
+
     /// <summary>Height 0–1 values as [z, x] starting at grid point (xBase, zBase); values are clamped to 0–1.</summary>
     public void SetHeights(int xBase, int zBase, float[,] values)
     {
@@ -275,16 +297,7 @@ public sealed class Terrain : ToggleableComponent
                 n[i] = d.GetInterpolatedNormal(u, w);
                 uv[i] = new Vector2(u, w);
             }
-        var tri = new int[(r - 1) * (r - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < r - 1; z++)
-            for (int x = 0; x < r - 1; x++)
-            {
-                int a = z * r + x, b = a + r, c = b + 1, e = a + 1;
-                // clockwise seen from above (left-handed), like every builder
-                tri[k++] = a; tri[k++] = b; tri[k++] = c;
-                tri[k++] = a; tri[k++] = c; tri[k++] = e;
-            }
+        var tri = TerrainData.GridTriangles(r);
         var m = cachedMesh ?? new Mesh { name = "Terrain" };
         m.vertices = v; m.normals = n; m.uv = uv; m.triangles = tri;
         m.MarkChanged();

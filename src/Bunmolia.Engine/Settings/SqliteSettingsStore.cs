@@ -71,6 +71,17 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// <summary>False when no usable file could be had: the store then lives in memory only (it said so in the log).</summary>
     public bool IsPersistent => connection != null;
 
+    /// <summary>Why the file found at the path could not be used, when it could not; null when it opened.</summary>
+    public string? OpenProblem { get; private set; }
+
+    /// <summary>Where that unusable file was moved (it is kept there, never deleted); null when nothing was moved.</summary>
+    public string? MovedAsideTo { get; private set; }
+
+    /// <summary>The rows that could not be read when the store opened (they read as absent), by key;
+    /// a key that itself cannot be read is shown as it is stored, in hexadecimal.</summary>
+    public IReadOnlyList<string> SkippedKeys => skippedKeys;
+    readonly List<string> skippedKeys = new();
+
     /// <summary>
     /// Where the game keeps its settings: <c>&lt;dataDirOverride&gt;/settings.db</c> when an override is
     /// given; otherwise <c>$XDG_DATA_HOME/bunmolia/settings.db</c> (falling back to
@@ -84,6 +95,39 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
                 : null,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// <see cref="DefaultPath(string?)"/>, refused when the user's folder it would stand in is missing
+    /// (no HOME, or a HOME that does not exist): the path would otherwise end up relative to
+    /// wherever the game was started.
+    /// </summary>
+    public static bool TryDefaultPath(string? dataDirOverride, out string path, out string problem)
+    {
+        bool usesAppData = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+        return TryDefaultPath(
+            dataDirOverride,
+            usesAppData ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) : null,
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+            Directory.Exists, out path, out problem);
+    }
+
+    internal static bool TryDefaultPath(string? dataDirOverride, string? localAppData, string? xdgDataHome, string home,
+        Func<string, bool> folderExists, out string path, out string problem)
+    {
+        problem = "";
+        path = DefaultPath(dataDirOverride, localAppData, xdgDataHome, home);
+        if (!string.IsNullOrEmpty(dataDirOverride)) return true;
+        // the folder the default stands in: the application-data folder, XDG_DATA_HOME or the home folder
+        string? root = localAppData ?? (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome) ? null : home);
+        if (root == null) return true;
+        string what = localAppData != null ? "the application-data folder" : "the home folder (HOME)";
+        if (root.Length == 0 || !System.IO.Path.IsPathRooted(root))
+            problem = $"there is no save folder: {what} is not set. Start the game with --data-dir DIR";
+        else if (!folderExists(root))
+            problem = $"there is no save folder: {what} '{root}' does not exist. Start the game with --data-dir DIR";
+        return problem.Length == 0;
+    }
 
     /// <param name="localAppData">Set on platforms that use the local application-data folder.</param>
     internal static string DefaultPath(string? dataDirOverride, string? localAppData, string? xdgDataHome, string home)
@@ -214,6 +258,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         }
 
         if (TryOpen(out var problem)) return;
+        OpenProblem = problem;
 
         string? movedTo;
         try
@@ -231,6 +276,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             log($"Settings: cannot create a store at '{FilePath}' ({problem}). Settings will not be saved this session.");
             return;
         }
+        MovedAsideTo = movedTo;
         log($"Settings: the store '{FilePath}' cannot be used ({problem}). It was moved to '{movedTo}' " +
             "(kept, not deleted) and a fresh store was started.");
         if (!TryOpen(out problem))
@@ -309,6 +355,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         {
             problem = Describe(e);
             values.Clear();
+            skippedKeys.Clear();
             connection = c;
             CloseConnection(checkpoint: false);
             return false;
@@ -338,19 +385,27 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM settings";
         using var reader = cmd.ExecuteReader();
-        int skipped = 0;
+        skippedKeys.Clear();
         while (reader.Read())
         {
-            if (DecodeText(reader.GetValue(0)) is not { } key || !TryDecodeValue(reader.GetValue(1), reader.GetValue(2), out var value))
+            var rawKey = reader.GetValue(0);
+            var key = DecodeText(rawKey);
+            if (key == null || !TryDecodeValue(reader.GetValue(1), reader.GetValue(2), out var value))
             {
-                skipped++;
+                skippedKeys.Add(key ?? ShowRaw(rawKey));
                 continue;
             }
             values[key] = value;
         }
-        if (skipped > 0)
-            log($"Settings: skipped {skipped} unreadable row(s) in '{FilePath}'; they read as absent.");
+        if (skippedKeys.Count > 0)
+            log($"Settings: skipped {skippedKeys.Count} unreadable row(s) in '{FilePath}'; they read as absent.");
     }
+
+    static string ShowRaw(object raw) => raw switch
+    {
+        byte[] b => "0x" + Convert.ToHexString(b),
+        _ => Convert.ToString(raw, CultureInfo.InvariantCulture) ?? "",
+    };
 
     static bool TryDecodeValue(object kind, object raw, out SettingValue value)
     {

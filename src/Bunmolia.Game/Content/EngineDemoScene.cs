@@ -10,7 +10,7 @@ public static class EngineDemoScene
 {
     public const int BuildIndex = GameScenes.EngineDemo;
 
-    [SceneBuilder(BuildIndex)]
+    [SceneBuilder(BuildIndex, About = "what the engine draws, plays and shows in its widgets")]
     public static void Build(World world)
     {
         var rs = world.RenderSettings;

@@ -13,7 +13,7 @@ public static class GalleryScene
     const float RuledRowZ = 7.5f;
     const float HatRowZ = 1.7f, PropRowX = 4.4f, PropRowZ = -0.6f, LooksRowX = -4.5f, LooksRowWidth = 7f * Spacing + 0.8f;
 
-    [SceneBuilder(BuildIndex)]
+    [SceneBuilder(BuildIndex, About = "every creature variant, hat and prop, shot by shot")]
     public static void Build(World world)
     {
         // the play sky, held at mid-morning

@@ -223,13 +223,6 @@ public static partial class HatModels
         }
     }
 
-    /// <summary>A point just over the hair in direction (azimuth from the front, polar angle from the top).</summary>
-    static Vector3 OnHead(float azimuth, float polar, float lift = 0.01f)
-    {
-        float th = azimuth * MathF.PI / 180f, ph = polar * MathF.PI / 180f;
-        return new Vector3(MathF.Sin(ph) * MathF.Sin(th) * (0.497f + lift), MathF.Cos(ph) * (Top + lift), MathF.Sin(ph) * MathF.Cos(th) * (0.477f + lift));
-    }
-
     static void BigBow(Kit k, Color c, float size, bool frill)
     {
         int m = k.Mat(c, 0.35f);

@@ -37,14 +37,12 @@ public static class Stage0Scene
     public static readonly (Vector3 centre, float yaw, float width, float depth) PlantBed =
         (FromStart(10f, -5f), StartYaw + 15f, 3.0f, 1.2f);
 
-    [SceneBuilder(BuildIndex)]
+    [SceneBuilder(BuildIndex, About = "the home garden, the first stage")]
     public static void Build(World world)
     {
         SeedFirstMorning(world.Settings);
         CreateSky(world);
         var hub = CreatePlayerRig(world, WithGround(StartPosition), StartYaw, StartPitch);
-        var rig = hub.transform.parent!.gameObject.GetComponent<LookAroundRig>()!;
-        (rig.limitMinX, rig.limitMaxX, rig.limitMinZ, rig.limitMaxZ) = (MinX + 2f, MaxX - 2f, YardMinZ + 1f, MaxZ - 2f);
         BuildGround(world);
         BuildHouseYard(world);
         BuildGarden(world);
@@ -91,29 +89,13 @@ public static class Stage0Scene
     }
 
     /// <summary>
-    /// The player: a rig tagged "Player" (with the stand-in walker) whose child is the main camera,
-    /// which carries the listener and the world state hub with its tables filled. The hub's set-up
-    /// runs here, so build the sky first and the creatures after.
+    /// The player (<see cref="PlayerRig"/>) standing on <paramref name="position"/>, turned to
+    /// <paramref name="yaw"/> and looking <paramref name="pitch"/> degrees down; its main camera carries
+    /// the listener and the world state hub with its tables filled. The hub's set-up runs here, so build
+    /// the sky first and the creatures after.
     /// </summary>
-    public static BunmoSpawn CreatePlayerRig(World world, Vector3 position, float yaw, float pitch)
-    {
-        var rig = world.CreateGameObject("Player");
-        rig.tag = GameTags.Player;
-        rig.transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
-        var cam = world.CreateGameObject("Main Camera");
-        cam.tag = GameTags.MainCamera;
-        cam.transform.SetParent(rig.transform, false);
-        cam.transform.localPosition = new Vector3(0f, 1.55f, 0f);
-        cam.transform.localRotation = Rotation.Euler(pitch, 0f, 0f);
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
-        camera.nearClipPlane = 0.05f;
-        camera.farClipPlane = 600f;
-        cam.AddComponent<AudioListener>();
-        var hub = cam.AddComponent<BunmoSpawn>(h => h.FillTables());
-        rig.AddComponent<LookAroundRig>(r => r.cameraPivot = cam.transform);
-        return hub;
-    }
+    public static BunmoSpawn CreatePlayerRig(World world, Vector3 position, float yaw, float pitch) =>
+        PlayerRig.Create(world, position, yaw, pitch);
 
     // =====================================================================================
     // Ground

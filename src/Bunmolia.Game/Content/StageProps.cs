@@ -288,6 +288,11 @@ public static class StageProps
         Piece(w, "BushBall", root.transform, mesh, mat, new(0, 0.35f, 0));
         Piece(w, "BushBall", root.transform, mesh, mat, new(0.55f, 0.25f, 0.2f), null, new(0.7f, 0.7f, 0.7f));
         Piece(w, "BushBall", root.transform, mesh, mat, new(-0.5f, 0.22f, -0.15f), null, new(0.65f, 0.65f, 0.65f));
+        // the player bumps into a bush; creatures and what is thrown go through its leaves
+        root.layer = GameLayers.PlayerBlocker;
+        var block = root.AddComponent<SphereCollider>();
+        block.radius = 0.8f;
+        block.center = new Vector3(0f, 0.3f, 0f);
         return root;
     }
 

@@ -12,18 +12,44 @@ public static class GameLayers
     public const int Roof = 9;
     /// <summary>Walls, fences and rocks: they block a creature's line of sight to food and friends.</summary>
     public const int Wall = 10;
+    /// <summary>The player rig's body: it passes through creatures and props (it carries them), not through the scenery.</summary>
+    public const int Player = 11;
+    /// <summary>Scenery only the player bumps into (bushes): creatures and props pass through.</summary>
+    public const int PlayerBlocker = 12;
 
     static readonly (int layer, string name)[] table =
     {
         (Ground, "Ground"),
         (Roof, "Roof"),
         (Wall, "Wall"),
+        (Player, "Player"),
+        (PlayerBlocker, "PlayerBlocker"),
     };
 
     /// <summary>Creature masks (the templates' <c>whatGround</c>, <c>inRoomLayer</c>, <c>esaLayer</c>).</summary>
     public const int GroundMask = 1 << Ground;
     public const int RoofMask = 1 << Roof;
     public const int SightBlockerMask = (1 << Wall) | (1 << Roof);
+
+    /// <summary>
+    /// The player's body meets only the scenery: not what it picks up and carries (creatures, food, toys
+    /// are on the default layer), and player-only blockers meet nothing else.
+    /// </summary>
+    public static void SetUpPlayerCollisions(PhysicsWorld physics)
+    {
+        Ignore(physics, Player, 0);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Player) Ignore(physics, PlayerBlocker, layer);
+    }
+
+    static void Ignore(PhysicsWorld physics, int a, int b)
+    {
+        // setting a pair again would drop every contact in the world
+        if (!physics.GetIgnoreLayerCollision(a, b)) physics.IgnoreLayerCollision(a, b);
+    }
+
+    /// <summary>What the pointer may touch: everything a ray sees except the player's own body.</summary>
+    public const int TouchMask = ~((1 << 2) | (1 << Player));
 
     /// <summary>Names the layers in the engine's layer table. Safe to call more than once.</summary>
     public static void Define()

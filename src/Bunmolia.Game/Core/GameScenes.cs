@@ -54,25 +54,34 @@ public static class GameScenes
 public sealed class SceneBuilderAttribute(int buildIndex) : Attribute
 {
     public int BuildIndex { get; } = buildIndex;
+    /// <summary>What the scene is, in a few words (the command line's help lists it).</summary>
+    public string About { get; init; } = "";
 }
 
 /// <summary>Scene content by build index, found from <see cref="SceneBuilderAttribute"/> once per process.</summary>
 public static class SceneBuilderTable
 {
     // Builders are code, not state: the table is fixed once the assembly is loaded.
-    static readonly Lazy<Dictionary<int, Action<World>>> table = new(Discover);
+    static readonly Lazy<(Dictionary<int, Action<World>> builders, (int buildIndex, string about)[] scenes)> table = new(Discover);
 
-    static Dictionary<int, Action<World>> Discover()
+    static (Dictionary<int, Action<World>>, (int, string)[]) Discover()
     {
         var d = new Dictionary<int, Action<World>>();
+        var about = new SortedDictionary<int, string>();
         foreach (var type in typeof(SceneBuilderTable).Assembly.GetTypes())
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 foreach (var a in m.GetCustomAttributes<SceneBuilderAttribute>())
+                {
                     d[a.BuildIndex] = m.CreateDelegate<Action<World>>();
-        return d;
+                    about[a.BuildIndex] = a.About;
+                }
+        return (d, about.Select(kv => (kv.Key, kv.Value)).ToArray());
     }
 
-    public static bool TryGet(int index, out Action<World> build) => table.Value.TryGetValue(index, out build!);
+    public static bool TryGet(int index, out Action<World> build) => table.Value.builders.TryGetValue(index, out build!);
+
+    /// <summary>Every build index that has content, in order, with what it is.</summary>
+    public static IReadOnlyList<(int buildIndex, string about)> Scenes => table.Value.scenes;
 
     /// <summary>A camera and a light: what a scene that has no content yet shows.</summary>
     public static void EmptyScene(World world)

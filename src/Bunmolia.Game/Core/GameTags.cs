@@ -52,6 +52,12 @@ public static class GameTags
 
     /// <summary>The player's rig.</summary>
     public const string Player = "Player";
+    /// <summary>The separate orbit object of a player with a visible character.</summary>
+    public const string Orbit = "Orbit";
+    /// <summary>The on-screen pad of joystick control.</summary>
+    public const string DualPad = "DualPad";
+    /// <summary>The menu of control mode (steering a creature).</summary>
+    public const string ControllMaster = "ControllMaster";
     public const string MainCamera = Camera.MainCameraTag;
     public const string Sky = TimeOfDaySky.Tag;
 }

@@ -474,7 +474,7 @@ public partial class BunmoMove2
         var up = Vector3.UnitY;
         if (baked)
         {
-            healthTime -= BakedSwimHealthPerSecond * deltaTime;
+            healthTime -= BakedSwimHealthPerSecond * waterStepTime;
             CapMood(BakedSwimMoodCap);
             rigidY.velocity = pace * jumpPower * taichou * up;
             return;
@@ -499,11 +499,11 @@ public partial class BunmoMove2
         {
             if (RealHardMode()) Suffer(FairSwimMoodCap);
         }
-        if (swimLevel < GoodSwimmer) swimLevel += SwimSkillPerSecond * deltaTime;
+        if (swimLevel < GoodSwimmer) swimLevel += SwimSkillPerSecond * waterStepTime;
 
         void Suffer(float moodCap)
         {
-            healthTime -= SwimHealthPerSecond * deltaTime;
+            healthTime -= SwimHealthPerSecond * waterStepTime;
             CapMood(moodCap);
         }
     }
@@ -520,24 +520,43 @@ public partial class BunmoMove2
         else rigidY!.velocity = pace * taichou * (moveSpeed * forward + jumpPower * up);
     }
 
+    /// <summary>Game time of the last water step, for <see cref="waterStepTime"/>; negative before the first.</summary>
+    public float lastWaterStepAt = -1f;
+    /// <summary>Seconds the current water step stands for: the time since the previous one.</summary>
+    public float waterStepTime;
+
+    /// <summary>
+    /// The water step runs only when a stroke falls due (every few frames, how many depends on the frame
+    /// rate), while its amounts are per second: each step applies them for the time since the one before.
+    /// </summary>
+    float TakeWaterStepTime()
+    {
+        float now = Time.time;
+        float gap = now - lastWaterStepAt;
+        lastWaterStepAt = now;
+        waterStepTime = gap > 0f && gap <= WaterStepLongestGap ? gap : deltaTime;
+        return waterStepTime;
+    }
+
     /// <summary>Water washes and cools; without a waterproof hat the creature gets wet and, held under, it drowns.</summary>
     public void WaterMove()
     {
+        float dt = TakeWaterStepTime();
         swimTime = SwimTimeInWater;
         if (yogoreTime > 0f) yogoreTime = 0f;
-        if (bodyTemp >= WarmBodyAbove) bodyTemp -= WaterCoolingPerSecond * deltaTime;
+        if (bodyTemp >= WarmBodyAbove) bodyTemp -= WaterCoolingPerSecond * dt;
         if (nowHatNumber == ArmRingHat || IsHeavyHat(nowHatNumber)) return;
-        if (waterTime < WetnessMax) waterTime = MathF.Min(WetnessMax, waterTime + WetnessPerSecond * deltaTime);
+        if (waterTime < WetnessMax) waterTime = MathF.Min(WetnessMax, waterTime + WetnessPerSecond * dt);
         bool free = transform.parent == null;
         bool under = MouthUnderWater(out float depth);
         if (!free && depth > HeldUnderSizes * taichou)
         {
-            if (captureTime < CaptureMax) captureTime += CapturePerSecond * deltaTime;
+            if (captureTime < CaptureMax) captureTime += CapturePerSecond * dt;
             if (RealHardMode() && kanjouTime > -1f) kanjouTime = CapturedMood;
         }
         if (RealHardMode() && under && !free && captureTime > CaptureDrowns)
         {
-            healthTime -= DrowningHealthPerSecond * deltaTime;
+            healthTime -= DrowningHealthPerSecond * dt;
             CapMood(DrowningMoodCap);
         }
     }

@@ -188,6 +188,9 @@ public static class LocomotionRules
     public const float SwimSkillPerSecond = 0.01f;
 
     public const float SwimTimeInWater = 2f;
+    /// <summary>The water's rates are per second but its step runs only on stroke frames; a gap between two
+    /// of them longer than this is a fresh dip (out of the water, or asleep in it), worth one frame.</summary>
+    public const float WaterStepLongestGap = 0.5f;
     public const float WarmBodyAbove = 20f, WaterCoolingPerSecond = 5f;
     public const float WetnessPerSecond = 2f, WetnessMax = 20f;
     /// <summary>Held under: the surface is more than this many sizes above the mouth.</summary>

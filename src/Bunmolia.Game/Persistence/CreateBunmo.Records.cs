@@ -161,9 +161,13 @@ public partial class CreateBunmo
         {
             for (int i = 0; i < IdCount; i++)
                 if (i != 0 || !IsNoId(ids[0])) SetId(b, i, ids[i]);
-            if (!IsNoId(ids[0])) return;
         }
+        // family links are found by identifier: one read from a record that another creature here
+        // already has is drawn afresh for this, the later one (links to the earlier one stay its own)
+        string read = b.myId;
         b.EnsureUniqueId();
+        if (!IsNoId(read) && b.myId != read)
+            world.LogOnce($"CreateBunmo: the identifier {read.Trim()} of \"{key}\" is already another creature's; it gets {b.myId.Trim()}");
     }
 
     static void Remember(BunmoMove2?[] memory, BunmoMove2 b)
@@ -189,13 +193,19 @@ public partial class CreateBunmo
     void PlaceCarriedArrivals(BunmoMove2?[] memory)
     {
         int first = FirstSlot(sceneNum), last = LastSlot(sceneNum, ySpawn!.bunmoPlusNumber);
-        int placed = 0, previousType = 0;
+        int previousType = 0;
+        var arrived = new List<BunmoMove2>();
         for (int n = 1; n <= CarrySlots; n++)
         {
             string carry = CarryKey(n);
             if (Settings.GetInt(carry) == 0) continue;
             if (!TryReadRecord(carry, ref previousType, out var stat, out var template)) continue;
-            int slot = ArrivalSlot(first, last, placed, memory);
+            int slot = ArrivalSlot(first, last, memory);
+            if (slot < 0)
+            {
+                world.LogOnce($"CreateBunmo: the stage is full of records that cannot be given up; \"{carry}\" waits for a free slot");
+                continue;
+            }
             string key = BaseKey(BunmoFamily, sceneNum, slot);
             Settings.SetInt(carry, 0);
             Settings.SetInt(key, 1);
@@ -205,41 +215,41 @@ public partial class CreateBunmo
             var forward = cam.Alive() ? cam.transform.forward : Vector3.UnitZ;
             at += forward * Random.Range(0f, 2f);
             var b = Create(template, at + Vector3.UnitY * DropHeight);
-            placed++;
             if (b == null) continue;
             b.myNumber = slot;
             stat.ApplyTo(b, lifespanCap: 9000);
             ReadSizeAndName(b, carry);
             ReadIds(b, carry);
             IndoorRule(b);
-            SaveArrivalAtOnce(b);
+            arrived.Add(b);
         }
+        // written once every arrival is in the scene: a save looks for the creature's family among
+        // those present, and a mother carried in after her child must already be there
+        foreach (var b in arrived) SaveArrivalAtOnce(b);
     }
 
     /// <summary>
-    /// The newcomer's slot: the first free slot of the stage. Only a full stage makes room: the slot
-    /// counted back from the last by the arrivals placed so far is freed, and the creature loaded there
-    /// leaves the scene (the last-loaded of the five-place memory).
+    /// The newcomer's slot: the first free slot of the stage. Only a full stage makes room: the
+    /// last-loaded creature of the five-place memory leaves the scene and gives up its slot. A record
+    /// that could not be loaded holds its slot untouched, so it is never the one given up. −1 when
+    /// nothing can make way.
     /// </summary>
-    int ArrivalSlot(int first, int last, int placed, BunmoMove2?[] memory)
+    int ArrivalSlot(int first, int last, BunmoMove2?[] memory)
     {
         for (int slot = first; slot <= last; slot++)
             if (Settings.GetInt(BaseKey(BunmoFamily, sceneNum, slot)) == 0) return slot;
-        int taken = Math.Max(first, last - placed);
-        string key = BaseKey(BunmoFamily, sceneNum, taken);
-        if (Settings.GetInt(key) != 0)
+        for (int i = memory.Length - 1; i >= 0; i--)
         {
+            var b = memory[i];
+            memory[i] = null;
+            if (!b.Alive() || b.myNumber < first || b.myNumber > last) continue;
+            string key = BaseKey(BunmoFamily, sceneNum, b.myNumber);
             Settings.SetFloat(key + PosRangeKey, 0f);
             Settings.SetInt(key, 0);
-            for (int i = memory.Length - 1; i >= 0; i--)
-            {
-                if (memory[i] == null) continue;
-                if (memory[i].Alive()) Destroy(memory[i]!.gameObject);
-                memory[i] = null;
-                break;
-            }
+            Destroy(b.gameObject);
+            return b.myNumber;
         }
-        return taken;
+        return -1;
     }
 
     /// <summary>Where the player arrives: the stored start position (the rig turned to the stored yaw), else the camera.</summary>

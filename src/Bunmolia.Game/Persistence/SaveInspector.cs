@@ -23,7 +23,7 @@ public static class SaveInspector
     /// <summary>
     /// Inspects the store file at <paramref name="storePath"/> without touching it: the file (and its
     /// write-ahead log) is copied aside and the copy is opened. Returns 0 when every record loads,
-    /// 1 when some would not, 2 when the store cannot be read at all.
+    /// 1 when some would not (or some rows of the store cannot be read), 2 when the store cannot be read at all.
     /// </summary>
     public static int Run(string storePath, TextWriter output)
     {
@@ -43,14 +43,30 @@ public static class SaveInspector
             File.Copy(storePath, copy);
             var problems = new List<string>();
             using var store = new SqliteSettingsStore(copy, problems.Add);
-            if (problems.Count > 0 || !store.IsPersistent)
+            if (store.OpenProblem is { } unusable)
+            {
+                // what was moved aside is the inspector's own copy: the player's file is as it was
+                output.WriteLine($"The saved game at {storePath} cannot be read: {unusable}.");
+                output.WriteLine("The file was left as it is. The game, started on it, moves it aside to " +
+                                 $"'{Path.GetFileName(storePath)}.broken-<date>' next to it (kept, not deleted) and starts a fresh store.");
+                return 2;
+            }
+            if (!store.IsPersistent)
             {
                 output.WriteLine($"The saved game at {storePath} cannot be read:");
                 foreach (var p in problems) output.WriteLine("  " + p.Replace(copy, storePath, StringComparison.Ordinal));
                 return 2;
             }
             output.WriteLine($"Saved game: {storePath}");
-            return Print(store, output) > 0 ? 1 : 0;
+            int broken = Print(store, output);
+            if (store.SkippedKeys.Count > 0)
+            {
+                output.WriteLine();
+                output.WriteLine($"{N(store.SkippedKeys.Count)} row{(store.SkippedKeys.Count == 1 ? "" : "s")} of the store cannot be read " +
+                                 "(a value of the wrong type); the game treats each as absent:");
+                foreach (var key in store.SkippedKeys) output.WriteLine("  ! " + Quote(key));
+            }
+            return broken > 0 || store.SkippedKeys.Count > 0 ? 1 : 0;
         }
         catch (IOException e)
         {

@@ -1,5 +1,6 @@
 namespace Bunmolia.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorTests
 {
     static readonly string[] Names =

@@ -99,7 +99,7 @@ public class AudioSourceModelTests
     [Fact]
     public void A_disabled_source_does_not_play_and_disabling_stops_it()
     {
-        var (w, s) = Rig();
+        var (_, s) = Rig();
         s.enabled = false;
         s.Play();
         s.PlayOneShot(s.clip);

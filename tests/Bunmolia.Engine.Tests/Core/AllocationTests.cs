@@ -1,5 +1,6 @@
 namespace Bunmolia.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class AllocationTests
 {
     sealed class Busy : Behaviour

@@ -71,7 +71,9 @@ public class FindAndMessageTests
     sealed class Listener : Behaviour
     {
         public readonly List<string> heard = new();
+#pragma warning disable IDE0051 // private on purpose: messages reach private handlers too
         void Ping() => heard.Add("Ping");
+#pragma warning restore IDE0051
         public void Hurt(float amount) => heard.Add("Hurt " + amount);
         public void Hurt() => heard.Add("Hurt");
         public void Named(string who) => heard.Add("Named " + (who ?? "null"));

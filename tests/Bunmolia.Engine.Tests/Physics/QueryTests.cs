@@ -2,6 +2,7 @@ namespace Bunmolia.Engine.Tests.Physics;
 
 using static PhysicsKit;
 
+[Collection(AllocationCollection.Name)]
 public class QueryTests
 {
     /// <summary>Three boxes in a row along +Z at z = 2, 4, 6 on layers 0, 2 ("Ignore Raycast") and 8.</summary>
@@ -209,6 +210,42 @@ public class QueryTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_terrain_collider_splits_its_cells_like_the_drawn_ground()
+    {
+        // 2 × 2 cells of 1 m with one raised corner per cell: away from a cell's diagonal the height
+        // depends on which way the cell is split, so a collider split the other way stands 0.25–0.5 m off
+        var w = NewWorld();
+        var data = new TerrainData(3) { size = new Vector3(2f, 1f, 2f) };
+        data.SetHeights(0, 0, new float[,] { { 0f, 0f, 1f }, { 1f, 0f, 0f }, { 0f, 1f, 0f } });
+        var ground = w.CreateGameObject("ground");
+        ground.transform.position = new Vector3(-1f, 0f, -1f);
+        var tc = ground.AddComponent<TerrainCollider>(t => t.terrainData = data);
+        var drawn = ground.AddComponent<Terrain>(t => t.terrainData = data).GetMesh()!;
+        foreach (var (x, z) in new[] { (-0.75f, -0.25f), (-0.25f, -0.75f), (0.25f, -0.75f), (0.75f, -0.25f), (-0.75f, 0.25f), (0.75f, 0.75f), (0.25f, 0.6f) })
+        {
+            Assert.True(w.Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var h), $"missed at {x}, {z}");
+            Assert.Same(tc, h.collider);
+            Assert.Equal(DrawnHeight(drawn, ground.transform.position, x, z), h.point.Y, 3);
+        }
+    }
+
+    /// <summary>The height of the drawn triangle under (x, z), found by testing every triangle of the mesh.</summary>
+    static float DrawnHeight(Mesh mesh, Vector3 origin, float x, float z)
+    {
+        var v = mesh.vertices; var t = mesh.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]] + origin, b = v[t[i + 1]] + origin, c = v[t[i + 2]] + origin;
+            float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            float l1 = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
+            float l2 = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
+            float l3 = 1f - l1 - l2;
+            if (l1 >= -1e-5f && l2 >= -1e-5f && l3 >= -1e-5f) return l1 * a.Y + l2 * b.Y + l3 * c.Y;
+        }
+        throw new InvalidOperationException($"no drawn triangle under {x}, {z}");
     }
 
     [Fact]

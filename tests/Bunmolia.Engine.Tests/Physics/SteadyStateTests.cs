@@ -2,6 +2,7 @@ namespace Bunmolia.Engine.Tests.Physics;
 
 using static PhysicsKit;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyStateTests
 {
     /// <summary>Counts calls without allocating, so the measurement sees only the engine.</summary>
@@ -100,6 +101,7 @@ public class SteadyStateTests
 /// seconds: it takes back its physics body instead of making a new one, and comes back exactly as a new
 /// body would, with the calls the rules give.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class ReactivationTests
 {
     /// <summary>A kinematic trigger sphere that lives for a few steps, then switches itself off; the launcher brings it back.</summary>

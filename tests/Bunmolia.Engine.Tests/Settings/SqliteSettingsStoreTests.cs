@@ -1,5 +1,6 @@
 namespace Bunmolia.Engine.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
     static readonly DateTime BreakTime = new(2024, 1, 2, 3, 4, 5);
@@ -256,4 +257,24 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     [InlineData("/data", "/local", "/xdg", "/home/p", "/data/settings.db")]
     public void Default_path_follows_the_platform_rules(string? dataDir, string? localAppData, string? xdg, string home, string expected) =>
         Assert.Equal(expected, SqliteSettingsStore.DefaultPath(dataDir, localAppData, xdg, home).Replace('\\', '/'));
+
+    [Theory]
+    [InlineData(null, null, null, "", false)]             // no HOME at all
+    [InlineData(null, null, null, "/gone", false)]        // a HOME that does not exist
+    [InlineData(null, null, null, "relative", false)]
+    [InlineData(null, null, null, "/home/p", true)]
+    [InlineData(null, null, "/xdg", "/gone", true)]       // XDG_DATA_HOME does not need the home folder
+    [InlineData(null, null, "relative/xdg", "/gone", false)]
+    [InlineData("data", null, null, "", true)]            // --data-dir is the player's own choice
+    [InlineData(null, "", null, "/home/p", false)]        // no application-data folder
+    [InlineData(null, "/gone", null, "/home/p", false)]
+    public void Default_path_is_refused_when_the_folder_it_stands_in_is_missing(
+        string? dataDir, string? localAppData, string? xdg, string home, bool ok)
+    {
+        bool got = SqliteSettingsStore.TryDefaultPath(dataDir, localAppData, xdg, home,
+            f => f is "/home/p" or "/xdg", out var path, out var problem);
+        Assert.Equal(ok, got);
+        if (ok) Assert.True(Path.IsPathRooted(path) || dataDir != null, path);
+        else Assert.Contains("--data-dir", problem);
+    }
 }

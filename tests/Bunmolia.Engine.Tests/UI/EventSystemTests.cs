@@ -1,5 +1,6 @@
 namespace Bunmolia.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class EventSystemTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Bunmolia.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class TextLayoutTests
 {
     // half an em for Latin, one em for CJK; at size 10 an 'a' is 5 wide and 'あ' 10

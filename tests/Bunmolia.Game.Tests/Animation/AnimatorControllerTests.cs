@@ -3,6 +3,7 @@ using Bunmolia.Game.Tests.Life;
 namespace Bunmolia.Game.Tests.Animation;
 
 /// <summary>The creature's animator controller on real creatures, stepped headless.</summary>
+[Collection(AllocationCollection.Name)]
 public class AnimatorControllerTests
 {
     /// <summary>How far a bone is turned from rest about its local x axis (degrees, tipping forward positive).</summary>

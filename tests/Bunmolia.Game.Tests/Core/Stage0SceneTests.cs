@@ -22,7 +22,7 @@ public class Stage0SceneTests
         var hub = cam.GetComponent<BunmoSpawn>()!;
         Assert.NotNull(cam.GetComponent<AudioListener>());
         Assert.Equal("Player", cam.transform.parent!.gameObject.tag);
-        Assert.NotNull(cam.transform.parent.gameObject.GetComponent<LookAroundRig>());
+        Assert.NotNull(cam.transform.parent.gameObject.GetComponent<MoveRoom>());
         Assert.Equal(0, hub.stageNum);
         Assert.Same(w.FindWithTag(GameTags.Sky)!.GetComponent<TimeOfDaySky>(), hub.todSky);
         var sky = w.FindWithTag(GameTags.Sky)!.transform;

@@ -18,10 +18,10 @@ public sealed class StageFixture : IDisposable
     public BunmoSpawn? hub { get; private set; }
     public readonly List<string> log = new();
 
-    StageFixture(int seed, RuntimePlatform platform)
+    StageFixture(int seed, RuntimePlatform platform, MemorySettingsStore? store)
     {
-        store = new MemorySettingsStore();
-        host = GameHost.CreateHeadless(seed, store);
+        this.store = store ?? new MemorySettingsStore();
+        host = GameHost.CreateHeadless(seed, this.store);
         world.rethrowScriptExceptions = true;
         world.App.platform = platform;
         world.Input.Source = input;
@@ -35,9 +35,10 @@ public sealed class StageFixture : IDisposable
     /// stage: the hub's set-up has run, its first frame has not.
     /// </summary>
     public static StageFixture Load(int buildIndex = Stage0Scene.BuildIndex, Action<ISettingsStore>? stored = null,
-        RuntimePlatform platform = RuntimePlatform.Desktop, bool withSky = true, Action<World>? before = null, int seed = 1)
+        RuntimePlatform platform = RuntimePlatform.Desktop, bool withSky = true, Action<World>? before = null, int seed = 1,
+        MemorySettingsStore? store = null)
     {
-        var f = new StageFixture(seed, platform);
+        var f = new StageFixture(seed, platform, store);
         stored?.Invoke(f.store);
         before?.Invoke(f.world);
         f.UseSmallStage(buildIndex, withSky);

@@ -122,8 +122,12 @@ public class FrameStepTests
     {
         using var stage = new LifeStage();
         var cam = stage.Camera.transform;
-        stage.World.Destroy(cam.parent!.GetComponent<LookAroundRig>()); // hold the camera still
-        if (rigIsTrigger is { } trigger) cam.parent!.gameObject.AddComponent<CapsuleCollider>().isTrigger = trigger;
+        var rig = cam.parent!.gameObject;
+        // hold the camera still: no walking, no turning, no gravity
+        stage.World.Destroy(rig.GetComponent<MoveRoom>());
+        stage.World.Destroy(rig.GetComponent<OrbitMe>());
+        rig.GetComponent<Rigidbody>()!.isKinematic = true;
+        if (rigIsTrigger is { } trigger) rig.GetComponent<Collider>()!.isTrigger = trigger;
         else cam.SetParent(null);
         cam.position = new Vector3(0f, cameraY, 0f);
         var b = stage.Spawn();

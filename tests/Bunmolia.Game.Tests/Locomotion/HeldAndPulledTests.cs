@@ -66,6 +66,8 @@ public class HeldAndPulledTests
         s.Rest(b);
         b.transform.position = s.Camera.transform.position + s.Camera.transform.forward * 1.2f;
         b.osoraFlag = true;
+        // the touch that lifts a creature puts the rig in lift mode too: the held press does not walk
+        s.Camera.transform.parent!.GetComponent<MoveRoom>()!.osoraFlag = true;
         s.Input.MoveMouse(pointer).PressMouse(0);
         return b;
     }

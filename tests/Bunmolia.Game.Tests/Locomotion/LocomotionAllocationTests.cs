@@ -1,6 +1,7 @@
 namespace Bunmolia.Game.Tests.Locomotion;
 
 /// <summary>Locomotion runs for every creature every frame: once warm, its steps allocate nothing.</summary>
+[Collection(AllocationCollection.Name)]
 public class LocomotionAllocationTests
 {
     [Fact]

@@ -5,8 +5,8 @@ namespace Bunmolia.Game.Tests.Locomotion;
 
 /// <summary>
 /// The home garden left running for a simulated hour with its first household: everyone hops about, swims,
-/// gets stuck and unstuck; nobody may leave the garden, fall through the ground or stay stuck. Also the
-/// frame cost with 20 and 100 creatures (printed, never asserted).
+/// gets stuck and unstuck; nobody may leave the garden, fall through the ground or stay stuck. (What a
+/// garden frame costs is measured by bench/Bunmolia.GameBench.)
 /// </summary>
 public class LocomotionSoakTests(ITestOutputHelper output)
 {
@@ -158,49 +158,5 @@ public class LocomotionSoakTests(ITestOutputHelper output)
         Assert.Empty(outside);
         Assert.Empty(stayedStuck);
         Assert.True(detections > 0 && recovered > 0, "nobody ever got stuck and free again: the check is not running");
-    }
-
-    [Theory]
-    [Trait("Category", "Soak")]
-    [InlineData(20)]
-    [InlineData(100)]
-    public void Frame_cost_in_the_garden(int creatureCount)
-    {
-        using var host = Garden(seed: 3);
-        var world = host.World;
-        var hub = world.MainCamera!.GetComponent<BunmoSpawn>()!;
-        int have = world.CountWithTag(GameTags.Bunmo);
-        var types = CreatureModels.VariantTypes;
-        for (int i = have; i < creatureCount; i++)
-        {
-            // a loose grid over the lawn in front of the start
-            float x = 6f + (i % 10) * 1.6f, z = -2f + (i / 10) * 1.6f;
-            var at = Stage0Scene.WithGround(new Vector3(x, 0f, z)) + new Vector3(0f, Stage0Scene.StandHeight, 0f);
-            world.Instantiate(hub.TemplateOf(types[i % types.Length])!, at, Rotation.Euler(0f, i * 37f, 0f));
-        }
-        host.Step(180); // settle, first searches, everyone under way
-        int n = world.CountWithTag(GameTags.Bunmo);
-        const int frames = 600;
-        var times = new double[frames];
-        long allocated = 0;
-        var sw = new Stopwatch();
-        for (int f = 0; f < frames; f++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            world.Step(1f / 60f);
-            sw.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            times[f] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        double mean = times.Average();
-#if DEBUG
-        const string build = "Debug";
-#else
-        const string build = "Release";
-#endif
-        output.WriteLine($"{n} creatures in the garden ({build} build): median {times[frames / 2]:F2} ms, p99 {times[frames * 99 / 100]:F2} ms, mean {mean:F2} ms per frame; {allocated / frames} bytes allocated per frame");
-        Assert.True(n >= creatureCount);
     }
 }

@@ -136,6 +136,42 @@ public class SwimTests
         Assert.True(b.healthTime < 100f);
     }
 
+    /// <summary>Held mouth-under for 15 s at a frame rate, strokes coming only as often as they fall due.</summary>
+    static (float health, float capture, float wetness) HeldUnderFor15Seconds(int fps, bool realHard)
+    {
+        var (s, b) = InWater();
+        using var _ = s;
+        if (realHard) s.Life.Hub.fogDist = 1600f;
+        s.World.Find("WaterSurface")!.transform.position = new Vector3(0f, 1f, 0f); // well over its mouth
+        b.transform.SetParent(s.Camera.transform, true); // in the player's hand
+        b.rigidY!.isKinematic = true;
+        b.captureTime = 0f;
+        b.waterTime = 0f;
+        b.swimLevel = 3f; // a good swimmer: only being held under costs health
+        b.moveTime = 0f;
+        float start = b.healthTime;
+        s.Life.Fixture.Step(15 * fps, 1f / fps);
+        return (start - b.healthTime, b.captureTime, b.waterTime);
+    }
+
+    [Fact]
+    public void Held_under_water_a_creature_drowns_and_gets_wet_at_the_same_rate_at_any_frame_rate()
+    {
+        // captureTime: +2 a second in the water, -1 a second while held: past 6 after about 6 s,
+        // then 2 health a second for the remaining 9 s; wetness +2 a second against -1 drying
+        var at60 = HeldUnderFor15Seconds(60, realHard: true);
+        Assert.True(at60.health is > 16f and < 20f, $"60 fps: {at60}");
+        Assert.InRange(at60.wetness, 13f, 16f);
+        foreach (int fps in new[] { 30, 144 })
+        {
+            var other = HeldUnderFor15Seconds(fps, realHard: true);
+            Assert.True(MathF.Abs(other.health - at60.health) < 0.3f, $"{fps} fps lost {other.health} health, 60 fps {at60.health}");
+            Assert.True(MathF.Abs(other.capture - at60.capture) < 0.2f, $"{fps} fps capture {other.capture}, 60 fps {at60.capture}");
+            Assert.True(MathF.Abs(other.wetness - at60.wetness) < 0.2f, $"{fps} fps wetness {other.wetness}, 60 fps {at60.wetness}");
+        }
+        Assert.Equal(0f, HeldUnderFor15Seconds(60, realHard: false).health); // drowning in the hand is a real-hard rule
+    }
+
     [Fact]
     public void A_swimmer_rises_to_the_surface_and_keeps_its_mouth_at_it()
     {

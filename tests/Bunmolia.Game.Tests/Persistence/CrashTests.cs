@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Bunmolia.Game;
 using Microsoft.Data.Sqlite;
 
@@ -28,12 +27,14 @@ public sealed class CrashTests : IDisposable
     {
         var chains = Enumerable.Range(0, Chains).Select(c => Task.Run(() => PlayAndKill(Path.Combine(folder, "store" + c), 100 * c)));
         var reports = await Task.WhenAll(chains);
-        int kills = reports.Sum(r => r.kills);
-        Assert.True(kills >= 20, $"only {kills} kills landed while the game was running");
+        int kills = reports.Sum(r => r.kills), midWrite = reports.Sum(r => r.midWrite);
+        Assert.Equal(Chains * KillsPerChain, kills);
+        // the store changed between the last look and the kill: the game was saving frames when it died
+        Assert.True(midWrite >= kills / 2, $"only {midWrite} of {kills} kills landed while the game was saving");
         Assert.All(reports, r => Assert.True(r.creatures > 0, "no creature was ever saved"));
     }
 
-    sealed record ChainReport(int kills, int creatures);
+    sealed record ChainReport(int kills, int midWrite, int creatures);
 
     static ChainReport PlayAndKill(string dataDir, int seed)
     {
@@ -49,14 +50,14 @@ public sealed class CrashTests : IDisposable
         var known = AfterCrash(store).ids;
         Assert.NotEmpty(known);
 
-        int kills = 0;
+        int kills = 0, midWrite = 0;
         for (int k = 0; k < KillsPerChain; k++)
         {
             var game = Launch(dataDir, seed + k + 1);
             double killAt = startSeconds * 0.8 + rng.NextDouble() * 1.5;
             double lookAt = Math.Max(0.05, killAt - rng.NextDouble() * 0.3);
             Thread.Sleep(TimeSpan.FromSeconds(lookAt));
-            var seen = Live(store);
+            var (seen, seenContent) = Live(store);
             Thread.Sleep(TimeSpan.FromSeconds(killAt - lookAt));
             bool running = !game.process.HasExited;
             game.process.Kill(entireProcessTree: true);
@@ -65,6 +66,7 @@ public sealed class CrashTests : IDisposable
             Assert.True(running, $"the game stopped by itself before kill {k}: {stderr}");
             Assert.DoesNotContain("cannot be loaded", stderr);
             kills++;
+            if (Live(store).content != seenContent) midWrite++;
 
             var (ids, problems) = AfterCrash(store);
             Assert.True(problems.Count == 0, $"after kill {k}: {string.Join("; ", problems)}");
@@ -79,55 +81,32 @@ public sealed class CrashTests : IDisposable
         Assert.DoesNotContain("cannot be loaded", last.stderr);
         var inspect = Run(dataDir, seed, frames: 0, "--inspect-save");
         Assert.True(inspect.exitCode == 0, $"the inspector found records that do not load:\n{inspect.stdout}");
-        return new ChainReport(kills, known.Count);
+        return new ChainReport(kills, midWrite, known.Count);
     }
 
     // ---------------------------------------------------------------- the game's process
 
-    static string GameDll() =>
-        typeof(CrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameExecutable").Value!;
-
     static ProcessStartInfo Command(string dataDir, int seed, int frames, params string[] extra)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameDll());
-        foreach (var a in extra.Length > 0 ? extra : new[] { "--headless", "--scene", "2", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
-        start.ArgumentList.Add("--seed");
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return start;
+        var args = new List<string>(extra.Length > 0 ? extra : ["--headless", "--scene", "2", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        args.AddRange(["--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        return GameProcess.Command(args);
     }
 
-    static (Process process, Task<string> stdout, Task<string> stderr) Launch(string dataDir, int seed)
-    {
-        var p = Process.Start(Command(dataDir, seed, frames: 100_000_000))!;
-        return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
-    }
+    static (Process process, Task<string> stdout, Task<string> stderr) Launch(string dataDir, int seed) =>
+        GameProcess.Launch(Command(dataDir, seed, frames: 100_000_000));
 
-    static (int exitCode, string stdout, string stderr) Run(string dataDir, int seed, int frames, params string[] extra)
-    {
-        using var p = Process.Start(Command(dataDir, seed, frames, extra))!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill(entireProcessTree: true);
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    static (int exitCode, string stdout, string stderr) Run(string dataDir, int seed, int frames, params string[] extra) =>
+        GameProcess.Run(Command(dataDir, seed, frames, extra));
 
     // ---------------------------------------------------------------- reading the store
 
     /// <summary>
     /// The identifiers of the stage-0 creatures the store holds now, read through a read-only
-    /// connection while the game writes (a commit is all or nothing, so this sees whole frames).
+    /// connection while the game writes (a commit is all or nothing, so this sees whole frames), and a
+    /// hash of every row, which changes with each frame the game saves.
     /// </summary>
-    static HashSet<string> Live(string path)
+    static (HashSet<string> ids, int content) Live(string path)
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -140,10 +119,14 @@ public sealed class CrashTests : IDisposable
                 }.ToString());
                 c.Open();
                 using var cmd = c.CreateCommand();
-                cmd.CommandText = "SELECT key, kind, value FROM settings";
+                cmd.CommandText = "SELECT key, kind, value FROM settings ORDER BY key";
                 using var r = cmd.ExecuteReader();
+                var content = new HashCode();
                 while (r.Read())
                 {
+                    content.Add(r.GetValue(0));
+                    content.Add(r.GetValue(1));
+                    content.Add(r.GetValue(2));
                     if (r.GetValue(0) is not string key) continue;
                     switch (r.GetInt64(1))
                     {
@@ -152,7 +135,7 @@ public sealed class CrashTests : IDisposable
                         case 3: s.SetString(key, r.GetValue(2) as string ?? ""); break;
                     }
                 }
-                return Creatures(s, new List<string>());
+                return (Creatures(s, new List<string>()), content.ToHashCode());
             }
             catch (SqliteException) when (attempt < 5)
             {
@@ -190,7 +173,7 @@ public sealed class CrashTests : IDisposable
             string key = SaveCodec.BaseKey(SaveCodec.BunmoFamily, 0, slot);
             if (s.GetInt(key) == 0) continue;
             string stat = s.GetString(key + SaveCodec.StatKey);
-            if (stat.Length != SaveCodec.StatLength || !SaveCodec.TryReadStat(stat, 0, out _, out string why))
+            if (stat.Length != SaveCodec.StatLength || !SaveCodec.TryReadStat(stat, 0, out _, out _))
                 problems.Add($"\"{key}\" has a damaged Stat string \"{stat}\"");
             if (!SaveCodec.TryReadIds(s.GetString(key + SaveCodec.IdKey), read))
                 problems.Add($"\"{key}\" has a damaged Id string \"{s.GetString(key + SaveCodec.IdKey)}\"");

@@ -28,9 +28,9 @@ public sealed class PopulationStage : IDisposable
     /// set-up has run when this returns.
     /// </summary>
     public static PopulationStage Load(int stage = 0, Action<ISettingsStore>? stored = null, Action<CreateBunmo>? configure = null,
-        (Vector3 at, float sx, float sz)[]? areas = null, int seed = 1, bool setUp = true)
+        (Vector3 at, float sx, float sz)[]? areas = null, int seed = 1, bool setUp = true, MemorySettingsStore? store = null)
     {
-        var p = new PopulationStage(StageFixture.Load(stage + GameScenes.FirstStage, stored, seed: seed))
+        var p = new PopulationStage(StageFixture.Load(stage + GameScenes.FirstStage, stored, seed: seed, store: store))
         {
             configure = configure, areas = areas, stage = stage,
         };

@@ -1,6 +1,7 @@
 namespace Bunmolia.Game.Tests.Persistence;
 
 /// <summary>The periodic save writes its record without making garbage beyond the strings it stores.</summary>
+[Collection(AllocationCollection.Name)]
 public class SaveAllocationTests
 {
     static long BytesOfSave(BunmoMove2 b)

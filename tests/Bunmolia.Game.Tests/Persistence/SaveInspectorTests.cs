@@ -79,16 +79,80 @@ public sealed class SaveInspectorTests : IDisposable
         Assert.False(Directory.Exists(folder));
     }
 
-    [Fact]
-    public void A_store_that_is_not_a_database_is_reported_and_left_where_it_is()
+    /// <summary>Writes a store file that the game cannot use, of the given sort.</summary>
+    void Unusable(string path, string sort)
+    {
+        if (sort is "text" or "garbage")
+        {
+            if (sort == "text") File.WriteAllText(path, "these are not the settings you are looking for");
+            else File.WriteAllBytes(path, RandomNumberGenerator.GetBytes(4096));
+            return;
+        }
+        if (sort == "wrong schema")
+        {
+            using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1)";
+            cmd.ExecuteNonQuery();
+            return;
+        }
+        using (var store = new SqliteSettingsStore(path))
+        {
+            Household(store);
+            for (int i = 0; i < 400; i++) store.SetString("filler" + i, new string('x', 200));
+        }
+        var bytes = File.ReadAllBytes(path);
+        if (sort == "truncated") File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+        else // a bad header
+        {
+            bytes[3] = (byte)'X';
+            File.WriteAllBytes(path, bytes);
+        }
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    [InlineData("bad header")]
+    [InlineData("wrong schema")]
+    public void A_store_the_game_cannot_use_is_reported_as_left_where_it_is_not_as_moved(string sort)
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "settings.db");
-        File.WriteAllText(path, "these are not the settings you are looking for");
+        Unusable(path, sort);
+        var before = Files(path);
         var output = new StringWriter();
         Assert.Equal(2, SaveInspector.Run(path, output));
-        Assert.Contains("cannot be read", output.ToString());
-        Assert.Equal(new[] { "settings.db" }, Directory.GetFiles(folder).Select(f => Path.GetFileName(f)));
+        string text = output.ToString();
+        Assert.Contains("cannot be read", text);
+        Assert.Contains("left as it is", text);
+        Assert.DoesNotContain("was moved", text);
+        Assert.DoesNotContain("bunmolia-inspect-", text); // nor the name of its own copy
+        Assert.Equal(before, Files(path));
+    }
+
+    [Fact]
+    public void A_row_of_the_wrong_type_is_named_and_everything_else_is_still_listed()
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "settings.db");
+        using (var store = new SqliteSettingsStore(path)) Household(store);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            // a string's kind with an integer in it, under Kiki's Stat key
+            cmd.CommandText = "UPDATE settings SET value = 42 WHERE key = 'bunmo 0  2Stat'";
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+        var output = new StringWriter();
+        Assert.Equal(1, SaveInspector.Run(path, output));
+        string text = output.ToString();
+        Assert.Contains("\"Momo\"", text);
+        Assert.Contains("\"Traveller\"", text);
+        Assert.Contains("! \"bunmo 0  2Stat\"", text);
     }
 
     /// <summary>Names and contents of the store file and its companions.</summary>

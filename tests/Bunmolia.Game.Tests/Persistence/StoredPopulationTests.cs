@@ -249,6 +249,95 @@ public class StoredPopulationTests
         Assert.Equal(0, p.Store.GetInt("bunmo 1121"));
     }
 
+    /// <summary>A record the loader skips: its health field is not a number.</summary>
+    const string Damaged = " 1abc";
+
+    [Fact]
+    public void A_full_stage_never_gives_up_a_damaged_record_to_an_arrival()
+    {
+        using var p = PopulationStage.Load(stored: s =>
+        {
+            for (int slot = 1; slot <= 19; slot++) Records.Creature(s, 0, slot, Records.Stat(), "old " + slot);
+            Records.Creature(s, 0, 20, Damaged, name: "Damaged");
+            Records.Carried(s, 1, Records.Stat(myType: 4), "Tama");
+        });
+        p.Step();
+        // the damaged record is left as it was found
+        Assert.Equal(1, p.Store.GetInt(Records.Key(0, 20)));
+        Assert.Equal(Damaged, p.Store.GetString(Records.Key(0, 20, "Stat")));
+        Assert.Equal("Damaged", p.Store.GetString(Records.Key(0, 20, "Name")));
+        // the last valid creature made way, and its slot is the newcomer's
+        var tama = p.Creatures().Single(b => b.myName == "Tama");
+        Assert.Equal(19, tama.myNumber);
+        Assert.DoesNotContain(p.Creatures(), b => b.myName == "old 19");
+        Assert.Equal("Tama", p.Store.GetString(Records.Key(0, 19, "Name")));
+        Assert.Equal(1, p.Store.GetInt(Records.Key(0, 19)));
+        Assert.Equal(19, p.Creatures().Count);
+    }
+
+    [Fact]
+    public void A_stage_full_of_damaged_records_keeps_the_carried_creature_waiting()
+    {
+        using var p = PopulationStage.Load(stored: s =>
+        {
+            for (int slot = 1; slot <= 20; slot++) Records.Creature(s, 0, slot, Damaged, name: "Damaged " + slot);
+            Records.Carried(s, 1, Records.Stat(myType: 4), "Tama");
+        });
+        Assert.Equal(1, p.Store.GetInt("Carry  1"));
+        Assert.All(Enumerable.Range(1, 20), slot => Assert.Equal("Damaged " + slot, p.Store.GetString(Records.Key(0, slot, "Name"))));
+    }
+
+    [Theory]
+    [InlineData(true)]   // a stage creature and a carried one
+    [InlineData(false)]  // two stage creatures
+    public void An_identifier_read_twice_is_drawn_afresh_for_the_later_creature_and_links_stay_with_the_earlier(bool carried)
+    {
+        using var p = PopulationStage.Load(stored: s =>
+        {
+            Records.Creature(s, 0, 1, Records.Stat(), "Mama", ids: Records.Ids(42));
+            Records.Creature(s, 0, 2, Records.Stat(), "Child", ids: Records.Ids(43, mama: 42));
+            if (carried) Records.Carried(s, 1, Records.Stat(), "Twin", ids: Records.Ids(42, papa: 7));
+            else Records.Creature(s, 0, 3, Records.Stat(), "Twin", ids: Records.Ids(42, papa: 7));
+        });
+        var mama = p.Creatures().Single(b => b.myName == "Mama");
+        var twin = p.Creatures().Single(b => b.myName == "Twin");
+        Assert.Equal("  42", mama.myId);
+        Assert.NotEqual("  42", twin.myId);
+        Assert.Equal("   7", twin.papaId); // its own links are kept
+        Assert.Equal("  42", p.Creatures().Single(b => b.myName == "Child").mamaId);
+        Assert.Equal(p.Creatures().Count, p.Creatures().Select(b => b.myId).Distinct().Count());
+    }
+
+    /// <summary>Notes how many creatures the scene holds whenever an arrival's record is written.</summary>
+    sealed class ArrivalWatch : MemorySettingsStore
+    {
+        public World? world;
+        public readonly List<int> creaturesAtWrite = new();
+
+        protected override void OnChanged(string key, SettingValue value)
+        {
+            if (world != null && key.EndsWith("Id", StringComparison.Ordinal) && value.Kind == SettingKind.String)
+                creaturesAtWrite.Add(world.CountWithTag(GameTags.Bunmo));
+        }
+    }
+
+    [Fact]
+    public void Arrivals_are_written_once_every_arrival_is_in_the_scene_so_a_carried_mother_is_there_for_her_child()
+    {
+        var watch = new ArrivalWatch();
+        using var p = PopulationStage.Load(stored: s =>
+        {
+            Records.Carried(s, 1, Records.Stat(), "Child", ids: Records.Ids(11, mama: 10));
+            Records.Carried(s, 2, Records.Stat(), "Mama", ids: Records.Ids(10));
+        }, setUp: false, store: watch);
+        watch.world = p.World;
+        p.Step();
+        Assert.Equal(2, p.Creatures().Count);
+        Assert.NotEmpty(watch.creaturesAtWrite);
+        Assert.All(watch.creaturesAtWrite, n => Assert.Equal(2, n));
+        Assert.Equal(Records.Ids(11, mama: 10), p.Store.GetString(Records.Key(0, 1, "Id")));
+    }
+
     [Fact]
     public void An_arrival_is_written_into_its_slot_at_once_so_a_quit_before_its_first_save_loses_nothing()
     {

@@ -2,6 +2,7 @@ using Bunmolia.Game.Tests.Life;
 
 namespace Bunmolia.Game.Tests.Voice;
 
+[Collection(AllocationCollection.Name)]
 public class VoiceCostTests
 {
     /// <summary>States that between them reach every kind of call: each is set, then the voice steps run.</summary>

@@ -1,0 +1,165 @@
+namespace Bunmolia.Game;
+
+/// <summary>A text of the game in its four languages (0 English, 1 Japanese, 2 Chinese, 3 Korean).</summary>
+public sealed record GameText(string english, string japanese, string chinese, string korean)
+{
+    /// <summary>The text in a language code; English for a code the game does not know.</summary>
+    public string In(int language) => language switch
+    {
+        1 => japanese,
+        2 => chinese,
+        3 => korean,
+        _ => english,
+    };
+}
+
+/// <summary>
+/// Every key and mouse action, scene by scene: what the help overlay shows (F1) and what
+/// docs/CONTROLS.md lists. A row's scene is a build index, or <see cref="Everywhere"/>.
+/// </summary>
+public static class ControlsTable
+{
+    public const int Everywhere = -1;
+
+    public sealed record Row(int scene, string keys, GameText action);
+
+    public static readonly GameText Title = new("Controls", "操作", "操作", "조작");
+    public static readonly GameText CloseHint = new("F1 closes this list", "F1 でとじる", "按 F1 关闭", "F1 로 닫기");
+    public static readonly GameText OpenHint = new("F1: controls", "F1: 操作", "F1: 操作", "F1: 조작");
+
+    public static readonly Row[] rows =
+    {
+        new(Everywhere, "F1", new("show or hide this list", "この一覧を出す・しまう", "显示或隐藏本列表", "이 목록 보이기/숨기기")),
+        new(Everywhere, "F11, Alt+Enter", new("full screen on and off", "全画面の切り替え", "切换全屏", "전체 화면 전환")),
+        new(Everywhere, "F12", new("save a screenshot", "スクリーンショットを保存", "保存截图", "스크린샷 저장")),
+
+        new(GameScenes.FirstStage, "W / S", new("walk forward / back", "前へ・後ろへ歩く", "向前/向后走", "앞으로/뒤로 걷기")),
+        new(GameScenes.FirstStage, "A / D", new("step left / right", "左・右へ歩く", "向左/向右走", "왼쪽/오른쪽으로 걷기")),
+        new(GameScenes.FirstStage, "hold the left mouse button still for a fifth of a second", new("walk forward where you look", "見ている方へ歩く", "朝视线方向走", "보는 쪽으로 걷기")),
+        new(GameScenes.FirstStage, "hold the right mouse button", new("walk backward", "後ろへ歩く", "向后走", "뒤로 걷기")),
+        new(GameScenes.FirstStage, "drag with the left mouse button", new("look around", "見回す", "环顾四周", "둘러보기")),
+        new(GameScenes.FirstStage, "left / right arrow", new("turn", "向きを変える", "转身", "돌아보기")),
+        new(GameScenes.FirstStage, "up / down arrow", new("look up / down", "上・下を見る", "向上/向下看", "위/아래 보기")),
+        new(GameScenes.FirstStage, "hold Tab over a creature", new("show its inspector panel", "その子の様子を見る", "查看它的状态", "그 아이의 상태 보기")),
+
+        new(GameScenes.EngineDemo, "left click (not on a widget)", new("a chime", "チャイムが鳴る", "响起铃声", "차임 소리")),
+        new(GameScenes.EngineDemo, "the widget panel on the left", new("buttons, toggles, sliders and a text field", "ボタン・トグル・スライダー・入力欄", "按钮、开关、滑块和输入框", "버튼, 토글, 슬라이더, 입력칸")),
+
+        new(GameScenes.Gallery, "right arrow, left arrow", new("next / previous shot", "次・前のショット", "下一个/上一个镜头", "다음/이전 장면")),
+        new(GameScenes.Gallery, "1 – 9", new("jump to shot 1 – 9", "ショット 1～9 へ", "跳到镜头 1–9", "장면 1–9 로 이동")),
+    };
+}
+
+/// <summary>
+/// The help overlay: F1 shows the controls of the scene on screen, F1 again hides them. For the first
+/// seconds of a session a small hint says where the list is. Kept across scene loads.
+/// </summary>
+public sealed class HelpOverlay : Behaviour
+{
+    public KeyCode toggleKey = KeyCode.F1;
+    public bool shown;
+    /// <summary>Seconds the "F1: controls" hint stays in the corner at the start.</summary>
+    public float hintTime = HintSeconds;
+
+    const float HintSeconds = 8f;
+    const float PanelX = 24f, PanelY = 24f, RowHeight = 28f, KeysWidth = 330f, PanelWidth = 720f;
+
+    readonly List<ControlsTable.Row> visible = new();
+    int visibleScene = int.MinValue;
+
+    public static HelpOverlay Install(World world)
+    {
+        var go = world.CreateGameObject("HelpOverlay");
+        world.DontDestroyOnLoad(go);
+        return go.AddComponent<HelpOverlay>();
+    }
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(toggleKey)) shown = !shown;
+        if (hintTime > 0f) hintTime -= Time.unscaledDeltaTime;
+    }
+
+    /// <summary>The rows for a scene: the ones for every scene, then its own.</summary>
+    public IReadOnlyList<ControlsTable.Row> RowsFor(int scene)
+    {
+        if (scene == visibleScene) return visible;
+        visibleScene = scene;
+        visible.Clear();
+        foreach (var r in ControlsTable.rows)
+            if (r.scene == ControlsTable.Everywhere || r.scene == scene) visible.Add(r);
+        return visible;
+    }
+
+    public override void OnGUI(Gui gui)
+    {
+        int language = Settings.GetInt("language");
+        if (!shown)
+        {
+            if (hintTime > 0f) gui.Label(new Rect(world.Screen.width - 200f, world.Screen.height - 36f, 190f, 28f), ControlsTable.OpenHint.In(language));
+            return;
+        }
+        var rows = RowsFor(world.Scenes.ActiveScene.buildIndex);
+        float height = RowHeight * (rows.Count + 2) + 24f;
+        gui.Box(new Rect(PanelX, PanelY, PanelWidth, height), ControlsTable.Title.In(language));
+        float y = PanelY + RowHeight + 10f;
+        foreach (var r in rows)
+        {
+            gui.Label(new Rect(PanelX + 16f, y, KeysWidth, RowHeight), r.keys);
+            gui.Label(new Rect(PanelX + 16f + KeysWidth, y, PanelWidth - KeysWidth - 32f, RowHeight), r.action.In(language));
+            y += RowHeight;
+        }
+        gui.color = new Color(1f, 1f, 1f, 0.7f);
+        gui.Label(new Rect(PanelX + 16f, y + 4f, PanelWidth - 32f, RowHeight), ControlsTable.CloseHint.In(language));
+    }
+}
+
+/// <summary>A short notice on screen for some seconds (one at a time), for what the player must know about.</summary>
+public sealed class ScreenNotice : Behaviour
+{
+    public string text = "";
+    public int lines = 1;
+    public float timeLeft;
+
+    const float Width = 820f, LineHeight = 26f;
+
+    public const float StoreMovedSeconds = 15f;
+
+    /// <summary>{0}: why the save could not be used; {1}: the name it was kept under.</summary>
+    public static readonly GameText StoreMovedAside = new(
+        "Your save could not be read ({0}).\nIt was kept, not deleted, as {1}, and a new game was started.",
+        "セーブデータを読めませんでした（{0}）。\n消さずに {1} として残し、新しいゲームを始めました。",
+        "无法读取存档（{0}）。\n它没有被删除，已保留为 {1}，并开始了新游戏。",
+        "저장 데이터를 읽을 수 없습니다 ({0}).\n지우지 않고 {1} (으)로 남겨 두었고, 새 게임을 시작했습니다.");
+
+    /// <summary>Tells the player that the save found at start was moved aside and a fresh one begun.</summary>
+    public static ScreenNotice SaveMovedAside(World world, string problem, string movedTo) =>
+        Show(world, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            StoreMovedAside.In(world.Settings.GetInt("language")), problem, movedTo), StoreMovedSeconds);
+
+    public static ScreenNotice Show(World world, string text, float seconds)
+    {
+        var go = world.CreateGameObject("ScreenNotice");
+        world.DontDestroyOnLoad(go);
+        var notice = go.AddComponent<ScreenNotice>();
+        notice.text = text;
+        notice.lines = 1 + text.AsSpan().Count('\n');
+        notice.timeLeft = seconds;
+        return notice;
+    }
+
+    public override void Update()
+    {
+        timeLeft -= Time.unscaledDeltaTime;
+        if (timeLeft <= 0f) Destroy(gameObject);
+    }
+
+    public override void OnGUI(Gui gui)
+    {
+        if (timeLeft <= 0f) return;
+        float height = lines * LineHeight + 60f;
+        float x = (world.Screen.width - Width) / 2f;
+        gui.Box(new Rect(x, world.Screen.height - height - 40f, Width, height), "");
+        gui.Label(new Rect(x + 20f, world.Screen.height - height - 40f + 24f, Width - 40f, height - 36f), text);
+    }
+}
