@@ -40,7 +40,6 @@ public static class Stage0Scene
     [SceneBuilder(BuildIndex, About = "the home garden, the first stage")]
     public static void Build(World world)
     {
-        SeedFirstMorning(world.Settings);
         CreateSky(world);
         var hub = CreatePlayerRig(world, WithGround(StartPosition), StartYaw, StartPitch);
         BuildGround(world);
@@ -70,16 +69,6 @@ public static class Stage0Scene
     // =====================================================================================
     // Sky and player
     // =====================================================================================
-
-    /// <summary>A new home starts on a spring morning rather than at midnight of month zero.</summary>
-    static void SeedFirstMorning(ISettingsStore store)
-    {
-        if (store.HasKey("year") || store.HasKey("month") || store.HasKey("day") || store.HasKey("hour")) return;
-        store.SetInt("year", 1);
-        store.SetInt("month", 4);
-        store.SetInt("day", 1);
-        store.SetFloat("hour", 9.5f);
-    }
 
     /// <summary>The object tagged "Sky": the clock and calendar, with its "Sun" and "Light" children.</summary>
     public static TimeOfDaySky CreateSky(World world)

@@ -47,6 +47,10 @@ public static class GameTags
     public const string MoneyIcon = "MoneyIcon";
     /// <summary>The advertising wrapper.</summary>
     public const string Admob = "Admob";
+    /// <summary>The walking tutorial sign of the first stage.</summary>
+    public const string Tutorial = "Tutorial";
+    /// <summary>The dancing cow of the title.</summary>
+    public const string Cow = "Cow";
 
     // ---------------------------------------------------------------- the player and the engine's own
 
