@@ -43,6 +43,7 @@ public static class Stage0Scene
         CreateSky(world);
         var hub = CreatePlayerRig(world, WithGround(StartPosition), StartYaw, StartPitch);
         BuildGround(world);
+        BuildEdges(world);
         BuildHouseYard(world);
         BuildGarden(world);
         BuildPond(world);
@@ -177,6 +178,31 @@ public static class Stage0Scene
     }
 
     const int GroundAlphamapResolution = 128;
+
+    /// <summary>
+    /// Walls the player cannot see or pass at the terrain's own edges, in case anything ever puts them
+    /// outside the garden's fences: beyond lies the fall. Creatures and thrown things pass through.
+    /// </summary>
+    static void BuildEdges(World world)
+    {
+        const float height = 60f, thick = 2f, bottom = GroundBase - 2f;
+        float sx = GroundMaxX - GroundMinX, sz = GroundMaxZ - GroundMinZ;
+        float cx = (GroundMinX + GroundMaxX) / 2f, cz = (GroundMinZ + GroundMaxZ) / 2f, cy = bottom + height / 2f;
+        var walls = new (Vector3 at, Vector3 size)[]
+        {
+            (new(GroundMinX + thick / 2f, cy, cz), new(thick, height, sz)),
+            (new(GroundMaxX - thick / 2f, cy, cz), new(thick, height, sz)),
+            (new(cx, cy, GroundMinZ + thick / 2f), new(sx, height, thick)),
+            (new(cx, cy, GroundMaxZ - thick / 2f), new(sx, height, thick)),
+        };
+        foreach (var (at, size) in walls)
+        {
+            var go = world.CreateGameObject("StageEdge");
+            go.layer = GameLayers.PlayerBlocker;
+            go.transform.position = at;
+            go.AddComponent<BoxCollider>().size = size;
+        }
+    }
 
     static TerrainLayer[] GroundLayers(Texture2D? grass) => new[]
     {
