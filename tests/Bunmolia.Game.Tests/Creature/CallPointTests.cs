@@ -14,6 +14,7 @@ public class CallPointTests
         "BabyOnStalk()",
         "Burst()",
         "Cry()",
+        "Damage(GameObject)",
         "DeadBody()",
         "DirtAndSparkles()",
         "DropItem()",
