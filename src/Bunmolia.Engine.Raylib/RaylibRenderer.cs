@@ -222,6 +222,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         bound = null;
         boundMaterial = null;
         cullMode = -1;
+
+        var looks = ScreenEffects.None;
+        foreach (var cam in cameras) looks |= cam.screenEffects;
+        if (looks != ScreenEffects.None) ScreenEffectPass.Draw(looks, world.Time.time, W, H);
     }
 
     static TimeOfDaySky? FindSky(World world)

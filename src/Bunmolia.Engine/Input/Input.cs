@@ -125,7 +125,7 @@ public sealed class Input
     public void ClearVirtualAxes() => virtualAxes.Clear();
 
     /// <summary>
-    /// A smoothed axis in [-1, 1] ("Horizontal", "Vertical", "Horizontal2", "Vertical2"), plus what a
+    /// A smoothed axis in [-1, 1] ("Horizontal" A/D, "Vertical" S/W, "Horizontal2", "Vertical2"), plus what a
     /// virtual joystick adds; "Mouse X"/"Mouse Y" are the pointer's movement this frame × 0.1 and
     /// "Mouse ScrollWheel" the wheel × 0.1. An unknown name reads 0 (logged once).
     /// </summary>
@@ -169,10 +169,10 @@ public sealed class Input
         bool neg, pos;
         switch (axis)
         {
-            case "Horizontal": neg = GetKey(KeyCode.A) || GetKey(KeyCode.LeftArrow); pos = GetKey(KeyCode.D) || GetKey(KeyCode.RightArrow); break;
-            case "Vertical": neg = GetKey(KeyCode.S) || GetKey(KeyCode.DownArrow); pos = GetKey(KeyCode.W) || GetKey(KeyCode.UpArrow); break;
-            case "Horizontal2": neg = GetKey(KeyCode.J); pos = GetKey(KeyCode.L); break;
-            case "Vertical2": neg = GetKey(KeyCode.K); pos = GetKey(KeyCode.I); break;
+            // the arrow keys are free for the game (turning the view); the second stick's axes are the
+            // on-screen pad's alone, no key feeds them
+            case "Horizontal": neg = GetKey(KeyCode.A); pos = GetKey(KeyCode.D); break;
+            case "Vertical": neg = GetKey(KeyCode.S); pos = GetKey(KeyCode.W); break;
             default: return 0f;
         }
         return (pos ? 1f : 0f) - (neg ? 1f : 0f);

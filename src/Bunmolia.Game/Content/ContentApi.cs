@@ -62,8 +62,11 @@ public static partial class CreatureMaterials
     /// <summary>Fresh wrap-cloth materials, one per entry of <see cref="WrapClothNames"/>.</summary>
     public static Material[] WrapClothMaterials() => BuildWrapCloths();
 
-    /// <summary>Shader names for the hub's <c>basic</c>, <c>lighted</c>, <c>lighted00</c>.</summary>
-    public const string ShaderBasic = "Unlit", ShaderLighted = "Lit", ShaderLighted00 = "Lit";
+    /// <summary>
+    /// Shader names for the hub's <c>basic</c>, <c>lighted</c>, <c>lighted00</c>. The lowest quality level
+    /// (shadows off) keeps the creatures lit: only the shadow map goes.
+    /// </summary>
+    public const string ShaderBasic = "Lit", ShaderLighted = "Lit", ShaderLighted00 = "Lit";
 
     /// <summary>Colours for the hub's <c>lightedColor</c> (shadows on) and <c>lightedColor00</c> (shadows off).</summary>
     public static Color LightedColor => new(1f, 0.97f, 0.95f, 1f);

@@ -3,8 +3,9 @@ namespace Bunmolia.Game;
 /// <summary>
 /// The player rig every playable scene uses: an object tagged "Player" on the player layer with a
 /// rigid body (gravity on, rotation frozen), a ball round the eye and a level body below it, two audio
-/// sources, the look target "LookMe" in front, the rig's <see cref="MoveRoom"/> and <see cref="OrbitMe"/>,
-/// and the main camera at the eye with the listener, an audio source and the world state hub.
+/// sources, the look target "LookMe" in front, the hand and tool models (hidden), the control-mode menu,
+/// the rig's <see cref="MoveRoom"/> and <see cref="OrbitMe"/>, and the main camera at the eye with the
+/// listener, an audio source and the world state hub.
 /// </summary>
 public static class PlayerRig
 {
@@ -47,7 +48,15 @@ public static class PlayerRig
 
         // first person from the first frame on; the orbit takes the level yaw, then the view tilts
         var orbit = rig.AddComponent<OrbitMe>(o => { o.rotationY = -pitch; o.originalDistance = 0f; });
-        rig.AddComponent<MoveRoom>(m => m.moveSpeed = StageMoveSpeed);
+        PlayerContent.AddHandsAndTools(world, rig.transform);
+        PlayerContent.AddControllMaster(world);
+        rig.AddComponent<MoveRoom>(m =>
+        {
+            m.moveSpeed = StageMoveSpeed;
+            m.deadVoice = new List<AudioClip>(PlayerContent.DeadVoices());
+            m.gameOverObj = PlayerContent.GameOverTemplate();
+            m.waterEffectObj = PlayerContent.UnderwaterEffectTemplate();
+        });
         rig.transform.localRotation = orbit.originalRotation * Rotation.AngleAxis(orbit.rotationY, new Vector3(-1f, 0f, 0f));
         return hub;
     }

@@ -40,10 +40,10 @@ public static class Stage0Scene
     [SceneBuilder(BuildIndex, About = "the home garden, the first stage")]
     public static void Build(World world)
     {
-        SeedFirstMorning(world.Settings);
         CreateSky(world);
         var hub = CreatePlayerRig(world, WithGround(StartPosition), StartYaw, StartPitch);
         BuildGround(world);
+        BuildEdges(world);
         BuildHouseYard(world);
         BuildGarden(world);
         BuildPond(world);
@@ -70,16 +70,6 @@ public static class Stage0Scene
     // =====================================================================================
     // Sky and player
     // =====================================================================================
-
-    /// <summary>A new home starts on a spring morning rather than at midnight of month zero.</summary>
-    static void SeedFirstMorning(ISettingsStore store)
-    {
-        if (store.HasKey("year") || store.HasKey("month") || store.HasKey("day") || store.HasKey("hour")) return;
-        store.SetInt("year", 1);
-        store.SetInt("month", 4);
-        store.SetInt("day", 1);
-        store.SetFloat("hour", 9.5f);
-    }
 
     /// <summary>The object tagged "Sky": the clock and calendar, with its "Sun" and "Light" children.</summary>
     public static TimeOfDaySky CreateSky(World world)
@@ -188,6 +178,31 @@ public static class Stage0Scene
     }
 
     const int GroundAlphamapResolution = 128;
+
+    /// <summary>
+    /// Walls the player cannot see or pass at the terrain's own edges, in case anything ever puts them
+    /// outside the garden's fences: beyond lies the fall. Creatures and thrown things pass through.
+    /// </summary>
+    static void BuildEdges(World world)
+    {
+        const float height = 60f, thick = 2f, bottom = GroundBase - 2f;
+        float sx = GroundMaxX - GroundMinX, sz = GroundMaxZ - GroundMinZ;
+        float cx = (GroundMinX + GroundMaxX) / 2f, cz = (GroundMinZ + GroundMaxZ) / 2f, cy = bottom + height / 2f;
+        var walls = new (Vector3 at, Vector3 size)[]
+        {
+            (new(GroundMinX + thick / 2f, cy, cz), new(thick, height, sz)),
+            (new(GroundMaxX - thick / 2f, cy, cz), new(thick, height, sz)),
+            (new(cx, cy, GroundMinZ + thick / 2f), new(sx, height, thick)),
+            (new(cx, cy, GroundMaxZ - thick / 2f), new(sx, height, thick)),
+        };
+        foreach (var (at, size) in walls)
+        {
+            var go = world.CreateGameObject("StageEdge");
+            go.layer = GameLayers.PlayerBlocker;
+            go.transform.position = at;
+            go.AddComponent<BoxCollider>().size = size;
+        }
+    }
 
     static TerrainLayer[] GroundLayers(Texture2D? grass) => new[]
     {

@@ -158,6 +158,7 @@ public partial class BunmoSpawn
         Array.Clear(hatTable);
         Array.Clear(hatMade);
         buildOnDemand = true;
+        joystick = PlayerContent.DualPadTemplate();
 
         leafObj = PropModels.BuildLeaf();
         kinokoObj = PropModels.BuildKinoko();

@@ -177,14 +177,14 @@ public partial class BunmoSpawn : Behaviour
             controllType = Settings.GetInt("controll");
             if (controllType == 1)
             {
-                if (buildIndex == GameScenes.Shop) DestroyTagged("DualPad");
+                if (buildIndex == GameScenes.Shop) DestroyTagged(GameTags.DualPad);
             }
-            else DestroyTagged("DualPad");
+            else DestroyTagged(GameTags.DualPad);
         }
         else
         {
             controllType = 2;
-            DestroyTagged("DualPad");
+            DestroyTagged(GameTags.DualPad);
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class GameHost : IDisposable
     {
         World = world;
         GameScenes.Register(world.Scenes);
+        // the version label shows the build's own version
+        var version = typeof(GameHost).Assembly.GetName().Version;
+        if (version != null) world.App.version = version.ToString(3);
     }
 
     /// <summary>A world with no window and no sound device.</summary>

@@ -44,8 +44,11 @@ public static class GameScenes
 
     static void Build(World world, int index)
     {
+        // whichever scene a new game opens first, it starts on the same morning
+        FirstStart.Seed(world.Settings, world.App.platform);
         if (SceneBuilderTable.TryGet(index, out var build)) build(world);
         else SceneBuilderTable.EmptyScene(world);
+        FrontAndPlayMenus.Add(world, index);
     }
 }
 

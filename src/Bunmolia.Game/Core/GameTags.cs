@@ -47,11 +47,19 @@ public static class GameTags
     public const string MoneyIcon = "MoneyIcon";
     /// <summary>The advertising wrapper.</summary>
     public const string Admob = "Admob";
+    /// <summary>The walking tutorial sign of the first stage.</summary>
+    public const string Tutorial = "Tutorial";
+    /// <summary>The dancing cow of the title.</summary>
+    public const string Cow = "Cow";
 
     // ---------------------------------------------------------------- the player and the engine's own
 
     /// <summary>The player's rig.</summary>
     public const string Player = "Player";
+    /// <summary>The separate orbit object of a player with a visible character.</summary>
+    public const string Orbit = "Orbit";
+    /// <summary>The on-screen pad of joystick control.</summary>
+    public const string DualPad = "DualPad";
     /// <summary>The menu of control mode (steering a creature).</summary>
     public const string ControllMaster = "ControllMaster";
     public const string MainCamera = Camera.MainCameraTag;

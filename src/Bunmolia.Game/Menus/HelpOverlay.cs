@@ -32,9 +32,25 @@ public static class ControlsTable
         new(Everywhere, "F1", new("show or hide this list", "この一覧を出す・しまう", "显示或隐藏本列表", "이 목록 보이기/숨기기")),
         new(Everywhere, "F11, Alt+Enter", new("full screen on and off", "全画面の切り替え", "切换全屏", "전체 화면 전환")),
         new(Everywhere, "F12", new("save a screenshot", "スクリーンショットを保存", "保存截图", "스크린샷 저장")),
+        new(Everywhere, "Esc", new("quit (during play it asks first)", "終了 (プレイ中は確認)", "退出 (游戏中会先询问)", "종료 (플레이 중에는 먼저 확인)")),
+        new(Everywhere, "O, the Settings button (top right)", new("settings", "設定", "设置", "설정")),
 
-        new(GameScenes.FirstStage, "W A S D, arrow keys", new("walk", "歩く", "行走", "걷기")),
-        new(GameScenes.FirstStage, "hold right mouse button and drag", new("look around", "見回す", "环顾四周", "둘러보기")),
+        new(GameScenes.Language, "click a language", new("choose the language", "言語をえらぶ", "选择语言", "언어 선택")),
+        new(GameScenes.Language, "any key (not Esc, Tab, F1–F12 or a modifier), click Start", new("go on to the title", "タイトルへ", "进入标题", "타이틀로")),
+
+        new(GameScenes.Title, "Page Down, down arrow, mouse wheel down, the book's >", new("next page of the book", "本の次のページ", "书的下一页", "책의 다음 쪽")),
+        new(GameScenes.Title, "Page Up, up arrow, mouse wheel up, the book's <", new("previous page of the book", "本の前のページ", "书的上一页", "책의 이전 쪽")),
+        new(GameScenes.Title, "right arrow, left arrow, the pager's > and <", new("next / previous option page", "次・前の設定ページ", "下一个/上一个选项页", "다음/이전 옵션 페이지")),
+        new(GameScenes.Title, "click an option", new("choose it (kept at once)", "えらぶ (すぐ保存)", "选择 (立即保存)", "선택 (바로 저장)")),
+        new(GameScenes.Title, "Enter, Space, click Start (on the start page)", new("play", "あそぶ", "开始游戏", "플레이")),
+
+        new(GameScenes.FirstStage, "W / S", new("walk forward / back", "前へ・後ろへ歩く", "向前/向后走", "앞으로/뒤로 걷기")),
+        new(GameScenes.FirstStage, "A / D", new("step left / right", "左・右へ歩く", "向左/向右走", "왼쪽/오른쪽으로 걷기")),
+        new(GameScenes.FirstStage, "hold the left mouse button still for a fifth of a second", new("walk forward where you look", "見ている方へ歩く", "朝视线方向走", "보는 쪽으로 걷기")),
+        new(GameScenes.FirstStage, "hold the right mouse button", new("walk backward", "後ろへ歩く", "向后走", "뒤로 걷기")),
+        new(GameScenes.FirstStage, "drag with the left mouse button", new("look around", "見回す", "环顾四周", "둘러보기")),
+        new(GameScenes.FirstStage, "left / right arrow", new("turn", "向きを変える", "转身", "돌아보기")),
+        new(GameScenes.FirstStage, "up / down arrow", new("look up / down", "上・下を見る", "向上/向下看", "위/아래 보기")),
         new(GameScenes.FirstStage, "hold Tab over a creature", new("show its inspector panel", "その子の様子を見る", "查看它的状态", "그 아이의 상태 보기")),
 
         new(GameScenes.EngineDemo, "left click (not on a widget)", new("a chime", "チャイムが鳴る", "响起铃声", "차임 소리")),
@@ -113,6 +129,7 @@ public sealed class HelpOverlay : Behaviour
 public sealed class ScreenNotice : Behaviour
 {
     public string text = "";
+    public int lines = 1;
     public float timeLeft;
 
     const float Width = 820f, LineHeight = 26f;
@@ -137,6 +154,7 @@ public sealed class ScreenNotice : Behaviour
         world.DontDestroyOnLoad(go);
         var notice = go.AddComponent<ScreenNotice>();
         notice.text = text;
+        notice.lines = 1 + text.AsSpan().Count('\n');
         notice.timeLeft = seconds;
         return notice;
     }
@@ -150,7 +168,6 @@ public sealed class ScreenNotice : Behaviour
     public override void OnGUI(Gui gui)
     {
         if (timeLeft <= 0f) return;
-        int lines = 1 + text.Count(c => c == '\n');
         float height = lines * LineHeight + 60f;
         float x = (world.Screen.width - Width) / 2f;
         gui.Box(new Rect(x, world.Screen.height - height - 40f, Width, height), "");

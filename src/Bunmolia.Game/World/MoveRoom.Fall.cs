@@ -97,7 +97,11 @@ public partial class MoveRoom
     // Water
     // =====================================================================================
 
-    public override void OnTriggerStay(Collider other)
+    public override void OnTriggerEnter(Collider other) => InWater(other);
+    public override void OnTriggerStay(Collider other) => InWater(other);
+
+    /// <summary>Inside a water volume: wet for a moment longer, and the underwater look while the eye is below its surface.</summary>
+    void InWater(Collider other)
     {
         if (sceneNum == GameScenes.Loading || !other.gameObject.CompareTag(GameTags.Water)) return;
         waterTime = MoveRules.WaterHold;

@@ -256,7 +256,7 @@ public partial class MoveRoom : Behaviour, IControllTypeHolder
     {
         if (deadCount == 0f) SetSolid(true);
         if (orbitme != null) orbitme.originalDistance = 0f;
-        if (camTarget.Alive()) camTarget.transform.localPosition = localCamPos;
+        if (camTarget.Alive() && camTarget.transform.localPosition != localCamPos) camTarget.transform.localPosition = localCamPos;
     }
 
     /// <summary>The pointer's buttons this frame, without presses that belong to a menu.</summary>

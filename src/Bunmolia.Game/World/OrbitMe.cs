@@ -191,6 +191,9 @@ public class OrbitMe : Behaviour, IControllTypeHolder
         float t = Mathf.Clamp01(Time.deltaTime * lerpSpeed);
         vertSpeed -= vertSpeed * t;
         horiSpeed -= horiSpeed * t;
+        // a turn too slow to see is over (the rig is not touched for it any more)
+        if (MathF.Abs(vertSpeed) < OrbitRules.SpeedAtRest) vertSpeed = 0f;
+        if (MathF.Abs(horiSpeed) < OrbitRules.SpeedAtRest) horiSpeed = 0f;
     }
 
     void HoldTimerReset()
@@ -209,7 +212,9 @@ public class OrbitMe : Behaviour, IControllTypeHolder
         // a drag is already this frame's amount; a dying speed turns per frame at 60 fps, the same per second at any rate
         if (!turnIsDelta) s *= Time.deltaTime * 60f;
         rotationY = ClampAngle(rotationY + vertSpeed * s * -0.8f, -maximumTilt, -minimumTilt);
-        transform.localRotation = originalRotation * Rotation.AngleAxis(rotationY, new Vector3(-1f, 0f, 0f));
+        var tilted = originalRotation * Rotation.AngleAxis(rotationY, new Vector3(-1f, 0f, 0f));
+        // setting the same turn again would still move the rig's body (and drop its contacts)
+        if (MathF.Abs(Quaternion.Dot(tilted, transform.localRotation)) < 1f - 1e-9f) transform.localRotation = tilted;
         if (horiSpeed != 0f) transform.Rotate(Vec.up, s * horiSpeed, Space.World);
         var o = Rotation.ToEuler(originalRotation);
         originalRotation = Rotation.Euler(o.X, transform.localEulerAngles.Y, o.Z);
@@ -256,4 +261,6 @@ public static class OrbitRules
     /// <summary>The camera stays this far in front of the rig's origin (and of a wall it was pulled to).</summary>
     public const float CameraNudge = 0.001f;
     public const float WallLift = 0.01f;
+    /// <summary>A dying turn below this many degrees a frame (per unit of turn speed) stops.</summary>
+    public const float SpeedAtRest = 1e-4f;
 }

@@ -72,17 +72,22 @@ public class InputTests
         Assert.Equal(0.5f, i.GetAxis("Horizontal"), 3);
         Assert.Equal(0f, i.GetAxisRaw("Horizontal"));
 
-        input.Press(KeyCode.LeftArrow);
+        input.Press(KeyCode.A);
         world.Step(dt);
         Assert.Equal(-3f * dt, i.GetAxis("Horizontal"), 4);  // snapped through zero, not eased back
-        input.Press(KeyCode.RightArrow);
+        input.Press(KeyCode.D);
         world.Step(dt);
         Assert.Equal(0f, i.GetAxisRaw("Horizontal"));         // both ways held: they cancel
 
-        input.ReleaseAll().Press(KeyCode.W).Press(KeyCode.I);
+        // the arrows and J/L/K/I feed no axis: the arrows are the game's, the second stick is the pad's
+        input.ReleaseAll().Press(KeyCode.W).Press(KeyCode.UpArrow).Press(KeyCode.LeftArrow).Press(KeyCode.I).Press(KeyCode.L);
         world.Step(dt);
         Assert.Equal(1f, i.GetAxisRaw("Vertical"));
-        Assert.Equal(1f, i.GetAxisRaw("Vertical2"));
+        Assert.Equal(0f, i.GetAxisRaw("Horizontal"));
+        Assert.Equal(0f, i.GetAxisRaw("Vertical2"));
+        Assert.Equal(0f, i.GetAxisRaw("Horizontal2"));
+        i.SetVirtualAxis("Vertical2", 0.5f);
+        Assert.Equal(0.5f, i.GetAxis("Vertical2"));
     }
 
     [Fact]

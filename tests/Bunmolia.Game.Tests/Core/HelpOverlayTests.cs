@@ -14,7 +14,7 @@ public class HelpOverlayTests
         Assert.True(help.shown);
         var rows = help.RowsFor(f.world.Scenes.ActiveScene.buildIndex);
         Assert.Contains(rows, r => r.keys == "F1");
-        Assert.Contains(rows, r => r.keys.Contains("W A S D", StringComparison.Ordinal));
+        Assert.Contains(rows, r => r.keys == "W / S");
         Assert.DoesNotContain(rows, r => r.scene == GameScenes.Gallery);
         f.Step(); // the key comes up
         Assert.True(help.shown);

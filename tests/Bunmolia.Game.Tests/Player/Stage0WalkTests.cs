@@ -61,6 +61,15 @@ public class Stage0WalkTests
     }
 
     [Fact]
+    public void Outside_the_fences_the_terrains_edge_still_holds_the_player()
+    {
+        // on the hills past the east fence, walking on east towards the end of the ground
+        var path = WalkFrom(new Vector3(80f, 0f, 30f), 90f, 5f);
+        Assert.All(path, p => Assert.True(p.X < 86f && p.Y > -5f, $"left the ground at {p}"));
+        Assert.True(path[^1].X > 83f, "never got to the edge");
+    }
+
+    [Fact]
     public void A_bush_stops_the_player()
     {
         // the bush at (-14, 2), scale 1.1, approached from the east

@@ -98,4 +98,62 @@ public class WalkingTests
         Assert.True(Flat(rig.transform.position, stop) < 0.01f, "still sliding");
         Assert.InRange(rig.transform.position.Y, MoveRules.EyeHeight - 0.05f, MoveRules.EyeHeight + 0.05f);
     }
+
+    [Fact]
+    public void The_walking_area_is_kept_only_while_walking()
+    {
+        var (f, rig) = Stage();
+        using var _ = f;
+        rig.limitMaxX = rig.transform.position.X - 1f; // already past the edge
+        f.Step(30);
+        Assert.Equal(Vector3.Zero, rig.rigidbodyP!.velocity); // standing: left alone
+        f.input.Press(KeyCode.W);
+        f.Step(2);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), rig.rigidbodyP.velocity);
+    }
+
+    [Fact]
+    public void A_press_that_begins_over_a_menu_neither_walks_nor_looks()
+    {
+        var (f, rig) = Stage();
+        using var _ = f;
+        var button = Ui.Button(Ui.CreateCanvas(f.world), "Button", "Menu", new Vector2(1280f, 720f)); // covers the screen
+        var yaw = rig.transform.eulerAngles.Y;
+        var start = rig.transform.position;
+        f.input.MoveMouse(640, 360).PressMouse(0);
+        f.Step(30);
+        for (int i = 1; i <= 20; i++) { f.input.MoveMouse(640 + 10 * i, 360); f.Step(); }
+        Assert.True(Flat(rig.transform.position, start) < 0.01f);
+        Assert.Equal(yaw, rig.transform.eulerAngles.Y, 3);
+        Assert.NotNull(button);
+
+        // the same press and drag on the world looks round
+        f.world.Destroy(button.transform.parent!.gameObject);
+        f.input.ReleaseMouse(0);
+        f.Step();
+        f.input.MoveMouse(640, 360).PressMouse(0);
+        f.Step(3);
+        for (int i = 1; i <= 20; i++) { f.input.MoveMouse(640 + 10 * i, 360); f.Step(); }
+        Assert.True(Mathf.DeltaAngle(yaw, rig.transform.eulerAngles.Y) > 10f);
+    }
+
+    [Fact]
+    public void The_arrow_keys_turn_and_tilt_the_view_and_do_not_walk()
+    {
+        var (f, rig) = Stage();
+        using var _ = f;
+        var orbit = rig.orbitme!;
+        var yaw = rig.transform.eulerAngles.Y;
+        var start = rig.transform.position;
+        f.input.Press(KeyCode.RightArrow);
+        f.Step(60);
+        Assert.InRange(Mathf.DeltaAngle(yaw, rig.transform.eulerAngles.Y), orbit.keyTurnSpeed * 0.9f, orbit.keyTurnSpeed * 1.1f);
+        f.input.Release(KeyCode.RightArrow).Press(KeyCode.UpArrow);
+        float pitch = orbit.rotationY;
+        f.Step(20);
+        Assert.True(orbit.rotationY > pitch + 10f, "up looks up");
+        f.Step(60);
+        Assert.Equal(-orbit.minimumTilt, orbit.rotationY, 3); // up to the tilt limit
+        Assert.True(Flat(rig.transform.position, start) < 0.01f);
+    }
 }
