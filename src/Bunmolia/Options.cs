@@ -50,7 +50,7 @@ public sealed class Options
             switch (a)
             {
                 case "--data-dir": o.DataDir = Text(o, a, Value(), "a folder"); break;
-                case "--scene": o.Scene = Number(o, a, Value(), "a scene number", int.MinValue, int.MaxValue); o.sceneGiven = true; break;
+                case "--scene": o.SceneArgument(Value()); break;
                 case "--seed": o.Seed = Number(o, a, Value(), "a number", int.MinValue, int.MaxValue); break;
                 case "--frames": o.Frames = Number(o, a, Value(), "a number of frames", 1, int.MaxValue); break;
                 case "--screenshot": o.Screenshot = Text(o, a, Value(), "a file"); break;
@@ -86,6 +86,16 @@ public sealed class Options
             Error = "--creature-rects needs --frames N (it writes the last frame's)";
         else if (Headless && Fps)
             Error = "--fps measures the window: leave out --headless";
+    }
+
+    /// <summary>A scene number; anything else (or a number without a scene) is refused with the list of scenes.</summary>
+    void SceneArgument(string? value)
+    {
+        sceneGiven = true;
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) Scene = n;
+        else Error = value == null || value.StartsWith("--", StringComparison.Ordinal)
+            ? $"--scene needs a scene number; the scenes are:\n{SceneList()}"
+            : $"--scene {value}: there is no such scene; the scenes are:\n{SceneList()}";
     }
 
     void Flag(string name, string? inline, ref bool flag)

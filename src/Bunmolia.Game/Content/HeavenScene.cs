@@ -11,7 +11,7 @@ public static class HeavenScene
     static readonly Color CloudShade = new(0.96f, 0.93f, 0.98f);
     static readonly Color Halo = new(1f, 0.88f, 0.45f);
 
-    [SceneBuilder(GameScenes.Heaven)]
+    [SceneBuilder(GameScenes.Heaven, About = "the clouds a player who fell off the world rises to")]
     public static void Build(World world)
     {
         world.RenderSettings.fog = true;

@@ -53,6 +53,8 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "up / down arrow", new("look up / down", "上・下を見る", "向上/向下看", "위/아래 보기")),
         new(GameScenes.FirstStage, "hold Tab over a creature", new("show its inspector panel", "その子の様子を見る", "查看它的状态", "그 아이의 상태 보기")),
 
+        new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
+
         new(GameScenes.EngineDemo, "left click (not on a widget)", new("a chime", "チャイムが鳴る", "响起铃声", "차임 소리")),
         new(GameScenes.EngineDemo, "the widget panel on the left", new("buttons, toggles, sliders and a text field", "ボタン・トグル・スライダー・入力欄", "按钮、开关、滑块和输入框", "버튼, 토글, 슬라이더, 입력칸")),
 

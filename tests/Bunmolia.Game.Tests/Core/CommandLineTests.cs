@@ -25,6 +25,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene 25", "--scene 25: there is no such scene")]
     [InlineData("--scene -3", "--scene -3: there is no such scene")]
     [InlineData("--scene 13", "--scene 13: there is no such scene")]              // registered, but nothing built there yet
+    [InlineData("--scene garden", "--scene garden: there is no such scene")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
