@@ -4,8 +4,9 @@ namespace Bunmolia.Game;
 /// The player rig every playable scene uses: an object tagged "Player" on the player layer with a
 /// rigid body (gravity on, rotation frozen), a ball round the eye and a level body below it, two audio
 /// sources, the look target "LookMe" in front, the hand and tool models (hidden), the control-mode menu,
-/// the rig's <see cref="MoveRoom"/> and <see cref="OrbitMe"/>, and the main camera at the eye with the
-/// listener, an audio source and the world state hub.
+/// the rig's <see cref="MoveRoom"/> with the carrying hand, the carry display and the charging sound, the
+/// touch-mode keys, <see cref="OrbitMe"/>, and the main camera at the eye with the listener, an audio
+/// source and the world state hub.
 /// </summary>
 public static class PlayerRig
 {
@@ -56,7 +57,11 @@ public static class PlayerRig
             m.deadVoice = new List<AudioClip>(PlayerContent.DeadVoices());
             m.gameOverObj = PlayerContent.GameOverTemplate();
             m.waterEffectObj = PlayerContent.UnderwaterEffectTemplate();
+            m.handLObj = HandModels.BuildHandL();
+            m.guiCarryObj = HandModels.BuildCarryDisplay();
+            m.cherge1 = HandModels.BuildChargeSound();
         });
+        rig.AddComponent<TouchModeKeys>();
         rig.transform.localRotation = orbit.originalRotation * Rotation.AngleAxis(orbit.rotationY, new Vector3(-1f, 0f, 0f));
         return hub;
     }

@@ -39,6 +39,16 @@ public static class GameTags
     public const string Tank = "Tank";
     public const string Rope = "Rope";
     public const string Rocket = "Rocket";
+    /// <summary>Excrement.</summary>
+    public const string Unko = "Unko";
+    /// <summary>The special ball.</summary>
+    public const string BallVip = "BallVip";
+    /// <summary>The alarm clock.</summary>
+    public const string Mezamashi = "Mezamashi";
+    public const string Candle = "Candle";
+    public const string Suii = "Suii";
+    public const string Switch = "Switch";
+    public const string Flypan = "Flypan";
     /// <summary>Something that asks to be looked at.</summary>
     public const string LookMe = "LookMe";
     /// <summary>Every wild animal (not the ghosts).</summary>
@@ -56,6 +66,8 @@ public static class GameTags
 
     /// <summary>The player's rig.</summary>
     public const string Player = "Player";
+    /// <summary>The hold point of the player's left hand, which carries things.</summary>
+    public const string HandL = "HandL";
     /// <summary>The separate orbit object of a player with a visible character.</summary>
     public const string Orbit = "Orbit";
     /// <summary>The on-screen pad of joystick control.</summary>

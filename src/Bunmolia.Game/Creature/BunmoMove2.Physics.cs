@@ -132,14 +132,14 @@ public partial class BunmoMove2
         if (seikaku00 <= ShakeGrudgeTemperament) uramiObj = cam.gameObject;
     }
 
-    /// <summary>
-    /// Ends the lift with a throw. The rig keeps a lift flag of its own; until the rig's lift lands its
-    /// carrying step ends the lift once the creature has left the hand.
-    /// </summary>
+    /// <summary>Ends the lift with a throw: the creature and the player's rig both leave lift mode.</summary>
     void LetGo(Vector3 velocity)
     {
         rigidY!.velocity = velocity;
         osoraFlag = false;
+        var cam = MainCamera;
+        var rig = cam.Alive() && cam.transform.parent != null ? cam.transform.parent.GetComponent<MoveRoom>() : null;
+        if (rig != null) rig.osoraFlag = false;
     }
 
     // ---------------------------------------------------------------- water volumes

@@ -52,6 +52,11 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "left / right arrow", new("turn", "向きを変える", "转身", "돌아보기")),
         new(GameScenes.FirstStage, "up / down arrow", new("look up / down", "上・下を見る", "向上/向下看", "위/아래 보기")),
         new(GameScenes.FirstStage, "hold Tab over a creature", new("show its inspector panel", "その子の様子を見る", "查看它的状态", "그 아이의 상태 보기")),
+        new(GameScenes.FirstStage, "left click on a creature (pick mode)", new("pick it up (up to five in the hand)", "持ち上げる（5匹まで）", "拿起来（最多五只）", "들어 올리기 (다섯 마리까지)")),
+        new(GameScenes.FirstStage, "press on the creature in the hand, hold and drag", new("lift it up high; let go to throw it", "高く持ち上げる・はなすと投げる", "举高，松开就扔出去", "높이 들기, 놓으면 던지기")),
+        new(GameScenes.FirstStage, "P", new("pick mode on and off", "持ち上げモードの切り替え", "切换拿起模式", "들기 모드 전환")),
+        new(GameScenes.FirstStage, "T", new("next touch mode", "次のさわり方", "下一种触摸方式", "다음 만지기 방식")),
+        new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
 
         new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
 

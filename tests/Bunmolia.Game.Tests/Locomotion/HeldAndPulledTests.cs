@@ -66,8 +66,11 @@ public class HeldAndPulledTests
         s.Rest(b);
         b.transform.position = s.Camera.transform.position + s.Camera.transform.forward * 1.2f;
         b.osoraFlag = true;
-        // the touch that lifts a creature puts the rig in lift mode too: the held press does not walk
-        s.Camera.transform.parent!.GetComponent<MoveRoom>()!.osoraFlag = true;
+        // the touch that lifts a creature puts the rig in lift mode too: the held press does not walk;
+        // the rig's lift lasts while the creature it lifted out of the hand flies
+        var rig = s.Camera.transform.parent!.GetComponent<MoveRoom>()!;
+        rig.osoraFlag = true;
+        rig.carryObj = b.gameObject;
         s.Input.MoveMouse(pointer).PressMouse(0);
         return b;
     }
