@@ -246,6 +246,32 @@ public partial class MoveRoom : Behaviour, IControllTypeHolder
     {
         if (sceneNum == GameScenes.Loading) return;
         KeepBodyLevel();
+        SmoothEye();
+    }
+
+    Vector3 eyeOffset, eyeSetAt;
+
+    /// <summary>
+    /// The body moves in physics steps (50 a second), the picture at the frame rate: one frame in six
+    /// at 60 fps has no step, and the view would stand still in it while walking. Draw the eye where the
+    /// body is heading by the time of this frame instead (the camera's offset is taken back next frame).
+    /// </summary>
+    void SmoothEye()
+    {
+        if (mycam == null) return;
+        var cam = mycam.transform;
+        // the camera's own place: where it was put before, unless something has placed it since
+        var basePos = cam.localPosition == eyeSetAt ? cam.localPosition - eyeOffset : cam.localPosition;
+        eyeOffset = Vector3.Zero;
+        if (rigidbodyP != null && !rigidbodyP.isKinematic && cam.parent == transform)
+        {
+            float step = Time.fixedDeltaTime;
+            float ahead = step > 0f ? (Time.time - Time.fixedTime) % step : 0f;
+            if (ahead > 0f && ahead < step) eyeOffset = transform.InverseTransformDirection(rigidbodyP.velocity * ahead);
+        }
+        var at = basePos + eyeOffset;
+        if (at != cam.localPosition) cam.localPosition = at;
+        eyeSetAt = at;
     }
 
     /// <summary>The one scene where the gyroscope stays on.</summary>

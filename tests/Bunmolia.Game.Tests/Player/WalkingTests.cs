@@ -157,3 +157,33 @@ public class WalkingTests
         Assert.True(Flat(rig.transform.position, start) < 0.01f);
     }
 }
+
+/// <summary>The view while walking, frame by frame.</summary>
+public class SmoothEyeTests
+{
+    [Fact]
+    public void Walking_moves_the_view_every_frame_though_the_body_moves_in_physics_steps()
+    {
+        using var f = StageFixture.Load();
+        var cam = f.world.MainCamera!.transform;
+        var rig = f.world.FindWithTag(GameTags.Player)!.transform;
+        f.Step(30);
+        f.input.Press(KeyCode.W);
+        f.Step(40); // up to speed
+        var steps = new List<float>();
+        var last = cam.position;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            steps.Add(Vector3.Distance(cam.position, last));
+            last = cam.position;
+        }
+        float mean = steps.Average();
+        Assert.All(steps, d => Assert.InRange(d, mean * 0.5f, mean * 1.5f));
+        Assert.True(Vector3.Distance(cam.position, rig.position) < 0.2f, "the eye ran away from the body");
+
+        f.input.Release(KeyCode.W);
+        f.Step(30);
+        Assert.True(Vector3.Distance(cam.position, rig.position) < 0.01f, "the eye stays off its place at rest");
+    }
+}
