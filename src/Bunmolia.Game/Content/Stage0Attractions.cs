@@ -18,7 +18,7 @@ public static class Stage0Attractions
     /// <summary>Out east beyond the path, a good twelve metres from the lawn: only wanderers come near it.</summary>
     public static readonly Vector3 CampfireSpot = new(25.5f, 0f, -0.5f);
     /// <summary>The rubbish bin, a few steps ahead and to the left of the start.</summary>
-    public static readonly Vector3 BinSpot = new(17.2f, 0f, -5.9f);
+    public static readonly Vector3 BinSpot = new(15.6f, 0f, -8.4f);
     /// <summary>On the pond's east bank.</summary>
     public static readonly Vector3 FrogSpot = new(10.2f, 0f, -5.9f);
     /// <summary>Far out in the north-west meadow.</summary>
