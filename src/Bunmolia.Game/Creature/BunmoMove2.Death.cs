@@ -3,6 +3,12 @@ namespace Bunmolia.Game;
 // Injury, crying and death. The life step decides when; these do it. Empty until that lands.
 public partial class BunmoMove2
 {
+    /// <summary>
+    /// The one hit operation: every hurt (a slap, the player's blow, a thrown toy, a weapon, a bite) ends here
+    /// with the attacking object; the main camera's object when the player is the cause.
+    /// </summary>
+    public void Damage(GameObject? attacker) { }
+
     /// <summary>Drops whatever the creature carries in its mouth.</summary>
     public void DropItem() { }
 

@@ -16,6 +16,7 @@ public class CallPointTests
         "BreathPuff()",
         "Burst()",
         "Cry()",
+        "Damage(GameObject)",
         "DeadBody()",
         "DirtAndSparkles()",
         "DropItem()",
