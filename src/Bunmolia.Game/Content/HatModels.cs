@@ -70,6 +70,8 @@ public static partial class HatModels
         box.size = d.empty ? new Vector3(0.4f) : Vector3.Max(d.boundsSize, new Vector3(0.05f));
         box.enabled = false;
         hat.AddComponent<AudioSource>().minDistance = 1f;
+        // the table's first number for this hat; the wearer writes the number it is worn as
+        hat.AddComponent<Hat>().myNumber = numbers[i];
         return hat;
     }
 
