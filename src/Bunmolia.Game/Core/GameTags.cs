@@ -36,6 +36,17 @@ public static class GameTags
     public const string Water = "Water";
     public const string Fire = "Fire";
     public const string FireBall = "FireBall";
+    /// <summary>A love fireball.</summary>
+    public const string FireBallLove = "FireBallLove";
+    /// <summary>The water gun's shot: puts fires out.</summary>
+    public const string WaterGun = "WaterGun";
+    public const string Wind = "Wind";
+    /// <summary>A press that pushes props away.</summary>
+    public const string Press = "Press";
+    /// <summary>The rubbish bin: pays for what is thrown in.</summary>
+    public const string GomiBako = "GomiBako";
+    /// <summary>A shot fired by a toy vehicle.</summary>
+    public const string Ammo = "Ammo";
     public const string Tank = "Tank";
     public const string Rope = "Rope";
     public const string Rocket = "Rocket";
