@@ -140,9 +140,13 @@ public partial class MoveLimitter : Behaviour
             }
         }
         if (lockRot) oriRot = transform.rotation;
-        minTime = Random.Range(0.5f, 2f);
-        maxTime = Random.Range(2f * minTime, 10f * minTime);
-        if (Random.Range(0, 5) == 1) myAmmo = myAmmo02;
+        // the shot interval and the second shot matter only to a prop that shoots
+        if (myAmmo != null || myAmmo02 != null)
+        {
+            minTime = Random.Range(0.5f, 2f);
+            maxTime = Random.Range(2f * minTime, 10f * minTime);
+            if (Random.Range(0, 5) == 1) myAmmo = myAmmo02;
+        }
         if (CompareTag(GameTags.Bunmo))
         {
             gameObject.tag = GameTags.Food;
