@@ -43,8 +43,6 @@ public static class GameTags
     public const string Wind = "Wind";
     /// <summary>A press that pushes props away.</summary>
     public const string Press = "Press";
-    /// <summary>The rubbish bin: pays for what is thrown in.</summary>
-    public const string GomiBako = "GomiBako";
     /// <summary>A shot fired by a toy vehicle.</summary>
     public const string Ammo = "Ammo";
     public const string Tank = "Tank";
@@ -65,7 +63,10 @@ public static class GameTags
     /// <summary>Every wild animal (not the ghosts).</summary>
     public const string Enemy = "Enemy";
     public const string Ghost = "Ghost";
+    /// <summary>The money icon in the corner of the screen; whatever cannot be paid makes it sound and swell.</summary>
     public const string MoneyIcon = "MoneyIcon";
+    /// <summary>The rubbish bin: a creature dropped in it is sold, a prop thrown in pays.</summary>
+    public const string GomiBako = "GomiBako";
     /// <summary>The advertising wrapper.</summary>
     public const string Admob = "Admob";
     /// <summary>The walking tutorial sign of the first stage.</summary>

@@ -181,18 +181,16 @@ public partial class MoveLimitter
             if (CanTakeIntoMouth(b)) TakeIntoMouth(b);
             return;
         }
-        if (s >= TakenFrom && b.eatTime <= 0f && !MouthHoldsSomething(b)) BiteInPlace(b);
+        if (s >= TakenFrom && b.eatTime <= 0f && !b.MouthHoldsSomething()) BiteInPlace(b);
     }
 
     bool CanTakeIntoMouth(BunmoMove2 b)
     {
-        if (IsDead(b) || MouthHoldsSomething(b) || !b.bero.Alive()) return false;
+        if (IsDead(b) || b.MouthHoldsSomething() || !b.bero.Alive()) return false;
         return !(CompareTag(GameTags.Unko) && b.kuufukuTime > TakesUnkoAtMost);
     }
 
     static bool IsDead(BunmoMove2 b) => b.healthTime <= 0f || b.kanjouTime <= DeadMood;
-
-    static bool MouthHoldsSomething(BunmoMove2 b) => b.bero.Alive() && b.bero.childCount > 0;
 
     /// <summary>The creature takes the food onto its tongue; from then on it eats it bite by bite.</summary>
     void TakeIntoMouth(BunmoMove2 b)

@@ -344,5 +344,5 @@ public partial class MoveLimitter : Behaviour
         fire = null;
     }
 
-    void AddMoney(float amount) => Settings.SetFloat("money", Settings.GetFloat("money") + amount);
+    void AddMoney(float amount) => Money.Add(Settings, amount);
 }

@@ -23,7 +23,6 @@ public class CallPointTests
         "Gather()",
         "KazokuSearch(Int32)",
         "Ninshin()",
-        "Price()",
         "ShrinkAway()",
         "Tongue()",
         "Unko()",
