@@ -39,6 +39,10 @@ public static class GameTags
     public const string Tank = "Tank";
     public const string Rope = "Rope";
     public const string Rocket = "Rocket";
+    /// <summary>A weapon volume: the player's slap and sword, a foot, a pellet.</summary>
+    public const string Press = "Press";
+    /// <summary>A sword: it always knocks hats and hair off.</summary>
+    public const string Sword = "Sword";
     /// <summary>Excrement.</summary>
     public const string Unko = "Unko";
     /// <summary>The special ball.</summary>
