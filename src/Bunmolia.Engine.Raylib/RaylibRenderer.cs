@@ -561,7 +561,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return f;
     }
 
-    GpuProgram? Use(ProgramKind kind, ProgramFlags flags)
+    /// <summary>What a material asks of its program: a texture lookup, a highlight (glossiness of 0.01 and up).</summary>
+    static ProgramFlags MaterialFlags(Material m) =>
+        (m.mainTexture != null ? ProgramFlags.Textured : ProgramFlags.None) | (m.glossiness >= 0.01f ? ProgramFlags.Specular : ProgramFlags.None);
+
+        GpuProgram? Use(ProgramKind kind, ProgramFlags flags)
     {
         var p = shaders.Get(kind, flags | fogFlags);
         if (p == null) return null;
@@ -616,6 +620,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var o = m.mainTextureOffset;
         GpuProgram.SetVec4(p.texST, new Vector4(s.X, s.Y, o.X, o.Y));
         GpuProgram.SetColor3(p.emission, m.emission);
+        GpuProgram.SetFloat(p.glossiness, m.glossiness);
         Rlgl.ActiveTextureSlot(Units.Main);
         Rlgl.EnableTexture(gpu.Get(m.mainTexture));
     }
@@ -684,8 +689,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             ref var batch = ref opaque.batches[b];
             bool unlit = (batch.flags & ItemFlags.Unlit) != 0;
-            var tex = batch.material.mainTexture != null ? ProgramFlags.Textured : ProgramFlags.None;
-            var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, (unlit ? ProgramFlags.None : lit) | tex);
+            var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, (unlit ? ProgramFlags.None : lit) | MaterialFlags(batch.material));
             if (p == null) continue;
             bool mirrored = (batch.flags & ItemFlags.Mirrored) != 0;
             SetMaterial(p, batch.material);
@@ -886,7 +890,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 ref var it = ref items[tItem.index];
                 bool unlit = (it.flags & ItemFlags.Unlit) != 0;
-                var flags = (unlit ? ProgramFlags.None : lit) | (it.material.mainTexture != null ? ProgramFlags.Textured : ProgramFlags.None);
+                var flags = (unlit ? ProgramFlags.None : lit) | MaterialFlags(it.material);
                 if (blend != BlendMode.Alpha) SetBlend(blend = BlendMode.Alpha);
                 var p = Use(unlit ? ProgramKind.Unlit : ProgramKind.Lit, flags);
                 if (p == null) continue;

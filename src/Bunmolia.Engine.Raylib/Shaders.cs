@@ -40,6 +40,8 @@ internal enum ProgramFlags
     /// of them have a texture in eight more (the others are their tint alone).</summary>
     LayerCountMask = 0xF << LayerShift,
     TexturedLayersMask = 0xFF << TexturedLayerShift,
+    /// <summary>The material is glossy: the main light leaves a highlight (matte ones skip its cost).</summary>
+    Specular = 1 << 21,
 }
 
 internal static class ProgramFlagBits
@@ -68,7 +70,7 @@ internal sealed unsafe class GpuProgram
     public readonly int viewProj, cameraPos, lightDir, lightColor, ambient, fogColor, fogParams;
     public readonly int shadowMatrix, shadowParams, extraCount, extraPos, extraColor, extraSpot;
     // per material
-    public readonly int colDiffuse, texST, emission, faceSign, receiveShadows;
+    public readonly int colDiffuse, texST, emission, faceSign, receiveShadows, glossiness;
     // terrain
     public readonly int layerST, layerTint, terrainSize;
     // sky
@@ -86,7 +88,7 @@ internal sealed unsafe class GpuProgram
         shadowMatrix = Loc("shadowMatrix"); shadowParams = Loc("shadowParams");
         extraCount = Loc("extraCount"); extraPos = Loc("extraPos"); extraColor = Loc("extraColor"); extraSpot = Loc("extraSpot");
         colDiffuse = Loc("colDiffuse"); texST = Loc("texST"); emission = Loc("emission"); faceSign = Loc("faceSign");
-        receiveShadows = Loc("receiveShadows");
+        receiveShadows = Loc("receiveShadows"); glossiness = Loc("glossiness");
         layerST = Loc("layerST"); layerTint = Loc("layerTint"); terrainSize = Loc("terrainSize");
         camRight = Loc("camRight"); camUp = Loc("camUp"); camForward = Loc("camForward");
         zenith = Loc("zenith"); horizon = Loc("horizon"); ground = Loc("ground"); sunDir = Loc("sunDir"); sunColor = Loc("sunColor");
@@ -147,7 +149,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     static ProgramFlags Relevant(ProgramKind kind) => kind switch
     {
-        ProgramKind.Lit => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare | ProgramFlags.Textured | ProgramFlags.FogMask,
+        ProgramKind.Lit => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare | ProgramFlags.Textured | ProgramFlags.FogMask | ProgramFlags.Specular,
         ProgramKind.Terrain => ProgramFlags.Shadows | ProgramFlags.WideShadowKernel | ProgramFlags.SingleShadowTap | ProgramFlags.HardwareCompare | ProgramFlags.FogMask |
                                ProgramFlags.LayerCountMask | ProgramFlags.TexturedLayersMask,
         ProgramKind.Unlit => ProgramFlags.Textured | ProgramFlags.FogMask,
@@ -193,6 +195,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         if ((flags & ProgramFlags.Clouds) != 0) defines.Append("#define CLOUDS\n");
         if ((flags & ProgramFlags.Stars) != 0) defines.Append("#define STARS\n");
         if ((flags & ProgramFlags.Textured) != 0) defines.Append("#define TEXTURED\n");
+        if ((flags & ProgramFlags.Specular) != 0) defines.Append("#define SPECULAR\n");
         int fog = ((int)(flags & ProgramFlags.FogMask)) >> 6;
         if (fog != 0) defines.Append("#define FOG ").Append(fog).Append('\n');
         return defines.ToString();
@@ -321,6 +324,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         uniform vec4 extraColor[4]; // rgb colour × intensity, w range
         uniform vec4 extraSpot[4];  // xyz spot direction, w cos of the half angle (−2: not a spot)
         #endif
+        #ifdef SPECULAR
+        uniform float glossiness;   // 0–1
+        #endif
 
         #ifdef SHADOWS
         in vec3 vShadow;
@@ -388,13 +394,15 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             // half-Lambert: soft, wrapped light that suits round bodies
             float wrap = nl * 0.5 + 0.5;
             float direct = wrap * wrap;
+            float sunlit = 1.0;
         #ifdef SHADOWS
             // Around the terminator the shadow map would cut the wrapped light off with a hard line
             // (the body shadows its own far side); there the wrap alone shades.
             float band = nl < 0.0 ? clamp(1.0 + nl / 0.3, 0.0, 1.0) : clamp(1.0 - nl / 0.15, 0.0, 1.0);
             // faces turned well away from the light lie in their own shade: no lookup needed there
             float visible = nl < -0.3 && receiveShadows > 0.5 ? 1.0 - shadowParams.z : Shadow();
-            direct *= mix(visible, 1.0, band);
+            sunlit = mix(visible, 1.0, band);
+            direct *= sunlit;
         #endif
             vec3 light = ambient * (0.8 + 0.3 * (N.y * 0.5 + 0.5)) + lightColor * direct;
             for (int i = 0; i < extraCount; i++)
@@ -415,6 +423,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                 light += extraColor[i].rgb * (w * w * att);
             }
             color = base.rgb * light + emission;
+        #ifdef SPECULAR
+            // a modest Blinn-Phong highlight of the main light: the glossier, the smaller and brighter;
+            // it stays off the unlit side and out of shadow
+            vec3 H = normalize(lightDir + normalize(cameraPos - vWorld));
+            float power = exp2(3.0 + 5.0 * glossiness);
+            float spec = nl > 0.0 ? pow(max(dot(N, H), 0.0), power) * glossiness * 0.6 : 0.0;
+            color += lightColor * (spec * sunlit);
+        #endif
         #else
             color = base.rgb + emission;
         #endif

@@ -9,7 +9,7 @@ namespace Bunmolia;
 public sealed class Options
 {
     public string? DataDir;
-    /// <summary>The scene to start in; −1 starts in the first stage.</summary>
+    /// <summary>The scene given with --scene; −1 when none was (<see cref="StartScene"/> is where the game starts).</summary>
     public int Scene = -1;
     public int Seed = Environment.TickCount;
     public bool Headless;
@@ -27,6 +27,11 @@ public sealed class Options
     public string? Error;
 
     public const int DefaultHeadlessFrames = 600;
+    /// <summary>Where the game starts without <c>--scene</c>.</summary>
+    public const int DefaultScene = GameScenes.Language;
+
+    /// <summary>The scene to load first.</summary>
+    public int StartScene => Scene >= 0 ? Scene : DefaultScene;
 
     /// <summary>Reads the arguments; both <c>--name value</c> and <c>--name=value</c> are taken. The first bad one is reported.</summary>
     public static Options Parse(string[] args)
@@ -141,7 +146,7 @@ public sealed class Options
         foreach (var s in SceneBuilderTable.Scenes)
         {
             b.Append("  ").Append(N(s.buildIndex).PadLeft(3)).Append("  ").Append(GameScenes.NameOf(s.buildIndex));
-            if (s.buildIndex == GameScenes.FirstStage) b.Append(" (the default)");
+            if (s.buildIndex == DefaultScene) b.Append(" (the default)");
             if (s.about.Length > 0) b.Append(": ").Append(s.about);
             b.Append('\n');
         }

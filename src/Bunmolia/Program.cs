@@ -48,7 +48,7 @@ if (options.Headless)
     if (options.Platform == RuntimePlatform.Android) OfflineAdvertWrapper.InstallForPhoneMode(host.World);
     if (options.Inspect) CreatureInspector.Install(host.World, printEveryFrames: 60, output: Console.Out);
     int frames = options.Frames >= 0 ? options.Frames : Options.DefaultHeadlessFrames;
-    host.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language); // the first frame
+    host.LoadScene(options.StartScene); // the first frame
     for (int i = 1; i < frames && !host.World.App.isQuitRequested; i++) host.Step();
     Console.WriteLine($"ran {host.World.Time.frameCount} frames headless in scene {host.World.Scenes.ActiveScene.buildIndex} ({host.World.Scenes.ActiveScene.name})");
     return 0;
@@ -77,6 +77,6 @@ return RaylibApp.Run(new RaylibOptions
         CreatureInspector.Install(host.World).pinned = options.Inspect; // hold Tab over a creature
         HelpOverlay.Install(host.World);
         if (store.MovedAsideTo != null) ScreenNotice.SaveMovedAside(host.World, store.OpenProblem ?? "", store.MovedAsideTo);
-        host.World.Scenes.LoadScene(options.Scene >= 0 ? options.Scene : GameScenes.Language);
+        host.World.Scenes.LoadScene(options.StartScene);
     },
 });

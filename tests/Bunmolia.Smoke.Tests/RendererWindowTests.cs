@@ -126,6 +126,51 @@ public class RendererWindowTests(ITestOutputHelper output)
         else Assert.InRange(ratio, 0.9f, 1.1f);
     }
 
+    [SkippableFact]
+    public void A_glossy_surface_shows_a_small_highlight_of_the_main_light_and_a_matte_one_none()
+    {
+        WindowKit.RequireDisplay();
+        Camera? cam = null;
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var glossy = new Material("Glossy", grey);
+        glossy.SetFloat("_Glossiness", 0.8f);
+        var (png, _, _) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, new Vector3(0f, 0f, -4f), Vector3.Zero, Black);
+            w.CreateGameObject("Sun").AddComponent<Light>(); // shining the way the camera looks
+            w.RenderSettings.ambientLight = new Color(0.1f, 0.1f, 0.1f);
+            WindowKit.Shape(w, MeshBuilder.Sphere(0.5f, 48, 32), new Material("Matte", grey), new Vector3(-0.8f, 0f, 0f));
+            WindowKit.Shape(w, MeshBuilder.Sphere(0.5f, 48, 32), glossy, new Vector3(0.8f, 0f, 0f));
+        });
+        var (matteMax, _, matteCount) = Survey(png, cam!, new Vector3(-0.8f, 0f, 0f), above: 2f);
+        var (glossyMax, bright, glossyCount) = Survey(png, cam!, new Vector3(0.8f, 0f, 0f), above: matteMax + 0.1f);
+        output.WriteLine($"brightest: matte {matteMax:0.00}, glossy {glossyMax:0.00}; glossy pixels past the matte's brightest: {bright} of {glossyCount}");
+        Assert.True(matteCount > 500 && glossyCount > 500, "the balls are not on screen");
+        Assert.True(glossyMax > matteMax + 0.25f, $"no highlight: glossy {glossyMax:0.00}, matte {matteMax:0.00}");
+        Assert.InRange(bright, 1, glossyCount / 8); // a spot, not a brighter ball
+    }
+
+    /// <summary>Over the pixels of a ball of radius 0.5 at <paramref name="centre"/> (its screen circle shrunk a little, so no
+    /// background is counted): the brightest, how many are brighter than <paramref name="above"/>, and how many there are.</summary>
+    static (float max, int above, int count) Survey(Png png, Camera cam, Vector3 centre, float above)
+    {
+        var c = WindowKit.PixelOf(cam, png, centre);
+        var edge = WindowKit.PixelOf(cam, png, centre + new Vector3(0.5f, 0f, 0f));
+        int r = (int)(MathF.Abs(edge.x - c.x) * 0.85f);
+        float max = 0f;
+        int over = 0, count = 0;
+        for (int y = c.y - r; y <= c.y + r; y++)
+            for (int x = c.x - r; x <= c.x + r; x++)
+            {
+                if ((x - c.x) * (x - c.x) + (y - c.y) * (y - c.y) > r * r || x < 0 || y < 0 || x >= png.width || y >= png.height) continue;
+                float b = WindowKit.Brightness(png[x, y]);
+                count++;
+                max = MathF.Max(max, b);
+                if (b > above) over++;
+            }
+        return (max, over, count);
+    }
+
     [SkippableTheory]
     [InlineData(FogMode.Linear, 0f, "Unlit")]
     [InlineData(FogMode.Exponential, 0.08f, "Unlit")]

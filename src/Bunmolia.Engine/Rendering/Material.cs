@@ -56,6 +56,9 @@ public sealed class Material
     /// <summary>Draw order hint: higher draws later (transparent things use 3000+).</summary>
     public int renderQueue = 2000;
     public bool doubleSided;
+    /// <summary>0 matte … 1 glossy: how small and bright the main light's highlight is on a lit surface
+    /// (the "_Glossiness" float). 0 draws no highlight.</summary>
+    public float glossiness;
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     readonly HashSet<string> keywords = new(StringComparer.Ordinal);
@@ -75,6 +78,7 @@ public sealed class Material
         emission = src.emission;
         renderQueue = src.renderQueue;
         doubleSided = src.doubleSided;
+        glossiness = src.glossiness;
         foreach (var kv in src.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in src.colors) colors[kv.Key] = kv.Value;
         foreach (var k in src.keywords) keywords.Add(k);
@@ -82,9 +86,15 @@ public sealed class Material
 
     public bool isTransparent => renderQueue >= 3000 || shader.Contains("Transparent", StringComparison.Ordinal) || color.a < 0.999f;
 
-    public void SetFloat(string prop, float v) { if (prop != null) floats[prop] = v; }
-    public float GetFloat(string prop) => prop != null && floats.TryGetValue(prop, out var v) ? v : 0f;
-    public bool HasProperty(string prop) => prop != null && (floats.ContainsKey(prop) || colors.ContainsKey(prop) || prop is "_Color" or "_MainTex");
+    public const string GlossinessProperty = "_Glossiness";
+
+    public void SetFloat(string prop, float v)
+    {
+        if (prop == GlossinessProperty) glossiness = float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+        else if (prop != null) floats[prop] = v;
+    }
+    public float GetFloat(string prop) => prop == GlossinessProperty ? glossiness : prop != null && floats.TryGetValue(prop, out var v) ? v : 0f;
+    public bool HasProperty(string prop) => prop != null && (floats.ContainsKey(prop) || colors.ContainsKey(prop) || prop is "_Color" or "_MainTex" or GlossinessProperty);
     public void SetColor(string prop, Color c)
     {
         if (prop == "_Color") color = c;

@@ -23,6 +23,8 @@ public static class BunmoAnimator
     /// <summary>The dance (int, 0 none).</summary>
     public const string DanceNumParam = "DanceNum";
     public const string SongTimeParam = "SongTime";
+    /// <summary>The mood (float), for the crying face.</summary>
+    public const string KanjouParam = "kanjou";
 
     /// <summary>"RunSpeed" of a hop and of rolling.</summary>
     public const float HopRunSpeed = 10f, RollRunSpeed = 21f;

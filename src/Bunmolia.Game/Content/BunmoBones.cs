@@ -34,5 +34,8 @@ public static class BunmoBones
     /// <summary>The side-hair's skinned renderer.</summary>
     public const string SideHairSkin = "Momi";
 
+    /// <summary>The wrap cloth a costume shows, and the rich cape a crown brings (skinned renderers under the core).</summary>
+    public const string Cloth = "Okurumi", RichCloth = "Okurumi02";
+
     public const string WingRight = "WingRight", WingLeft = "WingLeft";
 }

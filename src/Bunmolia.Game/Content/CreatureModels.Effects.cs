@@ -21,6 +21,53 @@ public static partial class CreatureModels
         move.nameObj = Effects.NameLabel();
         move.weeObj = Effects.Wee();
         move.namidaObj = Effects.TearDrop();
+        move.wind = Effects.WindClip();
+    }
+
+    /// <summary>
+    /// The flames and the steam a creature shows while it burns or is hot: inactive children of the root
+    /// (so they grow with it) that its body-heat step switches on and off. Neither is tagged: a burning
+    /// creature is no campfire for the others to fear.
+    /// </summary>
+    static void BuildFireAndSteam(GameObject root, BunmoMove2 move)
+    {
+        var fire = new GameObject("BodyFire");
+        fire.transform.SetParent(root.transform, false);
+        fire.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        var flames = fire.AddComponent<ParticleSystem>();
+        flames.emissionRate = 110f;
+        flames.startLifetime = new FloatRange(0.35f, 0.6f);
+        flames.startSpeed = new FloatRange(0.4f, 0.8f);
+        flames.startSize = new FloatRange(0.18f, 0.32f);
+        flames.startColor = new Color(1f, 0.5f, 0.1f, 0.95f);
+        flames.endColor = new Color(1f, 0.25f, 0.05f, 0f);
+        flames.endSizeScale = 0.35f;
+        flames.shape = ParticleShape.Cone;
+        flames.shapeRadius = 0.24f;
+        flames.coneAngle = 20f;
+        flames.simulationSpace = ParticleSimulationSpace.World;
+        flames.maxParticles = 64;
+        fire.SetActive(false);
+        move.fire = fire;
+
+        var steam = new GameObject("BodySteam");
+        steam.transform.SetParent(root.transform, false);
+        steam.transform.localPosition = new Vector3(0f, 0.2f, 0f);
+        var puffs = steam.AddComponent<ParticleSystem>();
+        puffs.emissionRate = 8f;
+        puffs.startLifetime = new FloatRange(1.2f, 1.8f);
+        puffs.startSpeed = new FloatRange(0.15f, 0.3f);
+        puffs.startSize = new FloatRange(0.1f, 0.16f);
+        puffs.startColor = new Color(1f, 1f, 1f, 0.75f);
+        puffs.endColor = new Color(1f, 1f, 1f, 0f);
+        puffs.endSizeScale = 2.5f;
+        puffs.shape = ParticleShape.Cone;
+        puffs.shapeRadius = 0.12f;
+        puffs.coneAngle = 20f;
+        puffs.simulationSpace = ParticleSimulationSpace.World;
+        puffs.maxParticles = 24;
+        steam.SetActive(false);
+        move.steam = steam;
     }
 
     internal static class Effects
@@ -42,6 +89,30 @@ public static partial class CreatureModels
             t.hideInsteadOfDestroy = hide;
             t.drift = drift;
         }
+
+        /// <summary>A gust howling past: noise swelling and fading, about a second and a half.</summary>
+        public static AudioClip WindClip() => windClip.Value;
+
+        static readonly Lazy<AudioClip> windClip = new(() =>
+        {
+            const int rate = 22050;
+            var d = new float[(int)(rate * 1.6f)];
+            uint n = 0x9E3779B9u;
+            float low = 0f, band = 0f;
+            for (int i = 0; i < d.Length; i++)
+            {
+                float t = i / (float)rate;
+                n ^= n << 13; n ^= n >> 17; n ^= n << 5;
+                float white = (n & 0xFFFF) / 32768f - 1f;
+                // two one-pole filters make a soft rushing band whose pitch rises and falls with the gust
+                float swell = MathF.Sin(MathF.PI * t / 1.6f);
+                float k = 0.02f + 0.05f * swell;
+                low += k * (white - low);
+                band += 0.3f * (low - band);
+                d[i] = Math.Clamp(2.4f * (low - band) * swell * swell, -1f, 1f);
+            }
+            return AudioClip.FromFloats("wind", d, rate);
+        });
 
         /// <summary>A little white cloud from the mouth on a cold day (in metres, placed at the mouth).</summary>
         public static GameObject BreathPuff()

@@ -294,7 +294,7 @@ public static partial class CreatureModels
     {
         rig.prefix = "clothes";
         var lace = Mat("Lace", new Color(1f, 1f, 1f), twoSided: true);
-        var okurumi = rig.Skin("Okurumi", CreatureMaterials.DefaultWrapCloth(), lace);
+        var okurumi = rig.Skin(BunmoBones.Cloth, CreatureMaterials.DefaultWrapCloth(), lace);
         var r = new Vector3(Head.RX + 0.025f, Head.RYBottom + 0.02f, Head.RZ + 0.025f);
         float Top(float deg)
         {
@@ -335,7 +335,7 @@ public static partial class CreatureModels
         // the rich cape: red velvet round the back with a spotted white collar
         var capeMat = Mat("Cape", new Color(0.78f, 0.1f, 0.16f), twoSided: true, gloss: 0.5f);
         var furMat = Mat("Ermine", Color.white);
-        var cape = rig.Skin("Okurumi02", capeMat, furMat);
+        var cape = rig.Skin(BunmoBones.RichCloth, capeMat, furMat);
         var capeMesh = Shapes.Cached("cape", () => Shapes.Surface(48, 12, (u, v) =>
         {
             float deg = 90f + u * 180f;

@@ -71,6 +71,7 @@ public static partial class CreatureModels
         BuildExtras(rig, look, bodyRenderer);
         BuildMounts(rig, look);
         BuildClothes(rig);
+        BuildFireAndSteam(root, move);
         rig.Finish();
         return root;
     }

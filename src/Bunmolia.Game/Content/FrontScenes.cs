@@ -20,7 +20,7 @@ public static class FrontScenes
     // Language scene
     // =====================================================================================
 
-    [SceneBuilder(GameScenes.Language)]
+    [SceneBuilder(GameScenes.Language, About = "choose the language; where the game starts")]
     public static void BuildLanguage(World world)
     {
         Lawn(world, out _);
@@ -88,7 +88,7 @@ public static class FrontScenes
     // Title scene
     // =====================================================================================
 
-    [SceneBuilder(GameScenes.Title)]
+    [SceneBuilder(GameScenes.Title, About = "the title screen and its menus")]
     public static void BuildTitle(World world)
     {
         Lawn(world, out var lawnY);

@@ -10,6 +10,7 @@ public static class GalleryScene
 {
     public const int BuildIndex = GameScenes.Gallery;
     public const float Spacing = 0.72f;
+    const float RuledRowZ = 7.5f;
     const float HatRowZ = 1.7f, PropRowX = 4.4f, PropRowZ = -0.6f, LooksRowX = -4.5f, LooksRowWidth = 7f * Spacing + 0.8f;
 
     [SceneBuilder(BuildIndex, About = "every creature variant, hat and prop, shot by shot")]
@@ -75,6 +76,26 @@ public static class GalleryScene
         }
         for (int row = 0; row * 7 < looks.Count; row++)
             shots.Add((new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.9f, -4.1f), new Vector3(LooksRowX - row * LooksRowWidth - 3f * Spacing, 0.22f, 0f)));
+        // the same looks as the rules make them: each creature's own skin, costume, hat and face steps run on it
+        var ruled = RuledLooks();
+        var tables = new GameObject("GalleryTables").AddComponent<BunmoSpawn>();
+        tables.FillTables();
+        for (int i = 0; i < ruled.Count; i++)
+        {
+            int row = i / 7, col = i % 7;
+            var at = new Vector3((col - 3) * Spacing + row * 7f * Spacing - 2.5f, 0f, RuledRowZ);
+            var c = PlaceCreature(world, ruled[i].type, at, withHat: false);
+            var look = c.AddComponent<GalleryLook>();
+            look.move = c.GetComponent<BunmoMove2>();
+            look.tables = tables;
+            look.state = ruled[i].state;
+            Label(world, ruled[i].what, at + new Vector3(0f, 0.02f, -0.45f));
+        }
+        for (int row = 0; row * 7 < ruled.Count; row++)
+        {
+            float x = row * 7f * Spacing - 2.5f;
+            shots.Add((new Vector3(x, 1.0f, RuledRowZ - 3.8f), new Vector3(x, 0.2f, RuledRowZ)));
+        }
         // from behind: wings, tails and the backs of the hair
         shots.Add((new Vector3(1.6f, 1.25f, 1.35f), new Vector3(2.0f, 0.2f, 0f)));
         shots.Add((new Vector3(-2.0f, 1.25f, 1.35f), new Vector3(-1.6f, 0.2f, 0f)));
@@ -102,7 +123,7 @@ public static class GalleryScene
         Freeze(c);
         var core = c.transform.Find(BunmoBones.Core)!;
         var spine = core.Find(BunmoBones.SpineFromCore)!;
-        var okurumi = core.Find("Okurumi")?.GetComponent<SkinnedMeshRenderer>();
+        var okurumi = core.Find(BunmoBones.Cloth)?.GetComponent<SkinnedMeshRenderer>();
         if (okurumi != null) okurumi.enabled = false;
         foreach (var tear in new[] { "RightMabutaDown/Namida", "RightMabutaDown/NamidaBall", "LeftMabutaDown/Namida", "LeftMabutaDown/NamidaBall" })
         {
@@ -142,7 +163,7 @@ public static class GalleryScene
         }
         static void Cloth(Transform core, int costume)
         {
-            var r = core.Find("Okurumi")!.GetComponent<SkinnedMeshRenderer>()!;
+            var r = core.Find(BunmoBones.Cloth)!.GetComponent<SkinnedMeshRenderer>()!;
             r.enabled = true;
             r.sharedMaterial = CreatureMaterials.WrapClothMaterials()[costume];
         }
@@ -191,7 +212,7 @@ public static class GalleryScene
             }),
             (1, (c, s, w) =>                                                         // rich: crown, cape and the rich weapon
             {
-                c.Find("Okurumi02")!.GetComponent<SkinnedMeshRenderer>()!.enabled = true;
+                c.Find(BunmoBones.RichCloth)!.GetComponent<SkinnedMeshRenderer>()!.enabled = true;
                 var tip = s.Find("MomiageBone04L/MomiageBone05L/MomiageBone06L")!;
                 tip.GetChild(0)!.gameObject.SetActive(false); tip.GetChild(1)!.gameObject.SetActive(true);
                 var hp = s.Find(BunmoBones.HatMount)!;
@@ -208,6 +229,47 @@ public static class GalleryScene
             (10, (c, s, w) => Skin(c, "yogore01")),
             (21, (c, s, w) => Skin(c, "normalBaked")),
         };
+    }
+
+    /// <summary>
+    /// States the look steps turn into skins, costumes, hats and faces: hot, cold, dirty, wet, baked, burning,
+    /// the donut and the warm costume, a crown, and the face by mood.
+    /// </summary>
+    static List<(int type, string what, Action<BunmoMove2> state)> RuledLooks() => new()
+    {
+        (0, "normal", b => { }),
+        (1, "hot", b => { b.bodyTemp = 36f; ShowChild(b.steam); }),
+        (2, "cold", b => b.bodyTemp = -5f),
+        (3, "dirty", b => b.yogoreTime = 20f),
+        (4, "wet", b => { b.waterTime = 5f; b.animator?.SetLayerWeight(BunmoAnimator.WetLayer, 1f); }),
+        (5, "baked", b => { b.baked = true; b.animator?.SetLayerWeight(BunmoAnimator.BakedLayer, 1f); }),
+        (6, "burning", b => { b.bodyTemp = 40f; ShowChild(b.fire); }),
+        (0, "donut", b => b.reqCostume = LocomotionRules.DonutCostume),
+        (1, "warm cloth", b => b.reqCostume = 1),
+        (2, "crown", b => b.reqHatNumber = 80),
+        (10, "happy", b => b.kanjouTime = 30f),
+        (20, "sad", b => { b.kanjouTime = -40f; b.animator?.SetLayerWeight(BunmoAnimator.CryLayer, 1f); }),
+        (21, "angry", b => { b.ikariTime = 30f; b.kanjouTime = -20f; ShowBlush(b); }),
+        (3, "frantic", b => { b.ikareFlag = true; b.kanjouTime = -5f; }),
+    };
+
+    static void ShowChild(GameObject? o) => o?.SetActive(true);
+
+    static void ShowBlush(BunmoMove2 b)
+    {
+        if (b.MRhoppeR != null) b.MRhoppeR.enabled = true;
+        if (b.MRhoppeL != null) b.MRhoppeL.enabled = true;
+    }
+
+    static void Label(World world, string text, Vector3 at)
+    {
+        var go = world.CreateGameObject("Label " + text);
+        go.transform.position = at;
+        go.transform.rotation = Rotation.Euler(60f, 0f, 0f);
+        var t = go.AddComponent<TextMesh>();
+        t.text = text;
+        t.characterSize = 0.07f;
+        t.color = new Color(0.25f, 0.22f, 0.2f);
     }
 
     /// <summary>A hat on a pale head-shaped stand, mounted as a creature wears it.</summary>
@@ -238,6 +300,38 @@ public static class GalleryScene
     {
         var body = o.GetComponent<Rigidbody>();
         if (body != null) { body.isKinematic = true; body.useGravity = false; }
+    }
+}
+
+/// <summary>
+/// A gallery creature whose look comes from the creature's own steps: its state is set, then the hat,
+/// costume and skin steps apply it once, and the face step runs every frame after the animator.
+/// </summary>
+public sealed class GalleryLook : Behaviour
+{
+    public BunmoMove2? move;
+    public BunmoSpawn? tables;
+    public Action<BunmoMove2>? state;
+    bool applied;
+
+    public override void LateUpdate()
+    {
+        if (move == null || tables == null) return;
+        if (!applied)
+        {
+            move.PrepareAsStill(tables);
+            move.sleepTime = 0f;
+            move.kanjouTime = 0.5f;
+            move.bodyTemp = 20f;
+            move.cry = true;
+            state?.Invoke(move);
+            move.Hat();
+            move.Outfit();
+            move.skinTime = 0f;
+            move.Skin();
+            applied = true;
+        }
+        move.Face();
     }
 }
 

@@ -10,24 +10,34 @@ public static class HandModels
     static readonly Color Skin = new(1f, 0.86f, 0.74f), Cuff = new(0.38f, 0.52f, 0.86f);
 
     /// <summary>
+    /// Where the palm sits from the hand's origin (which the rig places by the size of what it holds):
+    /// out at arm's length, a little down and to the left, so the carried things hang low at the side of
+    /// the view instead of in front of the eye.
+    /// </summary>
+    public static readonly Vector3 Palm = new(-0.06f, -0.06f, 0.38f);
+
+    /// <summary>
     /// How far below the palm the hold point sits: a carried thing's centre is pulled half its size above
     /// the hold point, so a mid-sized creature rests on the palm.
     /// </summary>
     public const float HoldBelowPalm = 0.1f;
 
-    /// <summary>The left hand, palm up and fingers forward, that carries things.</summary>
+    /// <summary>The left hand, palm up and fingers forward, that carries things; its first child is the hold point.</summary>
     public static GameObject BuildHandL()
     {
         var go = new GameObject("HandL");
         var hold = new GameObject("HoldPoint") { tag = GameTags.HandL };
         hold.transform.SetParent(go.transform, false);
-        hold.transform.localPosition = new Vector3(0f, -HoldBelowPalm, 0f);
-        PropModels.Kit.Make(go, "handL", LeftHandPalmUp);
+        hold.transform.localPosition = Palm - new Vector3(0f, HoldBelowPalm, 0f);
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        model.transform.localPosition = Palm;
+        PropModels.Kit.Make(model, "handL", LeftHandPalmUp);
         return go;
     }
 
     /// <summary>An open cartoon left hand, palm up: a soft palm, four round fingers forward, the thumb on the right, a cuff behind.</summary>
-    static void LeftHandPalmUp(PropModels.Kit k)
+    static void LeftHandPalmUp(DesignKit k)
     {
         int skin = k.Mat(Skin, 0.35f);
         int cuff = k.Mat(Cuff, 0.4f);
@@ -61,6 +71,28 @@ public static class HandModels
         }
         return AudioClip.FromFloats("cherge1", d, rate);
     });
+
+    /// <summary>
+    /// The flame of a charged tool, low on the right where the tools are held: a child of the rig, hidden
+    /// until the charge passes one second.
+    /// </summary>
+    public static GameObject AddChargeFlame(World world, Transform rig)
+    {
+        var template = new GameObject("ChargeFlame");
+        PropModels.Kit.Make(template, "chargeFlame", k =>
+        {
+            int outer = k.Mat(new Color(1f, 0.45f, 0.12f, 0.85f), 0.2f, glow: new Color(0.9f, 0.35f, 0.05f));
+            int inner = k.Mat(new Color(1f, 0.9f, 0.45f), 0.2f, glow: new Color(0.9f, 0.8f, 0.3f));
+            k.Add(outer, Shapes.Lathe(new Vector2[] { new(0.001f, 0f), new(0.03f, 0.015f), new(0.038f, 0.05f), new(0.022f, 0.1f), new(0.006f, 0.14f), new(0.001f, 0.15f) }, 16), Vector3.Zero);
+            k.Add(inner, Shapes.Lathe(new Vector2[] { new(0.001f, 0f), new(0.018f, 0.012f), new(0.022f, 0.04f), new(0.012f, 0.075f), new(0.001f, 0.095f) }, 12), new Vector3(0f, 0.005f, -0.012f));
+        });
+        var flame = world.Instantiate(template, rig.position, rig.rotation, rig);
+        flame.name = template.name;
+        flame.transform.localPosition = new Vector3(0.2f, -0.12f, 0.55f);
+        flame.transform.localRotation = Quaternion.Identity;
+        flame.SetActive(false);
+        return flame;
+    }
 
     /// <summary>The carry display template: what is carried, listed at the screen's right edge.</summary>
     public static GameObject BuildCarryDisplay()

@@ -58,121 +58,48 @@ public static partial class HatModels
     {
         var hat = new GameObject(Names[i]) { tag = GameTags.Hat };
         var d = designs[i].Value;
-        for (int g = 0; g < d.mats.Length; g++)
-        {
-            if (d.meshes[g] is not { } mesh) continue;
-            var part = new GameObject("Part" + g);
-            part.transform.SetParent(hat.transform, false);
-            part.AddComponent<MeshFilter>().sharedMesh = mesh;
-            part.AddComponent<MeshRenderer>().sharedMaterial = d.mats[g].Make();
-        }
+        DesignKit.Build(hat, d);
         var body = hat.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
         body.constraints = RigidbodyConstraints.FreezeAll;
         body.mass = 0.2f;
         var box = hat.AddComponent<BoxCollider>();
-        box.center = d.boundsCentre;
-        box.size = d.boundsSize;
+        // a hat with no parts gets a box of the head's size
+        box.center = d.empty ? Vector3.Zero : d.boundsCentre;
+        box.size = d.empty ? new Vector3(0.4f) : Vector3.Max(d.boundsSize, new Vector3(0.05f));
         box.enabled = false;
         hat.AddComponent<AudioSource>().minDistance = 1f;
+        // the table's first number for this hat; the wearer writes the number it is worn as
+        hat.AddComponent<Hat>().myNumber = numbers[i];
         return hat;
     }
 
     // A hat's design runs once per process: its joined meshes, how its materials look and its bounds never change,
     // so every later build only makes the hat's own objects, materials and texture copies.
-    static readonly Lazy<HatDesign>[] designs = MakeDesigns();
+    static readonly Lazy<DesignKit.Design>[] designs = MakeDesigns();
 
-    static Lazy<HatDesign>[] MakeDesigns()
+    static Lazy<DesignKit.Design>[] MakeDesigns()
     {
-        var d = new Lazy<HatDesign>[Names.Length];
+        var d = new Lazy<DesignKit.Design>[Names.Length];
         for (int i = 0; i < d.Length; i++)
         {
             int index = i;
-            d[i] = new Lazy<HatDesign>(() => Record(index));
+            d[i] = new Lazy<DesignKit.Design>(() => Record(index));
         }
         return d;
     }
 
-    static HatDesign Record(int i)
+    static DesignKit.Design Record(int i)
     {
-        var kit = new Kit(Names[i], i);
+        var (pos, rot) = MountOf(i);
+        var mount = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+        Matrix4x4.Invert(mount, out var inv);
+        // modelled in the head's face frame (+Y up, +Z the way the wearer looks, origin at the head's
+        // centre, head units), turned into the mount's frame
+        var kit = new DesignKit(Names[i], Rig.FaceToRig * inv, nameMeshes: true);
         Design(i, kit);
         return kit.Finish();
-    }
-
-    sealed record HatDesign(MatSpec[] mats, Mesh?[] meshes, Vector3 boundsCentre, Vector3 boundsSize);
-
-    /// <summary>How one of a hat's materials looks; a texture is kept as its pixels and copied for every hat.</summary>
-    sealed record MatSpec(string name, Color color, float gloss, bool twoSided, Texture2D? tex, Color? glow)
-    {
-        public Material Make()
-        {
-            var m = new Material(name, color) { doubleSided = twoSided };
-            if (tex != null)
-            {
-                var t = new Texture2D(tex.width, tex.height) { name = tex.name, repeat = tex.repeat, smooth = tex.smooth };
-                Array.Copy(tex.pixels, t.pixels, tex.pixels.Length);
-                t.Apply();
-                m.mainTexture = t;
-            }
-            if (color.a < 0.999f) m.renderQueue = 3000;
-            if (glow is { } g) m.emission = g;
-            m.SetFloat("_Glossiness", gloss);
-            return m;
-        }
-    }
-
-    /// <summary>Collects a hat's parts, modelled in the head's face frame (+Y up, +Z the way the wearer looks,
-    /// origin at the head's centre, head units), and turns them into the mount's frame.</summary>
-    sealed class Kit
-    {
-        readonly string name;
-        readonly Matrix4x4 faceToLocal;
-        readonly List<(MatSpec mat, List<(Mesh, Matrix4x4)> parts)> groups = new();
-
-        public Kit(string name, int index)
-        {
-            this.name = name;
-            var (pos, rot) = MountOf(index);
-            var mount = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
-            Matrix4x4.Invert(mount, out var inv);
-            faceToLocal = Rig.FaceToRig * inv;
-        }
-
-        public int Mat(Color c, float gloss = 0.3f, bool twoSided = false, Texture2D? tex = null, Color? glow = null)
-        {
-            groups.Add((new MatSpec($"{name}{groups.Count}", c, gloss, twoSided, tex, glow), new List<(Mesh, Matrix4x4)>()));
-            return groups.Count - 1;
-        }
-
-        public void Add(int mat, Mesh mesh, Matrix4x4 face) => groups[mat].parts.Add((mesh, face));
-        public void Add(int mat, Mesh mesh, Vector3 at) => Add(mat, mesh, Matrix4x4.CreateTranslation(at));
-        public void Add(int mat, Mesh mesh, Vector3 at, Quaternion q) => Add(mat, mesh, Shapes.TRS(at, q));
-
-        public HatDesign Finish()
-        {
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            var mats = new MatSpec[groups.Count];
-            var meshes = new Mesh?[groups.Count];
-            for (int g = 0; g < groups.Count; g++)
-            {
-                var (mat, parts) = groups[g];
-                mats[g] = mat;
-                if (parts.Count == 0) continue;
-                var arr = new (Mesh, Matrix4x4)[parts.Count];
-                for (int k = 0; k < arr.Length; k++) arr[k] = (parts[k].Item1, parts[k].Item2 * faceToLocal);
-                var mesh = Shapes.Join(arr);
-                mesh.name = $"{name}/{g}";
-                meshes[g] = mesh;
-                min = Vector3.Min(min, mesh.bounds.min);
-                max = Vector3.Max(max, mesh.bounds.max);
-            }
-            return min.X <= max.X
-                ? new HatDesign(mats, meshes, (min + max) * 0.5f, Vector3.Max(max - min, new Vector3(0.05f)))
-                : new HatDesign(mats, meshes, Vector3.Zero, new Vector3(0.4f));
-        }
     }
 
     // the head's top, through the hair
@@ -180,7 +107,7 @@ public static partial class HatModels
 
     static readonly Color red = new(0.9f, 0.16f, 0.22f), white = new(1f, 1f, 1f), gold = new(1f, 0.8f, 0.26f), black = new(0.14f, 0.13f, 0.17f);
 
-    static void Design(int i, Kit k)
+    static void Design(int i, DesignKit k)
     {
         switch (i)
         {
@@ -221,7 +148,7 @@ public static partial class HatModels
         }
     }
 
-    static void BigBow(Kit k, Color c, float size, bool frill)
+    static void BigBow(DesignKit k, Color c, float size, bool frill)
     {
         int m = k.Mat(c, 0.35f);
         var at = new Vector3(0f, Top + 0.02f, -0.2f);
@@ -234,7 +161,7 @@ public static partial class HatModels
         }
     }
 
-    static void WitchHat(Kit k)
+    static void WitchHat(DesignKit k)
     {
         int m = k.Mat(black, 0.25f, twoSided: true);
         int w = k.Mat(white, 0.2f);
@@ -248,7 +175,7 @@ public static partial class HatModels
         k.Add(w, Shapes.Bow(0.08f, 0.8f), new Vector3(0.27f, y + 0.05f, 0.1f), Rotation.Euler(0, 70, 0));
     }
 
-    static void Hairband(Kit k, Color c, float bowSize, bool leftBow, bool lace)
+    static void Hairband(DesignKit k, Color c, float bowSize, bool leftBow, bool lace)
     {
         int m = k.Mat(c, 0.3f, twoSided: true);
         var tilt = Rotation.Euler(24f, 0, 0);
@@ -285,7 +212,7 @@ public static partial class HatModels
         }
     }
 
-    static void MobCap(Kit k, Color c, float radius, bool moon, Color? bowA, Color? bowB, Color? band, bool emblem = false)
+    static void MobCap(DesignKit k, Color c, float radius, bool moon, Color? bowA, Color? bowB, Color? band, bool emblem = false)
     {
         int m = k.Mat(c, 0.25f, twoSided: true);
         float y0 = 0.3f;
@@ -345,13 +272,13 @@ public static partial class HatModels
         }
     }
 
-    static void Halo(Kit k)
+    static void Halo(DesignKit k)
     {
         int g = k.Mat(new Color(1f, 0.88f, 0.4f), 0.7f, glow: new Color(0.55f, 0.45f, 0.15f));
         k.Add(g, Shapes.Torus(0.2f, 0.028f, 40, 12), new Vector3(0, Top + 0.17f, -0.03f), Rotation.Euler(-10f, 0, 0));
     }
 
-    static void Apple(Kit k)
+    static void Apple(DesignKit k)
     {
         int r = k.Mat(new Color(0.92f, 0.16f, 0.18f), 0.6f);
         int s = k.Mat(new Color(0.45f, 0.3f, 0.18f));
@@ -364,7 +291,7 @@ public static partial class HatModels
         k.Add(l, Shapes.Ellipsoid(new Vector3(0.07f, 0.008f, 0.035f), 16, 8), new Vector3(0.07f, y + 0.33f, 0.01f), Rotation.Euler(0, -20, 25));
     }
 
-    static void Frog(Kit k)
+    static void Frog(DesignKit k)
     {
         int g = k.Mat(new Color(0.46f, 0.8f, 0.36f), 0.45f);
         int w = k.Mat(white, 0.6f);
@@ -389,7 +316,7 @@ public static partial class HatModels
         k.Add(d, Shapes.Tube(smile, smile.ConvertAll(_ => 0.007f), 8, 1f, null, 2), Matrix4x4.Identity);
     }
 
-    static void Bucket(Kit k)
+    static void Bucket(DesignKit k)
     {
         var tex = Stripes("bucket", new Color(0.72f, 0.74f, 0.77f), new Color(0.6f, 0.62f, 0.66f), 8);
         int m = k.Mat(Color.white, 0.7f, twoSided: true, tex: tex);
@@ -405,7 +332,7 @@ public static partial class HatModels
             k.Add(b, peel, new Vector3(0.12f, y + 0.33f, 0.05f), Rotation.Euler(0, s * 90f, 65f));
     }
 
-    static void Kotatsu(Kit k)
+    static void Kotatsu(DesignKit k)
     {
         var tex = Checks("kotatsu", new Color(0.95f, 0.45f, 0.32f), new Color(1f, 0.72f, 0.42f), 4);
         int q = k.Mat(Color.white, 0.15f, twoSided: true, tex: tex);
@@ -424,7 +351,7 @@ public static partial class HatModels
         k.Add(lf, Shapes.Ellipsoid(new Vector3(0.02f, 0.006f, 0.012f), 8, 6), new Vector3(0.045f, y + 0.168f, 0.02f));
     }
 
-    static void Lemon(Kit k)
+    static void Lemon(DesignKit k)
     {
         int y = k.Mat(new Color(1f, 0.9f, 0.26f), 0.5f);
         int g = k.Mat(new Color(0.36f, 0.72f, 0.3f), 0.4f, twoSided: true);
@@ -435,7 +362,7 @@ public static partial class HatModels
         k.Add(g, Shapes.Ellipsoid(new Vector3(0.08f, 0.008f, 0.035f), 16, 8), new Vector3(-0.05f, h + 0.14f, 0.02f), Rotation.Euler(0, 30, -15));
     }
 
-    static void Melon(Kit k)
+    static void Melon(DesignKit k)
     {
         int m = k.Mat(Color.white, 0.35f, tex: Net("melon"));
         int s = k.Mat(new Color(0.5f, 0.62f, 0.3f));
@@ -445,7 +372,7 @@ public static partial class HatModels
         k.Add(s, Shapes.Cylinder(0.011f, 0.11f, 8), new Vector3(0, h + 0.29f, 0), Rotation.Euler(0, 0, 90));
     }
 
-    static void RabbitEars(Kit k)
+    static void RabbitEars(DesignKit k)
     {
         int w = k.Mat(white, 0.2f);
         int p = k.Mat(new Color(1f, 0.7f, 0.78f), 0.2f);
@@ -460,7 +387,7 @@ public static partial class HatModels
         }
     }
 
-    static void Santa(Kit k)
+    static void Santa(DesignKit k)
     {
         int r = k.Mat(new Color(0.88f, 0.14f, 0.16f), 0.3f, twoSided: true);
         int w = k.Mat(white, 0.1f);
@@ -472,7 +399,7 @@ public static partial class HatModels
         k.Add(w, Shapes.Sphere(0.075f, 18, 12), new Vector3(0.33f, y + 0.3f, -0.29f));
     }
 
-    static void Swirl(Kit k)
+    static void Swirl(DesignKit k)
     {
         int b = k.Mat(new Color(0.58f, 0.38f, 0.22f), 0.55f);
         float y = Top + 0.03f;
@@ -482,7 +409,7 @@ public static partial class HatModels
         k.Add(b, Shapes.Tube(new[] { new Vector3(0.015f, y + 0.24f, 0), new Vector3(0.02f, y + 0.31f, 0), new Vector3(0.06f, y + 0.35f, 0.01f) }, new[] { 0.06f, 0.035f, 0.005f }, 12, 1f, null, 5), Matrix4x4.Identity);
     }
 
-    static void StrawHat(Kit k)
+    static void StrawHat(DesignKit k)
     {
         var tex = Stripes("straw", new Color(0.98f, 0.88f, 0.58f), new Color(0.9f, 0.78f, 0.46f), 12);
         int s = k.Mat(Color.white, 0.2f, twoSided: true, tex: tex);
@@ -497,7 +424,7 @@ public static partial class HatModels
         k.Add(r, Shapes.Cylinder(0.318f, 0.05f, 48), Shapes.TRS(at + Vector3.Transform(new Vector3(0, 0.035f, 0), q), q));
     }
 
-    static void Parasol(Kit k)
+    static void Parasol(DesignKit k)
     {
         int c = k.Mat(Color.white, 0.3f, twoSided: true);
         int h = k.Mat(new Color(0.45f, 0.3f, 0.2f), 0.4f);
@@ -516,7 +443,7 @@ public static partial class HatModels
         k.Add(h, Shapes.Sphere(0.025f, 12, 8), new Vector3(0, top + 0.01f, 0));
     }
 
-    static void Balloon(Kit k)
+    static void Balloon(DesignKit k)
     {
         int b = k.Mat(new Color(0.96f, 0.24f, 0.32f), 0.85f);
         int s = k.Mat(new Color(0.95f, 0.95f, 0.95f));
@@ -533,7 +460,7 @@ public static partial class HatModels
         k.Add(s, Shapes.Tube(str, str.ConvertAll(_ => 0.005f), 6, 1f, null, 2), Matrix4x4.Identity);
     }
 
-    static void Conch(Kit k, Color a, Color b)
+    static void Conch(DesignKit k, Color a, Color b)
     {
         int m = k.Mat(Color.white, 0.55f);
         int lip = k.Mat(new Color(1f, 0.84f, 0.86f), 0.8f);
@@ -560,7 +487,7 @@ public static partial class HatModels
         k.Add(lip, Shapes.Torus(0.09f, 0.028f, 28, 10), Matrix4x4.CreateScale(1f, 1f, 0.6f) * Shapes.TRS(new Vector3(0.06f, Top + 0.05f, 0.13f), Rotation.Euler(70f, 20f, 0f)));
     }
 
-    static void Turban(Kit k, Color c)
+    static void Turban(DesignKit k, Color c)
     {
         int m = k.Mat(c, 0.35f);
         int s = k.Mat(new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f), 0.3f);
@@ -592,7 +519,7 @@ public static partial class HatModels
         k.Add(lip, Shapes.Torus(0.1f, 0.03f, 28, 10), Matrix4x4.CreateScale(1f, 1f, 0.5f) * Shapes.TRS(new Vector3(0f, y + 0.04f, 0.2f), Rotation.Euler(75f, 0f, 0f)));
     }
 
-    static void Scallop(Kit k, Color c)
+    static void Scallop(DesignKit k, Color c)
     {
         int m = k.Mat(c, 0.45f, twoSided: true);
         string key = $"scallop";
@@ -608,7 +535,7 @@ public static partial class HatModels
         k.Add(m, Shapes.Ellipsoid(new Vector3(0.09f, 0.04f, 0.03f), 16, 10), at + new Vector3(0, 0.02f, 0.0f));
     }
 
-    static void Fish(Kit k, Color body, Color belly)
+    static void Fish(DesignKit k, Color body, Color belly)
     {
         int m = k.Mat(Color.white, 0.6f, twoSided: true);
         int e = k.Mat(white, 0.7f);
@@ -631,7 +558,7 @@ public static partial class HatModels
         }
     }
 
-    static void SwimRing(Kit k)
+    static void SwimRing(DesignKit k)
     {
         int m = k.Mat(Color.white, 0.7f);
         var ring = Shapes.Cached("swimRing", () => Shapes.Tinted(Shapes.Torus(0.52f, 0.12f, 56, 16), p =>
@@ -642,7 +569,7 @@ public static partial class HatModels
         k.Add(m, ring, new Vector3(0, -0.06f, 0));
     }
 
-    static void Crown(Kit k, Color metal, Color gem)
+    static void Crown(DesignKit k, Color metal, Color gem)
     {
         int m = k.Mat(metal, 0.85f, glow: new Color(metal.r * 0.18f, metal.g * 0.16f, metal.b * 0.1f));
         int g = k.Mat(gem, 0.9f, glow: new Color(gem.r * 0.2f, gem.g * 0.2f, gem.b * 0.2f));

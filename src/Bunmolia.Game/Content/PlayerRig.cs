@@ -51,8 +51,10 @@ public static class PlayerRig
         var orbit = rig.AddComponent<OrbitMe>(o => { o.rotationY = -pitch; o.originalDistance = 0f; });
         PlayerContent.AddHandsAndTools(world, rig.transform);
         PlayerContent.AddControllMaster(world);
+        var flame = HandModels.AddChargeFlame(world, rig.transform);
         rig.AddComponent<MoveRoom>(m =>
         {
+            m.flame1 = flame;
             m.moveSpeed = StageMoveSpeed;
             m.deadVoice = new List<AudioClip>(PlayerContent.DeadVoices());
             m.gameOverObj = PlayerContent.GameOverTemplate();

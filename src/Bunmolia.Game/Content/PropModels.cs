@@ -338,7 +338,7 @@ public static partial class PropModels
 
     // ------------------------------------------------------------------ helpers
 
-    static GameObject Food(string name, float radius, Action<Kit> design)
+    static GameObject Food(string name, float radius, Action<DesignKit> design)
     {
         var go = new GameObject(name) { tag = GameTags.Food };
         Kit.Make(go, name, design);
@@ -350,7 +350,7 @@ public static partial class PropModels
         return go;
     }
 
-    static GameObject Animal(string name, string tag, float radius, Action<Kit> design)
+    static GameObject Animal(string name, string tag, float radius, Action<DesignKit> design)
     {
         var go = new GameObject(name) { tag = tag };
         Kit.Make(go, name, design);
@@ -390,78 +390,22 @@ public static partial class PropModels
     static Vector2[] Flame(float r, float h) => new Vector2[] { new(0.001f, 0f), new(r * 0.8f, h * 0.08f), new(r, h * 0.3f), new(r * 0.6f, h * 0.65f), new(r * 0.15f, h * 0.92f), new(0.001f, h) };
 
     /// <summary>
-    /// Joins a prop's parts per material into mesh-renderer children. A design runs once per process and key: what
-    /// it makes (the joined meshes and how each material looks) never changes, so later calls only make the
-    /// template's own objects, materials and textures from that record. A key therefore names one design.
+    /// Builds a prop's parts from its design: the design runs once per process and key, so a key names one design
+    /// (see <see cref="DesignKit"/>).
     /// </summary>
-    internal sealed class Kit
+    internal static class Kit
     {
-        /// <summary>How one of a design's materials looks; textures are kept as their pixels and copied per template.</summary>
-        sealed record MatSpec(string name, Color color, float gloss, bool twoSided, Texture2D? tex, Color? glow);
+        static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<DesignKit.Design>> designs = new(StringComparer.Ordinal);
 
-        sealed record Design(MatSpec[] mats, Mesh?[] meshes);
+        public static void Make(GameObject go, string key, Action<DesignKit> design) =>
+            DesignKit.Build(go, designs.GetOrAdd(key, k => new Lazy<DesignKit.Design>(() => Record(k, design))).Value);
 
-        static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Design>> designs = new(StringComparer.Ordinal);
-
-        readonly string key;
-        readonly List<(MatSpec mat, List<(Mesh, Matrix4x4)> parts)> groups = new();
-
-        Kit(string key) => this.key = key;
-
-        public static void Make(GameObject go, string key, Action<Kit> design)
+        static DesignKit.Design Record(string key, Action<DesignKit> design)
         {
-            var d = designs.GetOrAdd(key, k => new Lazy<Design>(() => Record(k, design))).Value;
-            for (int g = 0; g < d.mats.Length; g++)
-            {
-                if (d.meshes[g] is not { } mesh) continue;
-                var part = new GameObject("Part" + g);
-                part.transform.SetParent(go.transform, false);
-                part.AddComponent<MeshFilter>().sharedMesh = mesh;
-                part.AddComponent<MeshRenderer>().sharedMaterial = NewMaterial(d.mats[g]);
-            }
-        }
-
-        static Design Record(string key, Action<Kit> design)
-        {
-            var k = new Kit(key);
+            var k = new DesignKit(key);
             design(k);
-            var mats = new MatSpec[k.groups.Count];
-            var meshes = new Mesh?[k.groups.Count];
-            for (int g = 0; g < mats.Length; g++)
-            {
-                var (mat, parts) = k.groups[g];
-                mats[g] = mat;
-                if (parts.Count > 0) meshes[g] = Shapes.Join(parts.ToArray());
-            }
-            return new Design(mats, meshes);
+            return k.Finish();
         }
-
-        static Material NewMaterial(MatSpec s)
-        {
-            var m = new Material(s.name, s.color) { doubleSided = s.twoSided, mainTexture = s.tex == null ? null : CopyOf(s.tex) };
-            if (s.color.a < 0.999f) m.renderQueue = 3000;
-            if (s.glow is { } g) m.emission = g;
-            m.SetFloat("_Glossiness", s.gloss);
-            return m;
-        }
-
-        static Texture2D CopyOf(Texture2D src)
-        {
-            var t = new Texture2D(src.width, src.height) { name = src.name, repeat = src.repeat, smooth = src.smooth };
-            Array.Copy(src.pixels, t.pixels, src.pixels.Length);
-            t.Apply();
-            return t;
-        }
-
-        public int Mat(Color c, float gloss = 0.3f, bool twoSided = false, Texture2D? tex = null, Color? glow = null)
-        {
-            groups.Add((new MatSpec($"{key}{groups.Count}", c, gloss, twoSided, tex, glow), new List<(Mesh, Matrix4x4)>()));
-            return groups.Count - 1;
-        }
-
-        public void Add(int mat, Mesh mesh, Matrix4x4 m) => groups[mat].parts.Add((mesh, m));
-        public void Add(int mat, Mesh mesh, Vector3 at) => Add(mat, mesh, Matrix4x4.CreateTranslation(at));
-        public void Add(int mat, Mesh mesh, Vector3 at, Quaternion q) => Add(mat, mesh, Shapes.TRS(at, q));
     }
 
     static Texture2D Dots(string name, Color bg, Color dot)

@@ -95,6 +95,13 @@ public partial class BunmoSpawn
     public GameObject? hatCrown01 { get => Hat(32); set => SetHat(32, value); }
     public GameObject? hatCrown02 { get => Hat(33); set => SetHat(33, value); }
 
+    /// <summary>The template a hat number wears (see <see cref="HatModels.IndexOfNumber"/>); null for 0 or less.</summary>
+    public GameObject? HatTemplateOf(int hatNumber)
+    {
+        int i = HatModels.IndexOfNumber(hatNumber);
+        return i < 0 ? null : Hat(i);
+    }
+
     /// <summary>Wild food left near outdoor creatures: leaf, mushroom, acorn, orange, banana, egg, cheese, fish.</summary>
     public GameObject? leafObj, kinokoObj, donguriObj, orangeObj, bananaObj, eggObj, cheaseObj, fishObj;
 

@@ -72,6 +72,19 @@ public partial class BunmoMove2
         DrawTalkChaseToiletSongAndFoodTimers();
     }
 
+    /// <summary>
+    /// For a creature shown still (its controller off, as in the gallery): finds its bones and renderers as the
+    /// first frame would, and takes its tables from <paramref name="tables"/>, so the look steps can be run on it.
+    /// </summary>
+    internal void PrepareAsStill(BunmoSpawn tables)
+    {
+        bunmoSpawn = tables;
+        FindBones();
+        HideTearsAndBlush();
+        if (newType) FindSkinnedRenderers();
+        HideWrapCloth();
+    }
+
     // ---------------------------------------------------------------- creation steps
 
     void KeepOwnComponentsAndHub()
@@ -336,7 +349,7 @@ public partial class BunmoMove2
 
     void HideWrapCloth()
     {
-        var cloth = CoreSkin("Okurumi");
+        var cloth = CoreSkin(BunmoBones.Cloth);
         if (cloth.Alive()) cloth.enabled = false;
     }
 

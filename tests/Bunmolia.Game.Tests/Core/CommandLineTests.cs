@@ -59,6 +59,18 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains($"{index.ToString(CultureInfo.InvariantCulture)}  {GameScenes.NameOf(index)}", stdout);
     }
 
+    [Fact]
+    public void The_scene_help_calls_the_default_is_the_one_the_game_starts_in()
+    {
+        var (code, stdout, stderr) = GameProcess.Run("--headless", "--frames", "1", "--data-dir", DataDir("default"));
+        Assert.True(code == 0, stderr);
+        var ran = System.Text.RegularExpressions.Regex.Match(stdout, @"in scene (\d+) \(");
+        Assert.True(ran.Success, stdout);
+        string help = GameProcess.Run("--help").stdout;
+        var marked = help.Split('\n').Single(l => l.Contains("(the default)", StringComparison.Ordinal));
+        Assert.StartsWith(ran.Groups[1].Value + "  ", marked.TrimStart());
+    }
+
     [Theory]
     [InlineData(null)]        // no display at all
     [InlineData(":9876")]     // a display nobody serves

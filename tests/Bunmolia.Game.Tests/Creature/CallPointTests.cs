@@ -11,21 +11,14 @@ public class CallPointTests
     /// <summary>Every method of the creature whose body does nothing yet, as of now (docs/STATUS.md lists them too).</summary>
     static readonly string[] StillEmpty =
     {
-        "AmbientAndBodyTemperature()",
         "BabyOnStalk()",
-        "BreathPuff()",
         "DirtAndSparkles()",
-        "Face()",
         "Fart()",
         "FoodCreature()",
         "Gather()",
-        "Hat()",
         "KazokuSearch(Int32)",
         "Ninshin()",
-        "Outfit()",
         "Price()",
-        "Skin()",
-        "SwimmingHat()",
         "Tongue()",
         "Unko()",
         "WildFood()",

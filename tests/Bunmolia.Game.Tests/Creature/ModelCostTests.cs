@@ -65,7 +65,7 @@ public class ModelCostTests
         int runs = 0;
         var tex = new Texture2D(2, 2) { name = "dots" };
         tex.SetPixel(1, 0, new Color(1f, 0f, 0f));
-        void Design(PropModels.Kit k)
+        void Design(DesignKit k)
         {
             runs++;
             int m = k.Mat(Color.white, 0.5f, twoSided: true, tex: tex, glow: new Color(0.2f, 0.1f, 0f));

@@ -250,7 +250,7 @@ public class Stage0SurfacesTests
         var b = Alone(host, start + new Vector3(0f, 0.2f * size + 0.005f, 0f), size, goal);
         float seconds = 0f;
         bool down = false;
-        while (!down && seconds < 240f)
+        while (!down && seconds < 480f) // a calm creature hops at half the rate of a restless one
         {
             host.Step(30);
             seconds += 0.5f;

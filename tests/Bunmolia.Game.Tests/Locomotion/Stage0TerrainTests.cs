@@ -98,8 +98,11 @@ public class Stage0TerrainTests
         b.targetObj = goal;
         b.moveTime = 0.3f;
         bool onDeck = false, climbedOnItsSide = false;
-        for (int i = 0; i < 60 * 60 && !onDeck; i++)
+        // a calm creature hops at half a restless one's rate and would drop the goal after 40 s of chasing
+        // it: the goal is kept, since the climb is what is under test
+        for (int i = 0; i < 60 * 120 && !onDeck; i++)
         {
+            b.targetChaseTime = 0f;
             g.host.Step();
             var p = b.transform.position;
             onDeck = p.Y > top && MathF.Abs(p.X - c.X) < Stage0Terrain.DeckWidth / 2f && MathF.Abs(p.Z - c.Y) < Stage0Terrain.DeckDepth / 2f;

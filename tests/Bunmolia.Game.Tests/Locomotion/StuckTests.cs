@@ -92,7 +92,8 @@ public class StuckTests
         b.targetChaseTime = 0f;
         b.moveTime = 0.2f;
         bool stuck = false, backedOff = false;
-        for (int i = 0; i < 60 * 35 && Vector3.Distance(b.transform.position, food.transform.position) > 0.8f; i++)
+        // time for a calm creature, which hops at half the rate of one restless from the cold
+        for (int i = 0; i < 60 * 70 && Vector3.Distance(b.transform.position, food.transform.position) > 0.8f; i++)
         {
             s.Step();
             if (b.backtime > 4.9f) stuck = true;

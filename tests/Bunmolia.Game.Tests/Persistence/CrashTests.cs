@@ -14,6 +14,9 @@ public sealed class CrashTests : IDisposable
     /// <summary>Three stores are played and killed side by side, seven times each.</summary>
     const int Chains = 3, KillsPerChain = 7;
 
+    /// <summary>How long a kill waits at most for the game to save a frame (it saves every frame once running).</summary>
+    static readonly TimeSpan SavingWait = TimeSpan.FromSeconds(20);
+
     readonly string folder = Path.Combine(Path.GetTempPath(), "bunmolia-crash-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -30,7 +33,7 @@ public sealed class CrashTests : IDisposable
         int kills = reports.Sum(r => r.kills), midWrite = reports.Sum(r => r.midWrite);
         Assert.Equal(Chains * KillsPerChain, kills);
         // the store changed between the last look and the kill: the game was saving frames when it died
-        Assert.True(midWrite >= kills / 2, $"only {midWrite} of {kills} kills landed while the game was saving");
+        Assert.True(midWrite == kills, $"only {midWrite} of {kills} kills landed while the game was saving (it saved nothing for {SavingWait.TotalSeconds} s before the others)");
         Assert.All(reports, r => Assert.True(r.creatures > 0, "no creature was ever saved"));
     }
 
@@ -59,6 +62,10 @@ public sealed class CrashTests : IDisposable
             Thread.Sleep(TimeSpan.FromSeconds(lookAt));
             var (seen, seenContent) = Live(store);
             Thread.Sleep(TimeSpan.FromSeconds(killAt - lookAt));
+            // on a slow machine the start takes longer than the first run said: the kill waits until the
+            // store has changed since the look, so that it lands while the game saves frame after frame
+            var waiting = Stopwatch.StartNew();
+            while (!game.process.HasExited && Live(store).content == seenContent && waiting.Elapsed < SavingWait) Thread.Sleep(10);
             bool running = !game.process.HasExited;
             game.process.Kill(entireProcessTree: true);
             game.process.WaitForExit();

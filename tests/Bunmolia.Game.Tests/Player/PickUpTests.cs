@@ -83,6 +83,39 @@ public class PickUpTests
         Assert.All(picked.Where((_, i) => i != 3), p => Assert.Same(cam.transform, p.transform.parent));
     }
 
+    [Theory]
+    // where the unborn baby grows, picked
+    [InlineData(true, true)]    // on a flower: picked, and born
+    [InlineData(false, false)]  // on its mother's stalk: not yet
+    public void An_unborn_baby_is_picked_off_a_flower_but_not_off_its_mothers_stalk(bool onFlower, bool picked)
+    {
+        var (f, rig, cam) = Stage();
+        using var _ = f;
+        var b = CreatureAhead(f, rig, 2.5f);
+        var stalk = f.world.CreateGameObject("stalk");
+        stalk.transform.position = b.transform.position + new Vector3(0f, -0.2f, 0f);
+        const string plantKey = "Plant 0  3";
+        if (onFlower)
+        {
+            stalk.tag = GameTags.Flower;
+            var flower = stalk.AddComponent<BunmoFlower>();
+            flower.saveTitle = plantKey;
+            flower.bunmo = b.gameObject;
+            f.store.SetInt(plantKey, 7);
+        }
+        b.tag = GameTags.BunmoBaby;
+        b.iamBaby = true;
+        b.myPlant = stalk;
+        ClickOn(f, cam, b.gameObject);
+        Assert.Equal(picked, ReferenceEquals(rig.carryObj, b.gameObject));
+        if (!picked) return;
+        Assert.Equal(GameTags.Bunmo, b.tag);
+        Assert.False(b.iamBaby);
+        Assert.False(stalk.Alive(), "the flower stays after its baby was picked");
+        Assert.Equal(0, f.store.GetInt(plantKey));
+        Assert.True(b.myNumber > 0, "the new creature took no slot of its own");
+    }
+
     [Fact]
     public void A_click_on_the_creature_in_the_hand_lifts_it_and_it_follows_the_pointer_until_let_go()
     {

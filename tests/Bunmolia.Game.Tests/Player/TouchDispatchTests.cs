@@ -205,15 +205,22 @@ public class TouchDispatchTests
     }
 
     [Fact]
-    public void The_charge_grows_to_five_seconds_and_no_further()
+    public void The_charge_grows_to_five_seconds_and_no_further_and_its_flame_shows_after_one()
     {
         var (f, rig, _) = Stage();
         using var _f = f;
-        for (int i = 0; i < 400; i++)
+        var flameAt = new Dictionary<int, bool>();
+        for (int i = 1; i <= 400; i++)
         {
             rig.Cherge(1);
             f.Step();
+            flameAt[i] = rig.flame1!.activeSelf;
         }
         Assert.InRange(rig.chergeTime, HandRules.ChargeMax, HandRules.ChargeMax + 0.02f);
+        Assert.False(flameAt[55]);
+        Assert.True(flameAt[65]);
+        rig.Cherge(2);
+        f.Step();
+        Assert.False(rig.flame1!.activeSelf);
     }
 }
