@@ -78,7 +78,14 @@ public static class MenuUi
         var gear = Button(canvas, "SettingsButton", MenuText.Settings, new Vector2(150f, 46f), new Color(0.45f, 0.55f, 0.75f, 0.92f));
         Place(gear, TopRight, new Vector2(150f, 46f), new Vector2(-90f, -34f));
         gear.onClick.AddListener(controller.Open);
+        // the panel itself is built when it is first opened: a stage loads without it
+        int scene = world.Scenes.ActiveScene.buildIndex;
+        controller.build = c => BuildPanel(world, canvas, c, book, scene);
+        return controller;
+    }
 
+    static void BuildPanel(World world, Canvas canvas, SettingsPanel controller, TitleBook? book, int scene)
+    {
         var root = Ui.CreateChild(canvas, "Settings");
         root.Stretch();
         Shade(root, "Shade");
@@ -97,7 +104,7 @@ public static class MenuUi
         BuildGeneralPage(world, general, root, book);
         var keys = Ui.CreateChild(panel, "Keys");
         keys.Stretch(0f, 0f, 0f, 70f);
-        BuildKeysPage(keys, world.Scenes.ActiveScene.buildIndex);
+        BuildKeysPage(keys, scene);
 
         controller.panel = root.gameObject;
         controller.generalPage = general.gameObject;
@@ -106,7 +113,6 @@ public static class MenuUi
         keysTab.onClick.AddListener(controller.ShowKeys);
         keys.gameObject.SetActive(false);
         root.gameObject.SetActive(false);
-        return controller;
     }
 
     static void BuildGeneralPage(World world, RectTransform page, RectTransform settingsRoot, TitleBook? book)

@@ -81,7 +81,8 @@ public sealed class HelpOverlay : Behaviour
     public float hintTime = HintSeconds;
 
     const float HintSeconds = 8f;
-    const float PanelX = 24f, PanelY = 24f, RowHeight = 28f, KeysWidth = 330f, PanelWidth = 720f;
+    // the keys column takes a little over half: its longest entries are whole phrases
+    const float PanelX = 24f, PanelY = 24f, RowHeight = 28f, WidestPanel = 1040f, KeysShare = 0.56f;
 
     readonly List<ControlsTable.Row> visible = new();
     int visibleScene = int.MinValue;
@@ -120,16 +121,17 @@ public sealed class HelpOverlay : Behaviour
         }
         var rows = RowsFor(world.Scenes.ActiveScene.buildIndex);
         float height = RowHeight * (rows.Count + 2) + 24f;
-        gui.Box(new Rect(PanelX, PanelY, PanelWidth, height), ControlsTable.Title.In(language));
+        float panelWidth = MathF.Min(WidestPanel, world.Screen.width - 2f * PanelX), keysWidth = panelWidth * KeysShare;
+        gui.Box(new Rect(PanelX, PanelY, panelWidth, height), ControlsTable.Title.In(language));
         float y = PanelY + RowHeight + 10f;
         foreach (var r in rows)
         {
-            gui.Label(new Rect(PanelX + 16f, y, KeysWidth, RowHeight), r.keys);
-            gui.Label(new Rect(PanelX + 16f + KeysWidth, y, PanelWidth - KeysWidth - 32f, RowHeight), r.action.In(language));
+            gui.Label(new Rect(PanelX + 16f, y, keysWidth, RowHeight), r.keys);
+            gui.Label(new Rect(PanelX + 16f + keysWidth, y, panelWidth - keysWidth - 32f, RowHeight), r.action.In(language));
             y += RowHeight;
         }
         gui.color = new Color(1f, 1f, 1f, 0.7f);
-        gui.Label(new Rect(PanelX + 16f, y + 4f, PanelWidth - 32f, RowHeight), ControlsTable.CloseHint.In(language));
+        gui.Label(new Rect(PanelX + 16f, y + 4f, panelWidth - 32f, RowHeight), ControlsTable.CloseHint.In(language));
     }
 }
 

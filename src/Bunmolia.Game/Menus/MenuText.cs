@@ -34,7 +34,8 @@ public static class MenuText
     public static readonly GameText PageAnimalLevel = new("Wild animals", "野生の動物", "野生动物", "야생 동물");
     public static readonly GameText PageBunmoNumber = new("Number of Bunmo", "Bunmoの数", "Bunmo数量", "Bunmo 수");
     public static readonly GameText PageShadow = new("Shadow", "影", "阴影", "그림자");
-    public static readonly GameText PageQuickSale = new("Quick sale", "クイック売却", "快速出售", "빠른 판매");
+    // the page named "QuickSale" holds the predation switch
+    public static readonly GameText PageQuickSale = new("Predation", "捕食", "捕食", "포식");
     public static readonly GameText PageControll = new("Controls", "操作", "操作", "조작");
     public static readonly GameText PageGameStart = new("Game start", "ゲームスタート", "开始游戏", "게임 시작");
 

@@ -9,6 +9,8 @@ public class SettingsPanel : Behaviour
 {
     public GameObject? panel;
     public GameObject? generalPage, keysPage;
+    /// <summary>Builds the panel the first time it is opened (set by the scene).</summary>
+    public Action<SettingsPanel>? build;
 
     public const KeyCode OpenKey = KeyCode.O;
 
@@ -27,6 +29,12 @@ public class SettingsPanel : Behaviour
 
     public void Open()
     {
+        if (!panel.Alive() && build != null)
+        {
+            var b = build;
+            build = null;
+            b(this);
+        }
         if (!panel.Alive()) return;
         panel.SetActive(true);
         ShowGeneral();

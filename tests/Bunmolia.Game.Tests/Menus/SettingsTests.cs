@@ -21,8 +21,13 @@ public class SettingsTests
             foreach (var d in Descendants(t.GetChild(i)!)) yield return d;
     }
 
-    static VolumeControl PanelVolume(StageFixture s) => Descendants(s.world.RootObjects.First(r => r.name == "SettingsCanvas").transform)
-        .Select(t => t.gameObject.GetComponent<VolumeControl>()).First(v => v != null)!;
+    /// <summary>The volume slider's control in the settings panel (opened, so it is built).</summary>
+    static VolumeControl PanelVolume(StageFixture s)
+    {
+        var canvas = s.world.RootObjects.First(r => r.name == "SettingsCanvas");
+        canvas.GetComponent<SettingsPanel>()!.Open();
+        return Descendants(canvas.transform).Select(t => t.gameObject.GetComponent<VolumeControl>()).First(v => v != null)!;
+    }
 
     [Fact]
     public void A_first_start_plays_at_a_low_volume_not_silence()
@@ -223,6 +228,7 @@ public class SettingsTests
     public void The_version_label_shows_the_game_version()
     {
         using var kit = new MenuKit().Open(GameScenes.Title);
+        kit.All<SettingsPanel>().First().Open();
         var label = kit.All<VersionText>().First().gameObject.GetComponent<Text>()!;
         Assert.Equal("Version " + kit.world.App.version, label.text);
         Assert.Equal(typeof(GameHost).Assembly.GetName().Version!.ToString(3), kit.world.App.version);
