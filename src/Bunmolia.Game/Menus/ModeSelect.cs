@@ -97,7 +97,7 @@ public class ModeSelect : Behaviour
     void ShowGameMode()
     {
         if (myImage.Alive()) myImage.color = hard ? MenuColors.Chosen : MenuColors.NotChosen;
-        if (myText.Alive()) myText.color = hard ? MenuColors.Green : MenuColors.NotChosen;
+        if (myText.Alive()) myText.color = hard ? MenuColors.Green : MenuColors.NotChosenLabel;
     }
 
     void ShowRealHard()
@@ -105,8 +105,8 @@ public class ModeSelect : Behaviour
         if (spMode)
         {
             bool special = Settings.GetInt("seasonChange") > SpecialOn - 1;
-            Tint(special ? MenuColors.Red : MenuColors.NotChosen);
-            if (myText.Alive()) myText.color = special ? MenuColors.Red : MenuColors.NotChosen;
+            if (myImage.Alive()) myImage.color = special ? MenuColors.Red : MenuColors.NotChosen;
+            if (myText.Alive()) myText.color = special ? Color.white : MenuColors.NotChosenLabel;
             return;
         }
         bool on = Settings.GetFloat("skyAlphaTime2") >= ModeThreshold;
@@ -114,13 +114,13 @@ public class ModeSelect : Behaviour
         {
             spObj?.SetActive(on);
             if (myImage.Alive()) myImage.color = on ? MenuColors.Chosen : MenuColors.NotChosen;
-            if (myText.Alive()) myText.color = on ? MenuColors.Red : MenuColors.NotChosen;
+            if (myText.Alive()) myText.color = on ? MenuColors.Red : MenuColors.NotChosenLabel;
             if (on && StartImage.Alive()) StartImage.color = MenuColors.Red;
         }
         else
         {
             if (myImage.Alive()) myImage.color = on ? MenuColors.NotChosen : MenuColors.Chosen;
-            if (myText.Alive()) myText.color = on ? MenuColors.NotChosen : MenuColors.Green;
+            if (myText.Alive()) myText.color = on ? MenuColors.NotChosenLabel : MenuColors.Green;
             if (!on && StartImage.Alive()) StartImage.color = MenuColors.Green;
         }
     }

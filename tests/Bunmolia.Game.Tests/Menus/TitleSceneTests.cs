@@ -125,4 +125,18 @@ public class TitleSceneTests
         kit.Step(2);
         Assert.Equal(GameScenes.FirstStage, kit.scene);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Escape, false)]
+    [InlineData(KeyCode.Mouse0, true)]
+    [InlineData(KeyCode.K, true)]
+    public void The_tap_screen_opens_the_title_on_a_press(KeyCode press, bool opens)
+    {
+        using var kit = new MenuKit().Open(GameScenes.Language);
+        kit.world.CreateGameObject("Tap").AddComponent<TitleTest>();
+        kit.Step();
+        if (press == KeyCode.Mouse0) kit.input.Click(0); else kit.input.Tap(press);
+        kit.Step(2);
+        Assert.Equal(opens, kit.scene == GameScenes.Title);
+    }
 }
