@@ -44,7 +44,10 @@ public static class FrontAndPlayMenus
         plate.transform.SetParent(board.transform, false);
         plate.transform.localPosition = new Vector3(0f, -0.02f, 0.04f);
         plate.AddComponent<MeshFilter>().sharedMesh = Shapes.Cached("tutorialPlate", () => MeshBuilder.Box(2.5f, 0.72f, 0.04f));
-        plate.AddComponent<MeshRenderer>().sharedMaterial = new Material("TutorialPlate", new Color(0.45f, 0.3f, 0.22f, 1f));
+        var plateRenderer = plate.AddComponent<MeshRenderer>();
+        plateRenderer.sharedMaterial = new Material("TutorialPlate", new Color(0.45f, 0.3f, 0.22f, 1f));
+        // the sign floats at eye height: a shadow on the lawn below it would belong to nothing the player sees
+        plateRenderer.castShadows = false;
         var label = world.CreateGameObject("Label");
         label.transform.SetParent(board.transform, false);
         label.AddComponent<TextMesh>(t =>

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Bunmolia.Game;
 
 /// <summary>A text of the game in its four languages (0 English, 1 Japanese, 2 Chinese, 3 Korean).</summary>
@@ -27,8 +29,8 @@ public static class ControlsTable
     public static readonly GameText CloseHint = new("F1 closes this list", "F1 でとじる", "按 F1 关闭", "F1 로 닫기");
     public static readonly GameText OpenHint = new("F1: controls", "F1: 操作", "F1: 操作", "F1: 조작");
 
-    public static readonly Row[] rows =
-    {
+    public static readonly ImmutableArray<Row> rows =
+    [
         new(Everywhere, "F1", new("show or hide this list", "この一覧を出す・しまう", "显示或隐藏本列表", "이 목록 보이기/숨기기")),
         new(Everywhere, "F11, Alt+Enter", new("full screen on and off", "全画面の切り替え", "切换全屏", "전체 화면 전환")),
         new(Everywhere, "F12", new("save a screenshot", "スクリーンショットを保存", "保存截图", "스크린샷 저장")),
@@ -66,7 +68,7 @@ public static class ControlsTable
 
         new(GameScenes.Gallery, "right arrow, left arrow", new("next / previous shot", "次・前のショット", "下一个/上一个镜头", "다음/이전 장면")),
         new(GameScenes.Gallery, "1 – 9", new("jump to shot 1 – 9", "ショット 1～9 へ", "跳到镜头 1–9", "장면 1–9 로 이동")),
-    };
+    ];
 }
 
 /// <summary>

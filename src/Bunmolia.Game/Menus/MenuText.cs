@@ -21,13 +21,13 @@ public static class MenuText
     public static readonly GameText ChooseLanguage = new("Language", "言語", "语言", "언어");
 
     // stage labels of the language scene (label s counts the creatures of stage s − 1)
-    public static readonly GameText[] StageNames =
-    {
+    public static readonly ImmutableArray<GameText> StageNames =
+    [
         new("Garden", "おにわ", "花园", "정원"),
         new("Field", "のはら", "田野", "들판"),
         new("Riverside", "かわべ", "河边", "강가"),
         new("Outdoors", "おそと", "户外", "야외"),
-    };
+    ];
 
     // option pages of the title scene, in page order
     public static readonly GameText PageLanguage = new("Language", "言語", "语言", "언어");

@@ -21,10 +21,10 @@ public class Tutorial : Behaviour
 
     static readonly (string first, string second, string third)[] desktopLines =
     {
-        ("How to move", "W A S D or the arrow keys walk.", "Hold the right mouse button and drag to look."),
-        ("移動方法", "W A S D か矢印キーで歩く", "右ボタンを押したままドラッグで見回す"),
-        ("走法", "W A S D 或方向键行走", "按住鼠标右键拖动来环顾"),
-        ("걷는 방법", "W A S D 또는 화살표 키로 걷기", "마우스 오른쪽 버튼을 누른 채 끌어서 둘러보기"),
+        ("How to move", "W A S D walk, the arrow keys turn.", "Drag with the left mouse button to look."),
+        ("移動方法", "W A S D で歩き、矢印キーで向きを変える", "左ボタンを押したままドラッグで見回す"),
+        ("走法", "W A S D 行走,方向键转向", "按住鼠标左键拖动来环顾"),
+        ("걷는 방법", "W A S D 로 걷고 화살표 키로 방향 전환", "마우스 왼쪽 버튼을 누른 채 끌어서 둘러보기"),
     };
 
     /// <summary>The text for a language, or null for a code without one (the label keeps its own text).</summary>

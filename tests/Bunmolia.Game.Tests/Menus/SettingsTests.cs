@@ -237,7 +237,7 @@ public class SettingsTests
     [Theory]
     [InlineData(0, true, "\"How to move\"\n\nKeep touching screen.\nAnd, do not move a finger.")]
     [InlineData(3, true, "\"걷는 방법\"\n\n화면 을 터치 하고 계속\n손가락 중지")]
-    [InlineData(0, false, "\"How to move\"\n\nW A S D or the arrow keys walk.\nHold the right mouse button and drag to look.")]
+    [InlineData(0, false, "\"How to move\"\n\nW A S D walk, the arrow keys turn.\nDrag with the left mouse button to look.")]
     [InlineData(7, true, null)]
     public void The_tutorial_text_follows_the_language(int language, bool touch, string? text) =>
         Assert.Equal(text, Tutorial.TextFor(language, touch));
