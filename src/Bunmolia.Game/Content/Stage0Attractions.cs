@@ -17,6 +17,8 @@ public static class Stage0Attractions
     public static readonly Vector3 PicnicSpot = new(10.8f, 0f, -11.5f);
     /// <summary>Out east beyond the path, a good twelve metres from the lawn: only wanderers come near it.</summary>
     public static readonly Vector3 CampfireSpot = new(25.5f, 0f, -0.5f);
+    /// <summary>The rubbish bin, a few steps ahead and to the left of the start.</summary>
+    public static readonly Vector3 BinSpot = new(15.6f, 0f, -8.4f);
     /// <summary>On the pond's east bank.</summary>
     public static readonly Vector3 FrogSpot = new(10.2f, 0f, -5.9f);
     /// <summary>Far out in the north-west meadow.</summary>
@@ -46,6 +48,7 @@ public static class Stage0Attractions
         foreach (var (x, z, colour) in balls) Ball(world, Ground(new Vector3(x, 0f, z)) + new Vector3(0f, 0.16f, 0f), colour);
         Picnic(world, hub, OnSurface(PicnicSpot), ground);
         Campfire(world, Ground(CampfireSpot));
+        RubbishBin.Build(world, Ground(BinSpot));
         Resident(world, hub.frogObj, Ground(FrogSpot), 200f, GameTags.Enemy);
         Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, GameTags.Ghost);
     }

@@ -58,7 +58,10 @@ public static class GameTags
     /// <summary>Every wild animal (not the ghosts).</summary>
     public const string Enemy = "Enemy";
     public const string Ghost = "Ghost";
+    /// <summary>The money icon in the corner of the screen; whatever cannot be paid makes it sound and swell.</summary>
     public const string MoneyIcon = "MoneyIcon";
+    /// <summary>The rubbish bin: a creature dropped in it is sold.</summary>
+    public const string GomiBako = "GomiBako";
     /// <summary>The advertising wrapper.</summary>
     public const string Admob = "Admob";
     /// <summary>The walking tutorial sign of the first stage.</summary>

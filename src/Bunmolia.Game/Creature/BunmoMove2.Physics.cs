@@ -144,10 +144,16 @@ public partial class BunmoMove2
 
     // ---------------------------------------------------------------- water volumes
 
-    /// <summary>Into a water volume: heavier going, and a stroke is due at once.</summary>
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.Alive() || !other.CompareTag(GameTags.Water)) return;
+        if (!other.Alive()) return;
+        if (other.CompareTag(GameTags.Water)) IntoWater(other);
+        if (other.CompareTag(GameTags.GomiBako)) DroppedInTheBin();
+    }
+
+    /// <summary>Into a water volume: heavier going, and a stroke is due at once.</summary>
+    void IntoWater(Collider other)
+    {
         moveTime = 0f;
         if (rigidY.Alive()) rigidY.drag = WaterDrag;
         waterObj = other.gameObject;

@@ -49,6 +49,21 @@ public partial class BunmoMove2
         FindFamily();
         WriteIds(keys);
         if (KeepsPositions(stage)) WritePosition(keys);
+        GiveUpPlantRecord();
+    }
+
+    /// <summary>
+    /// The plant record of the flower this creature was picked from, kept while the creature had no slot of
+    /// its own (empty when there is none).
+    /// </summary>
+    string plantRecordKept = "";
+
+    /// <summary>Now that the creature's own record is written, the flower's record that stood for it goes.</summary>
+    void GiveUpPlantRecord()
+    {
+        if (plantRecordKept.Length == 0) return;
+        Settings.SetInt(plantRecordKept, 0);
+        plantRecordKept = "";
     }
 
     /// <summary>Saves now, whatever the timer says: for the moments that must not wait (a death, a birth, a new partner, an arrival).</summary>

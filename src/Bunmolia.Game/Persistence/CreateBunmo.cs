@@ -141,10 +141,10 @@ public partial class CreateBunmo : Behaviour
     public void OnClick()
     {
         if (!ySpawn.Alive()) return;
-        if (Settings.GetFloat("money") < Price || CountWithTag(GameTags.Bunmo) >= maxBunmo) return;
+        if (Money.Balance(Settings) < Price || CountWithTag(GameTags.Bunmo) >= maxBunmo) return;
         // a button that sells no variant has nothing to give, so it takes nothing either
         if (!TryBuyVariant(out int code) || ySpawn.TemplateOf(code) is not { } template) return;
-        if (!shop) Settings.SetFloat("money", Settings.GetFloat("money") - Price);
+        if (!shop) Money.Add(Settings, -Price);
         PlaySound(gameObject);
         var at = BuyPlace + Vector3.UnitX * Random.Range(-0.5f, 0.5f) - Vector3.UnitZ * 0.2f;
         var b = Create(template, at);
@@ -195,10 +195,10 @@ public partial class CreateBunmo : Behaviour
     /// <summary>Takes the price; without the money, the money icon sounds and swells. False when nothing is sold.</summary>
     bool PayAtTheMachine()
     {
-        float money = Settings.GetFloat("money");
+        float money = Money.Balance(Settings);
         if (money >= Price)
         {
-            if (!shop) Settings.SetFloat("money", money - Price);
+            if (!shop) Settings.SetFloat(Money.Key, money - Price);
             return true;
         }
         if (shop) return true;

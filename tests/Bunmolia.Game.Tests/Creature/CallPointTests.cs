@@ -18,7 +18,6 @@ public class CallPointTests
         "Gather()",
         "KazokuSearch(Int32)",
         "Ninshin()",
-        "Price()",
         "Tongue()",
         "Unko()",
         "WildFood()",

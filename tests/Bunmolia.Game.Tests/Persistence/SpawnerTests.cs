@@ -379,8 +379,8 @@ public class SpawnerTests
     public void Without_the_money_the_money_icon_calls_out_instead()
     {
         using var p = VendingMachine(60f);
-        var icon = p.World.CreateGameObject("MoneyIcon");
-        icon.tag = "MoneyIcon";
+        // the money corner of the player's rig
+        var icon = p.World.FindWithTag(GameTags.MoneyIcon)!;
         p.Loader.OnMouseDown();
         Assert.Empty(p.Creatures());
         Assert.Equal(new Vector3(3f), icon.transform.localScale);
