@@ -593,9 +593,13 @@ public sealed partial class PhysicsWorld
     // Pointer
     // =====================================================================================
 
+    /// <summary>Layers the pointer's press looks through for OnMouseDown (a game leaves out its own player's body).</summary>
+    public int mouseDownLayers = LayerMask.DefaultRaycastLayers;
+
     /// <summary>
     /// After the input snapshot: a press of the primary button that the UI did not take, over a collider
-    /// (triggers included, "Ignore Raycast" excluded), calls OnMouseDown on that collider's object.
+    /// (triggers included, layers outside <see cref="mouseDownLayers"/> excluded), calls OnMouseDown on
+    /// that collider's object.
     /// </summary>
     internal void DispatchMouseDown()
     {
@@ -605,7 +609,7 @@ public sealed partial class PhysicsWorld
         if (cam == null) return;
         SyncTransforms();
         var ray = cam.ScreenPointToRay(input.mousePosition);
-        if (!Raycast(ray.origin, ray.direction, out var hit, float.PositiveInfinity, LayerMask.DefaultRaycastLayers, hitTriggers: true)) return;
+        if (!Raycast(ray.origin, ray.direction, out var hit, float.PositiveInfinity, mouseDownLayers, hitTriggers: true)) return;
         world.SendMouseDown(hit.collider.gameObject);
     }
 }

@@ -79,7 +79,7 @@ public class CreatureInspector : Behaviour
         var cam = MainCamera;
         if (!cam.Alive()) return null;
         var ray = cam.ScreenPointToRay(Input.mousePosition);
-        if (Physics.Raycast(ray.origin, ray.direction, out var hit, pickDistance) && hit.collider.Alive())
+        if (Physics.Raycast(ray.origin, ray.direction, out var hit, pickDistance, GameLayers.TouchMask) && hit.collider.Alive())
         {
             var underPointer = hit.collider.GetComponentInParent<BunmoMove2>();
             if (underPointer.Alive()) return underPointer;

@@ -33,11 +33,13 @@ public static class GameLayers
 
     /// <summary>
     /// The player's body meets only the scenery: not what it picks up and carries (creatures, food, toys
-    /// are on the default layer), and player-only blockers meet nothing else.
+    /// are on the default layer), and player-only blockers meet nothing else. A press on the screen looks
+    /// past the player's own body.
     /// </summary>
     public static void SetUpPlayerCollisions(PhysicsWorld physics)
     {
         Ignore(physics, Player, 0);
+        physics.mouseDownLayers = TouchMask;
         for (int layer = 0; layer < 32; layer++)
             if (layer != Player) Ignore(physics, PlayerBlocker, layer);
     }

@@ -136,4 +136,34 @@ public class RigRulesTests
         f.Step(60);
         Assert.True(control.handbrake);
     }
+
+    sealed class Pressed : Behaviour
+    {
+        public int presses;
+        public override void OnMouseDown() => presses++;
+    }
+
+    [Fact]
+    public void A_press_low_on_the_screen_reaches_what_lies_at_the_players_feet_not_the_players_body()
+    {
+        using var f = StageFixture.Load();
+        var rig = Rig(f);
+        rig.orbitme!.rotationY = -rig.orbitme.maximumTilt; // looking down as far as it goes
+        f.Step(5);
+        var feet = rig.transform.position - new Vector3(0f, MoveRules.EyeHeight, 0f);
+        var flat = Vector3.Normalize(new Vector3(rig.transform.forward.X, 0f, rig.transform.forward.Z));
+        var box = f.world.CreateGameObject("Box");
+        box.transform.position = feet + flat * 0.9f + new Vector3(0f, 0.2f, 0f);
+        box.AddComponent<BoxCollider>().size = new Vector3(1.6f, 0.4f, 1.0f);
+        var pressed = box.AddComponent<Pressed>();
+        var cam = f.world.MainCamera!;
+        var bottom = new Vector3(f.world.Screen.width / 2f, 2f, 0f);
+        var ray = cam.ScreenPointToRay(bottom);
+        // a ray that sees every layer meets the player's own body first there
+        Assert.True(f.world.Physics.Raycast(ray.origin, ray.direction, out var first, 10f), "nothing below the eye");
+        Assert.Equal(GameLayers.Player, first.collider.gameObject.layer);
+        f.input.MoveMouse(bottom.X, bottom.Y).Click(0);
+        f.Step();
+        Assert.Equal(1, pressed.presses);
+    }
 }

@@ -42,6 +42,22 @@ public class TouchTests
         public void Dispose() => f.Dispose();
     }
 
+    [Fact]
+    public void A_click_in_stroke_mode_strokes_the_creature_under_the_pointer()
+    {
+        using var s = new Scene(TouchRules.StrokeMode);
+        var b = s.Creature(2.5f);
+        b.transform.position = new Vector3(b.transform.position.X, 0.3f, b.transform.position.Z);
+        s.f.Step(20);
+        b.moveTime = 100f; // no hop while the test aims at it
+        var at = s.cam.WorldToScreenPoint(b.transform.position);
+        s.f.input.MoveMouse(at.X, at.Y).Click(0);
+        s.f.Step(3);
+        Assert.Equal(1f, s.Money);
+        Assert.NotNull(s.f.world.Find("Flowers(Clone)"));
+        Assert.Null(s.rig.carryObj);
+    }
+
     [Theory]
     [InlineData(6.0f, true)]
     [InlineData(6.01f, false)]
