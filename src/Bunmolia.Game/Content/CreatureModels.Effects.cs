@@ -153,7 +153,13 @@ public static partial class CreatureModels
         public static GameObject Meat()
         {
             var go = Root("Food_Niku", GameTags.Food);
-            PropModels.Kit.Make(go, "niku", k =>
+            var values = FoodTable.Of(go.name);
+            // sized in creature units like every food: the model sits in a child that undoes the starting scale
+            var model = new GameObject("Model");
+            model.transform.SetParent(go.transform, false);
+            model.transform.localScale = new Vector3(1f / values.size);
+            go.transform.localScale = new Vector3(values.size);
+            PropModels.Kit.Make(model, "niku", k =>
             {
                 int meat = k.Mat(new Color(0.86f, 0.42f, 0.38f), 0.5f);
                 int bone = k.Mat(new Color(1f, 0.97f, 0.9f), 0.3f);
@@ -164,8 +170,9 @@ public static partial class CreatureModels
             });
             go.AddComponent<Rigidbody>().mass = 0.2f;
             var col = go.AddComponent<SphereCollider>();
-            col.radius = 0.07f;
-            col.center = new Vector3(0, 0.06f, 0);
+            col.radius = 0.07f / values.size;
+            col.center = new Vector3(0, 0.06f / values.size, 0);
+            FoodTable.MakeEdible(go, values);
             return go;
         }
 

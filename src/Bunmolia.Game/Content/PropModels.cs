@@ -340,13 +340,22 @@ public static partial class PropModels
 
     static GameObject Food(string name, float radius, Action<DesignKit> design)
     {
+        var values = FoodTable.Of(name);
         var go = new GameObject(name) { tag = GameTags.Food };
-        Kit.Make(go, name, design);
+        // The food's scale is its size in creature units (a creature takes into its mouth what is smaller than
+        // 0.6 of its own scale, and every bite takes scale away), so the model, designed in metres, sits in a
+        // child that undoes the starting scale: at that scale the food looks as designed.
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        model.transform.localScale = new Vector3(1f / values.size);
+        Kit.Make(model, name, design);
+        go.transform.localScale = new Vector3(values.size);
         var body = go.AddComponent<Rigidbody>();
         body.mass = 0.1f;
         var col = go.AddComponent<SphereCollider>();
-        col.radius = radius;
-        col.center = new Vector3(0, radius, 0);
+        col.radius = radius / values.size;
+        col.center = new Vector3(0, radius / values.size, 0);
+        FoodTable.MakeEdible(go, values);
         return go;
     }
 
@@ -473,6 +482,39 @@ internal static class Synth
         float rattle = MathF.Sin(MathF.Tau * 1870f * t + MathF.Sin(t * 913f) * 3f) * MathF.Exp(-t * 40f) * 0.3f;
         return 0.8f * body + rattle;
     });
+
+    /// <summary>A crunchy bite: two short bursts of noise.</summary>
+    public static AudioClip Munch() => Make("munch", 0.22f, t =>
+    {
+        float n = Noise(t);
+        float env = MathF.Exp(-t * 40f) + 0.8f * (t > 0.09f ? MathF.Exp(-(t - 0.09f) * 45f) : 0f);
+        return 0.5f * n * env;
+    });
+
+    /// <summary>The swallowing sound: a low falling gulp.</summary>
+    public static AudioClip Gulp() => Make("gokkun", 0.3f, t =>
+    {
+        float f = 320f - 700f * t;
+        return 0.7f * MathF.Sin(MathF.Tau * f * t) * MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.3f)) * MathF.Exp(-t * 4f);
+    });
+
+    /// <summary>A bang with a rumble for the bomb.</summary>
+    public static AudioClip Bang() => Make("bang", 0.9f, t =>
+        0.9f * (Noise(t) * MathF.Exp(-t * 8f) + 0.6f * MathF.Sin(MathF.Tau * (60f - 30f * t) * t) * MathF.Exp(-t * 3f)));
+
+    /// <summary>A squeaky toy.</summary>
+    public static AudioClip Squeak() => Make("squeak", 0.25f, t =>
+        0.45f * MathF.Sin(MathF.Tau * (1200f + 500f * MathF.Sin(t * 30f)) * t) * MathF.Sin(MathF.PI * t / 0.25f));
+
+    /// <summary>Deterministic white noise from the sample time.</summary>
+    static float Noise(float t)
+    {
+        uint x = (uint)(t * Rate) * 2654435761u;
+        x ^= x >> 15;
+        x *= 2246822519u;
+        x ^= x >> 13;
+        return (x & 0xFFFF) / 32767.5f - 1f;
+    }
 
     /// <summary>A short bright chime.</summary>
     public static AudioClip Chime(float f) => Make($"chime{(int)f}", 0.5f, t =>

@@ -36,6 +36,15 @@ public static class GameTags
     public const string Water = "Water";
     public const string Fire = "Fire";
     public const string FireBall = "FireBall";
+    /// <summary>A love fireball.</summary>
+    public const string FireBallLove = "FireBallLove";
+    /// <summary>The water gun's shot: puts fires out.</summary>
+    public const string WaterGun = "WaterGun";
+    public const string Wind = "Wind";
+    /// <summary>A press that pushes props away.</summary>
+    public const string Press = "Press";
+    /// <summary>A shot fired by a toy vehicle.</summary>
+    public const string Ammo = "Ammo";
     public const string Tank = "Tank";
     public const string Rope = "Rope";
     public const string Rocket = "Rocket";
@@ -60,7 +69,7 @@ public static class GameTags
     public const string Ghost = "Ghost";
     /// <summary>The money icon in the corner of the screen; whatever cannot be paid makes it sound and swell.</summary>
     public const string MoneyIcon = "MoneyIcon";
-    /// <summary>The rubbish bin: a creature dropped in it is sold.</summary>
+    /// <summary>The rubbish bin: a creature dropped in it is sold, a prop thrown in pays.</summary>
     public const string GomiBako = "GomiBako";
     /// <summary>The advertising wrapper.</summary>
     public const string Admob = "Admob";

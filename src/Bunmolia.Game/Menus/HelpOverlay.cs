@@ -59,6 +59,8 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "press on the creature in the hand, hold and drag", new("lift it up high; let go to throw it", "高く持ち上げる・はなすと投げる", "举高，松开就扔出去", "높이 들기, 놓으면 던지기")),
         new(GameScenes.FirstStage, "P", new("pick mode on and off", "持ち上げモードの切り替え", "切换拿起模式", "들기 모드 전환")),
         new(GameScenes.FirstStage, "T", new("next touch mode", "次のさわり方", "下一种触摸方式", "다음 만지기 방식")),
+        new(GameScenes.FirstStage, "F", new("throw a random food", "ランダムな食べ物を投げる", "扔出随机食物", "무작위 음식 던지기")),
+        new(GameScenes.FirstStage, "G", new("throw a random toy or item", "ランダムなおもちゃ・アイテムを投げる", "扔出随机玩具或物品", "무작위 장난감/아이템 던지기")),
         new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
 
         new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),

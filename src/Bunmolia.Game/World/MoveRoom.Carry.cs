@@ -173,7 +173,9 @@ public partial class MoveRoom
     static bool FliesItself(GameObject obj)
     {
         var creature = obj.GetComponent<BunmoMove2>();
-        return creature != null && creature.enabled && !creature.sliced && creature.osoraFlag;
+        if (creature != null) return creature.enabled && !creature.sliced && creature.osoraFlag;
+        var prop = obj.GetComponent<MoveLimitter>();
+        return prop != null && prop.enabled && prop.osoraFlag;
     }
 
     // ---------------------------------------------------------------- holding
