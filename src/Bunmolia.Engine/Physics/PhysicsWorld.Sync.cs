@@ -1036,16 +1036,26 @@ public sealed partial class PhysicsWorld
             return;
         }
         float min = MathF.Min(h.limits.min, h.limits.max), max = MathF.Max(h.limits.min, h.limits.max);
-        if (rt.joint != null && ReferenceEquals(rt.b1, b1) && ReferenceEquals(rt.b2, b2) && rt.anchor == h.anchor && rt.axis == h.axis
-            && rt.useLimits == h.useLimits && (!h.useLimits || (rt.min == min && rt.max == max))) return;
+        bool sameFrame = rt.joint != null && ReferenceEquals(rt.b1, b1) && ReferenceEquals(rt.b2, b2) && rt.anchor == h.anchor && rt.axis == h.axis;
+        if (sameFrame && rt.useLimits == h.useLimits && (!h.useLimits || (rt.min == min && rt.max == max))) return;
+        var limit = h.useLimits
+            ? Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -180f, 180f), Math.Clamp(max, -180f, 180f))
+            : Jitter2.Dynamics.Constraints.AngularLimit.Full;
+        if (sameFrame)
+        {
+            // Only the limits moved: keep the joint, so its angle still counts from the pose it was made in
+            // (a rebuilt joint would call wherever a lid hangs now its closed pose).
+            rt.joint!.HingeAngle.Limit = limit;
+            rt.useLimits = h.useLimits;
+            rt.min = min;
+            rt.max = max;
+            return;
+        }
         RemoveJoint(rt);
         var tr = h.transform;
         var axis = tr.TransformDirection(h.axis);
         axis = axis.LengthSquared() > 1e-12f && Mathf.IsFinite(axis) ? Vector3.Normalize(axis) : tr.right;
         var center = tr.TransformPoint(h.anchor);
-        var limit = h.useLimits
-            ? Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -180f, 180f), Math.Clamp(max, -180f, 180f))
-            : Jitter2.Dynamics.Constraints.AngularLimit.Full;
         try
         {
             rt.joint = new Jitter2.Dynamics.Constraints.HingeJoint(jw, b1, b2, center.J(), axis.J(), limit);

@@ -75,6 +75,8 @@ public static class GameTags
     public const string Tutorial = "Tutorial";
     /// <summary>The dancing cow of the title.</summary>
     public const string Cow = "Cow";
+    /// <summary>The loading drive's car (and the entrance area of a house).</summary>
+    public const string Genkan = "Genkan";
 
     // ---------------------------------------------------------------- the player and the engine's own
 

@@ -13,11 +13,11 @@ public partial class BunmoMove2
         value *= TemperamentFactor(seikaku00);
         // liking and dirt have their own caps, applied later or only every few seconds; a value read in
         // between must not run below nothing
-        value *= 1f + LikingPerPoint * Math.Clamp(koukando, 0f, MaxLiking);
+        value *= 1f + LikingPerPoint * Math.Clamp(koukando, 0f, PricedLikingCap);
         if (momiageSizeL00 == 0f) value *= TornTuftFactor;
         if (momiageSizeR00 == 0f) value *= TornTuftFactor;
         value *= HairFactor(hairNumber);
-        float dirt = Math.Clamp(yogoreTime, 0f, MaxDirt);
+        float dirt = Math.Clamp(yogoreTime, 0f, PricedDirtCap);
         if (dirt > DirtFreeUpTo) value *= 1f - DirtPerPoint * dirt;
         if (sutoresu >= StressedAt) value *= StressedFactor;
         value *= healthTime / LifeRules.HealthMax;

@@ -95,6 +95,41 @@ public partial class BunmoMove2
         }
     }
 
+    /// <summary>A pregnancy timer in this band is carried at its upper end.</summary>
+    const int CarriedLabourSavedAs = 30;
+
+    /// <summary>
+    /// Writes this creature into a carry record as the player leaves the stage with it: the record
+    /// layout, except that it is never indoors, a pregnancy in its last stretch is carried at 30, the
+    /// lifespan is only kept from going below 0 (the arriving stage caps it) and the hair count is kept as it is.
+    /// </summary>
+    public void WriteCarryRecord(RecordKeys keys)
+    {
+        float lifespan = jumyouTime;
+        int hair = reqHairNumber;
+        KeepSavedFieldsInRange();
+        jumyouTime = lifespan >= 0f ? lifespan : 0f;
+        reqHairNumber = hair;
+        var stat = StatRecord.Of(this);
+        stat[StatField.inRoom] = 0;
+        int ninshin = stat[StatField.ninshinTime];
+        if (ninshin >= LabourFrom && ninshin < CarriedLabourSavedAs) stat[StatField.ninshinTime] = CarriedLabourSavedAs;
+        Span<char> text = stackalloc char[StatLength];
+        stat.FormatInto(text);
+        Settings.SetString(keys.stat, new string(text));
+        Settings.SetString(keys.name, myName ?? "");
+        Settings.SetFloat(keys.taichou, taichou);
+        FindFamily();
+        WriteIds(keys);
+    }
+
+    /// <summary>The creature leaves the stage in the player's hands: its record here is freed.</summary>
+    public void LeaveStageInHand()
+    {
+        FreeRecord();
+        myNumber = 0;
+    }
+
     // ---------------------------------------------------------------- saving, step by step
 
     bool MayKeepARecord()

@@ -30,7 +30,7 @@ public static class PriceRules
     }
 
     /// <summary>Each point of liking adds this share; liking counts from 0 to its cap.</summary>
-    public const float LikingPerPoint = 0.05f, MaxLiking = 99f;
+    public const float LikingPerPoint = 0.05f, PricedLikingCap = 99f;
     /// <summary>Each torn-off side-hair tuft halves the value.</summary>
     public const float TornTuftFactor = 0.5f;
 
@@ -43,7 +43,7 @@ public static class PriceRules
     };
 
     /// <summary>Dirt above this costs a share per point, up to the dirt cap.</summary>
-    public const float DirtFreeUpTo = 10f, DirtPerPoint = 0.04f, MaxDirt = 20f;
+    public const float DirtFreeUpTo = 10f, DirtPerPoint = 0.04f, PricedDirtCap = 20f;
     /// <summary>A stressed creature is worth half.</summary>
     public const float StressedAt = 80f, StressedFactor = 0.5f;
 

@@ -54,6 +54,26 @@ public class JointAndCarTests
     }
 
     [Fact]
+    public void Limits_changed_at_run_time_keep_the_pose_the_joint_was_made_in()
+    {
+        // a lid: held nearly shut, let open, pulled shut again, opened again
+        var w = NewWorld();
+        var (bob, hinge) = Pendulum(w, limited: true, min: -5f, max: 5f);
+        void Limit(float deg, int frames) { hinge.limits = new JointLimits { min = -deg, max = deg }; Steps(w, frames); }
+
+        Limit(5f, 60);
+        Assert.InRange(bob.transform.position.Y, -0.15f, -0.03f);   // 5° below the horizontal
+        Limit(60f, 120);
+        Assert.InRange(bob.transform.position.Y, -0.92f, -0.80f);   // 60° below
+        Assert.InRange(MathF.Abs(hinge.angle), 50f, 66f);   // still settling on the limit
+        Limit(5f, 120);
+        Assert.InRange(bob.transform.position.Y, -0.15f, -0.03f);   // shut again, not "shut" where it hung
+        Assert.InRange(MathF.Abs(hinge.angle), 3f, 7f);
+        Limit(60f, 120);
+        Assert.InRange(bob.transform.position.Y, -0.92f, -0.80f);
+    }
+
+    [Fact]
     public void A_hinge_between_two_bodies_carries_the_connected_one_along()
     {
         var w = NewWorld();
