@@ -62,6 +62,9 @@ public static class GalleryScene
             int row = i / 8, col = i % 8;
             var p = world.Instantiate(props[i], new Vector3(PropRowX + col * 0.32f, 0f, PropRowZ + row * 0.45f), Rotation.Euler(0f, 150f, 0f));
             Freeze(p);
+            // a still: the food does not shrink, the bomb does not go off, the cars stay put
+            var behaviour = p.GetComponent<MoveLimitter>();
+            if (behaviour != null) behaviour.enabled = false;
         }
         shots.Add((new Vector3(PropRowX + 1.12f, 0.9f, PropRowZ - 1.9f), new Vector3(PropRowX + 1.12f, 0.05f, PropRowZ + 0.4f)));
         // looks: faces and bodies in the states the rules put them in, off to the left in groups of seven
@@ -238,6 +241,7 @@ public static class GalleryScene
     static List<(int type, string what, Action<BunmoMove2> state)> RuledLooks() => new()
     {
         (0, "normal", b => { }),
+        (0, "eating", Eating),
         (1, "hot", b => { b.bodyTemp = 36f; ShowChild(b.steam); }),
         (2, "cold", b => b.bodyTemp = -5f),
         (3, "dirty", b => b.yogoreTime = 20f),
@@ -254,6 +258,19 @@ public static class GalleryScene
     };
 
     static void ShowChild(GameObject? o) => o?.SetActive(true);
+
+    /// <summary>Chewing an orange on its tongue, in the eating pose (the orange held still: it is not eaten up).</summary>
+    static void Eating(BunmoMove2 b)
+    {
+        if (!b.bero.Alive()) return;
+        var orange = b.gameObject.world!.Instantiate(PropModels.BuildOrange(), b.bero);
+        orange.transform.localPosition = Vector3.Zero;
+        var prop = orange.GetComponent<MoveLimitter>();
+        if (prop != null) prop.enabled = false;
+        Freeze(orange);
+        b.eatTime = 3f;
+        b.animator?.SetBool(BunmoAnimator.EatFlagParam, true);
+    }
 
     static void ShowBlush(BunmoMove2 b)
     {

@@ -327,6 +327,8 @@ public static partial class PropModels
         BuildLeaf(), BuildKinoko(), BuildDonguri(), BuildOrange(), BuildBanana(), BuildEgg(), BuildChease(), BuildFish(),
         BuildAnt(), BuildBee(), BuildButterfly(), BuildDragonfly(), BuildFrog(), BuildGhost(), BuildLadybug(), BuildQuail(), BuildSpider(),
         BuildStarGold(), BuildStarSilber(), BuildBabyPlant(), BuildBunmoFlower(), BuildFire(), ScaledDonut(),
+        BuildCake(), BuildMilk(), BuildYakusou(), BuildAme(), BuildHeart(), BuildCart(),
+        BuildSqueakyToy(BuildFearSphere()), BuildBomb(BuildFearSphere()), BuildToyCar(BuildFearSphere()), BuildToyPlane(BuildFearSphere()),
     };
 
     static GameObject ScaledDonut()

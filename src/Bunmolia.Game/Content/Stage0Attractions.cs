@@ -233,12 +233,15 @@ public static class Stage0Attractions
 
     // ---------------------------------------------------------------- a campfire ("Fire")
 
-    /// <summary>A ring of stones round crossed logs and glowing flames; its stones are the collider the sphere files.</summary>
+    /// <summary>
+    /// A ring of stones round crossed logs and glowing flames. The fire is a trigger volume over the ring, so
+    /// what rolls or is thrown into it catches fire and the creatures' search files it as a danger.
+    /// </summary>
     public static GameObject Campfire(World w, Vector3 position)
     {
         var root = Root(w, "Campfire", GameTags.Fire, position, 0f);
         var t = root.transform;
-        Box(root, new Vector3(0.9f, 0.2f, 0.9f), new Vector3(0f, 0.1f, 0f));
+        Box(root, new Vector3(0.9f, 0.7f, 0.9f), new Vector3(0f, 0.35f, 0f)).isTrigger = true;
         var stone = Mat("FireStone", StageProps.Stone);
         for (int i = 0; i < 9; i++)
         {
