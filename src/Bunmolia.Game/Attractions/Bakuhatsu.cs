@@ -21,8 +21,9 @@ public class Bakuhatsu : Behaviour
             var away = body.transform.position - centre;
             float d = away.Length();
             var dir = d > 1e-4f ? away / d : Vector3.UnitY;
-            body.velocity += (dir + Vector3.UnitY * 0.5f) * Blast * (1f - d / Radius * 0.5f);
+            // the hit first: it sets the creature's own knock-back, which the blast then adds to
             if (body.CompareTag(GameTags.Bunmo)) body.GetComponent<BunmoMove2>()?.Damage(gameObject);
+            body.velocity += (dir + Vector3.UnitY * 0.5f) * Blast * (1f - d / Radius * 0.5f);
         }
         Destroy(gameObject, Lasts);
     }

@@ -14,6 +14,8 @@ public class CreatureInspector : Behaviour
 {
     /// <summary>Held to show the panel.</summary>
     public KeyCode holdKey = KeyCode.Tab;
+    /// <summary>While the panel shows, this key hits its creature as the player's hand would in the current touch mode.</summary>
+    public KeyCode hitKey = KeyCode.H;
     /// <summary>Headless text block every this many frames; 0 prints nothing.</summary>
     public int printEveryFrames;
     /// <summary>Where the text block goes; standard output when none is given.</summary>
@@ -35,6 +37,7 @@ public class CreatureInspector : Behaviour
     // garbage while the values sit still.
     readonly LiveLabel fullLabel = new("fullness"), sleepLabel = new("sleep"), healthLabel = new("health"),
         lifeLabel = new("lifespan"), stressLabel = new("stress"), moodLabel = new("mood");
+    readonly HurtLine hurtLine = new();
 
     /// <summary>Adds an inspector that lives across scene loads.</summary>
     public static CreatureInspector Install(World world, int printEveryFrames = 0, TextWriter? output = null)
@@ -50,6 +53,7 @@ public class CreatureInspector : Behaviour
     public override void Update()
     {
         shown = pinned || Input.GetKey(holdKey) ? Pick() : null;
+        if (shown.Alive() && Input.GetKeyDown(hitKey)) HitAsThePlayer(shown);
         if (printEveryFrames > 0 && Time.frameCount % printEveryFrames == 0) Print();
     }
 
@@ -105,6 +109,15 @@ public class CreatureInspector : Behaviour
         return best;
     }
 
+    /// <summary>A blow from the player's hand (a poke or a strike by the rig's touch mode), and the cry it draws.</summary>
+    void HitAsThePlayer(BunmoMove2 b)
+    {
+        var cam = MainCamera;
+        if (!cam.Alive()) return;
+        b.Damage(cam.gameObject);
+        b.KakegoeSelect();
+    }
+
     void GatherCreatures()
     {
         world.FindGameObjectsWithTag(GameTags.Bunmo, found);
@@ -120,7 +133,7 @@ public class CreatureInspector : Behaviour
     {
         var b = shown;
         if (!b.Alive()) return;
-        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 8f + 16f), b.gameObject.name);
+        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 9f + 16f), b.gameObject.name);
         float y = PanelY + RowHeight + 6f;
         Bar(gui, ref y, fullLabel, b.kuufukuTime, 0f, LifeRules.FullnessMax, HungerState(b), b.kuufukuTime <= LifeRules.HungryAt);
         Bar(gui, ref y, sleepLabel, b.sleepTime, 0f, LifeRules.WakesAbove, SleepState(b), false);
@@ -129,6 +142,9 @@ public class CreatureInspector : Behaviour
         Bar(gui, ref y, stressLabel, b.sutoresu, 0f, StressScale, StressState(b), b.sutoresu >= LifeRules.ApologeticStress);
         Bar(gui, ref y, moodLabel, b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "", b.kanjouTime < 0f);
         gui.color = Color.white;
+        gui.Label(new Rect(PanelX + 10f, y, NameWidth, RowHeight), "hurt");
+        gui.Label(new Rect(PanelX + 10f + NameWidth, y, PanelWidth - NameWidth - 20f, RowHeight), hurtLine.For(b));
+        y += RowHeight;
         gui.Label(new Rect(PanelX + 10f, y, NameWidth, RowHeight), "says");
         gui.Label(new Rect(PanelX + 10f + NameWidth, y, PanelWidth - NameWidth - 20f, RowHeight), Says(b));
     }
@@ -176,6 +192,7 @@ public class CreatureInspector : Behaviour
             TextBar("life", b.jumyouTime, 0f, LifespanScale, "");
             TextBar("stress", b.sutoresu, 0f, StressScale, StressState(b));
             TextBar("mood", b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "");
+            block.Append("  ").Append(HurtLine.Describe(b));
             Targets(b);
             block.Append("  says \"").Append(Says(b)).Append('"');
             block.Append('\n');
@@ -349,6 +366,50 @@ public class CreatureInspector : Behaviour
             lastNote = note;
             text = note.Length > 0 ? v.ToString(CultureInfo.InvariantCulture) + "  " + note : v.ToString(CultureInfo.InvariantCulture);
             return text;
+        }
+    }
+
+    /// <summary>
+    /// "hurt 6  health 94  grudge player (angry 30)  dead 2.5 held, 12 s": the hurt clock, health, whom it
+    /// resents and, once dead, the dead-body clock and seconds since death. Rebuilt only when a shown number changes.
+    /// </summary>
+    internal sealed class HurtLine
+    {
+        int hurt = int.MinValue, health, anger, deadTenths, deadSeconds;
+        GameObject? grudge;
+        string text = "";
+
+        public string For(BunmoMove2 b)
+        {
+            int h = Whole(b.damageTime), hp = Whole(b.healthTime), a = Whole(b.ikariTime);
+            int d = (int)MathF.Floor(b.deadCount * 10f), s = Whole(b.deadTime);
+            var g = b.uramiObj.Alive() ? b.uramiObj : null;
+            if (h == hurt && hp == health && a == anger && d == deadTenths && s == deadSeconds && ReferenceEquals(g, grudge)) return text;
+            (hurt, health, anger, deadTenths, deadSeconds, grudge) = (h, hp, a, d, s, g);
+            text = Describe(b);
+            return text;
+        }
+
+        public static string Describe(BunmoMove2 b)
+        {
+            var line = new StringBuilder();
+            line.Append("hurt ").Append(Whole(b.damageTime).ToString(CultureInfo.InvariantCulture))
+                .Append("  health ").Append(b.healthTime.ToString("0.#", CultureInfo.InvariantCulture))
+                .Append("  grudge ").Append(GrudgeName(b));
+            if (b.ikariTime > 0f) line.Append(" (angry ").Append(Whole(b.ikariTime).ToString(CultureInfo.InvariantCulture)).Append(')');
+            if (b.deadCount > 0f)
+                line.Append("  dead ").Append(b.deadCount.ToString("0.0", CultureInfo.InvariantCulture))
+                    .Append(b.deadCount >= InjuryRules.DeadRising ? " rising" : b.deadCount > InjuryRules.DeadLying ? " held" : " lying")
+                    .Append(", ").Append(Whole(b.deadTime).ToString(CultureInfo.InvariantCulture)).Append(" s");
+            return line.ToString();
+        }
+
+        static string GrudgeName(BunmoMove2 b)
+        {
+            var g = b.uramiObj;
+            if (!g.Alive()) return "-";
+            var cam = b.MainCamera;
+            return cam.Alive() && ReferenceEquals(g, cam.gameObject) ? "player" : g.name;
         }
     }
 }

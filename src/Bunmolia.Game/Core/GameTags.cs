@@ -41,13 +41,15 @@ public static class GameTags
     /// <summary>The water gun's shot: puts fires out.</summary>
     public const string WaterGun = "WaterGun";
     public const string Wind = "Wind";
-    /// <summary>A press that pushes props away.</summary>
+    /// <summary>A press or weapon volume: pushes props away; hurts creatures (the player's slap and sword, a foot, a pellet).</summary>
     public const string Press = "Press";
     /// <summary>A shot fired by a toy vehicle.</summary>
     public const string Ammo = "Ammo";
     public const string Tank = "Tank";
     public const string Rope = "Rope";
     public const string Rocket = "Rocket";
+    /// <summary>A sword: it always knocks hats and hair off.</summary>
+    public const string Sword = "Sword";
     /// <summary>Excrement.</summary>
     public const string Unko = "Unko";
     /// <summary>The special ball.</summary>

@@ -33,7 +33,7 @@ public partial class BunmoMove2
         Gaze();
         FearDanger();
         DropFoodWhenHungryOldOrWeak();
-        BurstWhenFarGone();
+        if (BurstWhenFarGone()) return;     // gone: nothing of it may save or move again
         Recover();
         WakeUpInWater();
         CollisionModeForSize();
@@ -158,9 +158,11 @@ public partial class BunmoMove2
         if (kuufukuTime <= HungryAt || jumyouTime <= LifespanDropsFood || healthTime <= WeakHealth) DropItem();
     }
 
-    void BurstWhenFarGone()
+    bool BurstWhenFarGone()
     {
-        if (healthTime <= BurstHealth) Burst();
+        if (healthTime > BurstHealth) return false;
+        Burst();
+        return true;
     }
 
     /// <summary>

@@ -80,7 +80,7 @@ public partial class BunmoMove2
     /// </summary>
     public void DeleteData(int saveNum)
     {
-        DestroyEffectObjects();
+        DestroyOther();
         if (CompareTag(GameTags.Bunmo))
         {
             FreeRecord();
@@ -260,8 +260,8 @@ public partial class BunmoMove2
 
     // ---------------------------------------------------------------- freeing
 
-    /// <summary>Breath, tears, fart cloud and the fear, family and talk spheres go with the record.</summary>
-    void DestroyEffectObjects()
+    /// <summary>Destroys the companions the creature made that live apart from it: breath, tear drops, fart cloud and its signal spheres.</summary>
+    public void DestroyOther()
     {
         if (iki.Alive()) Destroy(iki);
         if (namidaSphereR.Alive()) Destroy(namidaSphereR);

@@ -54,6 +54,7 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "left / right arrow", new("turn", "向きを変える", "转身", "돌아보기")),
         new(GameScenes.FirstStage, "up / down arrow", new("look up / down", "上・下を見る", "向上/向下看", "위/아래 보기")),
         new(GameScenes.FirstStage, "hold Tab over a creature", new("show its inspector panel", "その子の様子を見る", "查看它的状态", "그 아이의 상태 보기")),
+        new(GameScenes.FirstStage, "H while the inspector panel shows", new("hit that creature (a poke or a strike by the touch mode)", "その子をたたく（さわり方でつつく・たたく）", "打那只（按触摸方式戳或打）", "그 아이를 때리기 (만지기 방식에 따라 찌르기/때리기)")),
         new(GameScenes.FirstStage, "left click on a creature (pick mode)", new("pick it up (up to five in the hand)", "持ち上げる（5匹まで）", "拿起来（最多五只）", "들어 올리기 (다섯 마리까지)")),
         new(GameScenes.FirstStage, "press on the creature in the hand, hold and drag", new("lift it up high; let go to throw it", "高く持ち上げる・はなすと投げる", "举高，松开就扔出去", "높이 들기, 놓으면 던지기")),
         new(GameScenes.FirstStage, "P", new("pick mode on and off", "持ち上げモードの切り替え", "切换拿起模式", "들기 모드 전환")),

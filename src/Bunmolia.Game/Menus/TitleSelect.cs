@@ -88,9 +88,7 @@ public class GameStartButton : Behaviour
         EnterPlay(world);
     }
 
-    /// <summary>
-    /// Opens the first stage. For now straight through the scene loader; the trip through the loading
-    /// scene will take over here.
-    /// </summary>
-    public static void EnterPlay(World world) => world.Scenes.LoadScene(GameScenes.FirstStage);
+    /// <summary>Opens the first stage through the loading scene, as every trip between scenes goes.</summary>
+    public static void EnterPlay(World world) =>
+        StageTravel.ChangeStage(world, new StageExit(GameScenes.NameOf(GameScenes.FirstStage)));
 }

@@ -12,18 +12,12 @@ public class CallPointTests
     static readonly string[] StillEmpty =
     {
         "BabyOnStalk()",
-        "Burst()",
-        "Cry()",
-        "Damage(GameObject)",
-        "DeadBody()",
         "DirtAndSparkles()",
-        "DropItem()",
         "Fart()",
         "FoodCreature()",
         "Gather()",
         "KazokuSearch(Int32)",
         "Ninshin()",
-        "ShrinkAway()",
         "Tongue()",
         "Unko()",
         "WildFood()",

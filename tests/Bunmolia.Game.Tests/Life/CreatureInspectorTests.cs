@@ -66,4 +66,34 @@ public class CreatureInspectorTests
         stage.Step();
         Assert.Null(inspector.shown);
     }
+
+    [Fact]
+    public void H_hits_the_creature_on_the_panel_as_the_players_hand_and_the_panel_tells_its_hurt()
+    {
+        using var stage = new LifeStage();
+        var input = stage.Input;
+        var cam = stage.Camera.transform;
+        cam.position = Vector3.Zero;
+        cam.rotation = Quaternion.Identity;
+        var b = stage.Spawn(at: new Vector3(0f, 0f, 3f));
+        var inspector = CreatureInspector.Install(stage.World);
+        stage.World.FindWithTag(GameTags.Player)!.GetComponent<MoveRoom>()!.touchMode = HandRules.Strike;
+
+        input.Press(KeyCode.Tab);
+        input.Press(KeyCode.H);
+        stage.Step();
+        input.Release(KeyCode.H);
+        stage.Step();
+
+        Assert.Same(b, inspector.shown);
+        Assert.InRange(b.healthTime, 96.9f, 97f);     // one strike, however long the key is held
+        Assert.Same(stage.Camera, b.uramiObj);
+        string line = new CreatureInspector.HurtLine().For(b);
+        Assert.StartsWith("hurt ", line);
+        Assert.Contains("grudge player", line);
+
+        b.healthTime = 0f;
+        stage.Step();
+        Assert.Contains("dead 1.0 lying", new CreatureInspector.HurtLine().For(b));
+    }
 }

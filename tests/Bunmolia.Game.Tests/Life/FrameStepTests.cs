@@ -226,8 +226,8 @@ public class FrameStepTests
 
         stage.Run(1f);
 
-        // the dead one still goes through sleep and ageing; the shrunk one stops before them
-        Assert.Equal(6000f, shrunk.jumyouTime);
+        // the dead one still goes through sleep and ageing; the shrunk one is removed and stops before them
+        Assert.False(shrunk.gameObject.Alive());
         Assert.Equal(200f, shrunk.sleepTime);
         Assert.True(dead.jumyouTime < 6000f);
         Assert.True(dead.sleepTime > 200f);

@@ -41,7 +41,8 @@ public class SoakTests(ITestOutputHelper output)
                 if (b.kuufukuTime <= LifeRules.HungryAt)
                 {
                     hungry[i] = true;
-                    Assert.True(b.kanjouTime <= -9.9f);
+                    // hunger holds the mood at −10 or lower; the frame's crying lifts it by 0.9 a second
+                    Assert.True(b.kanjouTime <= -10f + InjuryRules.CryMoodRisePerSecond * dt + 0.01f);
                 }
                 if (b.sleepTime >= LifeRules.DrowsyAt) drowsy[i] = true;
                 if (b.sleepTime >= LifeRules.AsleepAt) slept[i] = true;

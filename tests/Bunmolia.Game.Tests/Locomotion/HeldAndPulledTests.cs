@@ -231,7 +231,7 @@ public class HeldAndPulledTests
         Assert.Equal(b.hippariLocalPos, part.localPosition);          // back where it was
         Assert.Equal(95f, b.healthTime, 3);
         Assert.True(b.damageTime >= 10f - 1f / 30f, $"damage {b.damageTime}");
-        Assert.True(b.kanjouTime <= -70f + 1f, $"mood {b.kanjouTime}");
+        Assert.True(b.kanjouTime <= InjuryRules.CryMoodFloor + 0.1f, $"mood {b.kanjouTime}"); // crying lifts it to −60, then it fades slowly
         Assert.Same(s.Camera.gameObject, b.uramiObj);
         if (tag == "Momi")
         {

@@ -105,7 +105,7 @@ public class SwimTests
         if (moodCap is { } cap)
         {
             Assert.True(b.healthTime < 100f, "no health lost");
-            Assert.True(b.kanjouTime <= cap, $"mood {b.kanjouTime}");
+            Assert.True(b.kanjouTime <= cap + 0.1f, $"mood {b.kanjouTime}"); // held there; crying lets it fade by 0.9 a second
         }
         else
         {
@@ -132,7 +132,7 @@ public class SwimTests
             s.Step();
         }
         Assert.True(b.captureTime > 6f, $"capture {b.captureTime}");
-        Assert.True(b.kanjouTime <= -30f, $"mood {b.kanjouTime}");
+        Assert.True(b.kanjouTime <= -30f + 0.1f, $"mood {b.kanjouTime}"); // held there; crying lets it fade by 0.9 a second
         Assert.True(b.healthTime < 100f);
     }
 

@@ -28,6 +28,7 @@ public class FrontDoorFlowTests
         Assert.True(startButton.isActiveAndEnabled);
         kit.input.Tap(KeyCode.Return);
         kit.Step(3);
+        for (int i = 0; i < 600 && kit.scene == GameScenes.Loading; i++) kit.Step(); // the drive to the garden
         Assert.Equal(GameScenes.FirstStage, kit.scene);
         Assert.Equal(10, kit.hub!.bunmoPlusNumber);
         Assert.Equal(Languages.Korean, kit.hub.language);

@@ -122,7 +122,10 @@ public class TitleSceneTests
         kit.All<TitleSelect>().First(t => t.thisIsSelecterNum == 0).selectNum = 6;
         kit.Step();
         kit.input.Tap(KeyCode.Return);
-        kit.Step(2);
+        kit.Step();
+        Assert.Equal(GameScenes.NameOf(GameScenes.FirstStage), kit.world.Settings.GetString("stageName"));
+        // through the loading drive (an advert may hold it a few seconds), then the garden
+        for (int i = 0; i < 600 && kit.scene == GameScenes.Loading; i++) kit.Step();
         Assert.Equal(GameScenes.FirstStage, kit.scene);
     }
 

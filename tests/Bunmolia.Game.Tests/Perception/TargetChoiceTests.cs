@@ -59,7 +59,8 @@ public class TargetChoiceTests
 
         stage.Choose(b);
 
-        Assert.Equal(expected, b.kanjouTime);
+        // the same frame's crying moves a mood by at most a unit a second
+        Assert.InRange(b.kanjouTime, expected - 0.02f, expected + 0.02f);
     }
 
     [Fact]

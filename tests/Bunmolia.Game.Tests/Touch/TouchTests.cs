@@ -153,11 +153,15 @@ public class TouchTests
         b.shazaiTime = scolded;
         b.koukando = 20f;
         b.sutoresu = 10f;
+        b.hairNumber = b.reqHairNumber = 0;          // bald and without tufts: no hair roll adds stress
+        b.nowMomizdtyleL = b.nowMomizdtyleR = 0;
         s.rig.handRTime = 0f;
         b.OnMouseDown2();
+        // the touch's own 0.1, and the strike's 0.02 in the hit itself
+        float hit = mode == TouchRules.StrikeMode ? InjuryRules.StrikeLikingCost : 0f;
         Assert.Equal(scoldedAfter, b.shazaiTime, 3);
-        Assert.Equal(19.9f, b.koukando, 3);
-        Assert.Equal(10.1f, b.sutoresu, 3);
+        Assert.Equal(19.9f - hit, b.koukando, 3);
+        Assert.Equal(10.1f + hit, b.sutoresu, 3);
         if (mode == TouchRules.PokeMode)
         {
             Assert.Equal(60.1f, b.seikaku00, 4);
