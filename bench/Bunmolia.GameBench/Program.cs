@@ -7,10 +7,11 @@ using Bunmolia.Game;
 // The whole game frame, headless, in the home garden with N creatures: milliseconds per frame (median,
 // 99th percentile, worst), real-time factor, managed allocations per frame and the peak working set.
 // Prints figures, asserts nothing. Run it in Release:
-//   dotnet run -c Release --project bench/Bunmolia.GameBench -- [--counts 20,100,200] [--frames 1200] [--warmup 300] [--seed 7] [--trend 600]
+//   dotnet run -c Release --project bench/Bunmolia.GameBench -- [--counts 20,100,200] [--frames 1200] [--warmup 300] [--seed 7] [--trend 600] [--props 200]
+// --props N strews N loose props (foods and toys) over the same meadow.
 // --trend N also prints the bytes allocated per frame over each N measured frames, to see growing tables settle.
 var counts = new[] { 20, 100, 200 };
-int frames = 1200, warmup = 300, seed = 7, trend = 0;
+int frames = 1200, warmup = 300, seed = 7, trend = 0, props = 0;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -22,6 +23,7 @@ for (int i = 0; i < args.Length; i++)
         case "--warmup" when i + 1 < args.Length: warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--trend" when i + 1 < args.Length: trend = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--props" when i + 1 < args.Length: props = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"unknown option {args[i]}");
             return 2;
@@ -29,11 +31,11 @@ for (int i = 0; i < args.Length; i++)
 }
 
 const float Dt = 1f / 60f;
-Console.WriteLine($"stage 0 (home garden), headless, frame {Dt * 1000f:0.00} ms of game time, {warmup} warm-up + {frames} measured frames");
+Console.WriteLine($"stage 0 (home garden), headless, frame {Dt * 1000f:0.00} ms of game time, {warmup} warm-up + {frames} measured frames" + (props > 0 ? $", {props} loose props" : ""));
 Console.WriteLine("creatures  median ms  p99 ms  worst ms  mean ms  real-time x  alloc B/frame  frames allocating  spheres out  peak MB");
 foreach (int n in counts)
 {
-    var r = GardenBench.Run(n, frames, warmup, seed, Dt, trend);
+    var r = GardenBench.Run(n, frames, warmup, seed, Dt, trend, props);
     if (r.creatures < n)
     {
         Console.Error.WriteLine($"only {r.creatures} of {n} creatures could be placed in the garden: the figures would not compare");
@@ -49,7 +51,7 @@ static class GardenBench
     public readonly record struct Result(int creatures, double median, double p99, double worst, double mean, double realTime,
         double allocPerFrame, int allocatingFrames, double spheresOut, double peakMb);
 
-    public static Result Run(int creatures, int frames, int warmup, int seed, float dt, int trend = 0)
+    public static Result Run(int creatures, int frames, int warmup, int seed, float dt, int trend = 0, int props = 0)
     {
         using var host = GameHost.CreateHeadless(seed, new MemorySettingsStore());
         host.LoadScene(Stage0Scene.BuildIndex, dt);
@@ -57,6 +59,7 @@ static class GardenBench
         var hub = world.MainCamera?.GetComponent<BunmoSpawn>() ?? throw new InvalidOperationException("stage 0 has no hub");
         host.Step(2, dt); // the population loader's first frames
         GardenPopulation.AddCreatures(world, hub, creatures, seed);
+        GardenPopulation.AddProps(world, props, seed);
         host.Step(warmup, dt);
 
         var times = new double[frames];

@@ -22,4 +22,25 @@ static class GardenPopulation
             world.Instantiate(template, at, Rotation.Euler(0f, (float)rng.NextDouble() * 360f, 0f));
         }
     }
+
+    /// <summary>
+    /// Loose props strewn over the same meadow: the foods a player can throw and the squeaky toy, each with its
+    /// prop behaviour (the bomb and the self-driving vehicles are left out: they would not stay a meadow).
+    /// </summary>
+    public static void AddProps(World world, int total, int seed)
+    {
+        if (total <= 0) return;
+        var rng = new Random(seed + 1);
+        var kinds = new List<GameObject>(PropModels.ThrowableFoods()) { PropModels.BuildSqueakyToy(PropModels.BuildFearSphere()) };
+        var pond = Stage0Scene.PondCentre;
+        int made = 0, guard = 0;
+        while (made < total && guard++ < total * 20)
+        {
+            float x = 2f + (float)rng.NextDouble() * 26f, z = -12f + (float)rng.NextDouble() * 24f;
+            if (Vector2.Distance(new Vector2(x, z), pond) < 5.5f) continue;
+            var at = Stage0Scene.WithGround(new Vector3(x, 0f, z)) + new Vector3(0f, 0.05f, 0f);
+            world.Instantiate(kinds[rng.Next(kinds.Count)], at, Rotation.Euler(0f, (float)rng.NextDouble() * 360f, 0f));
+            made++;
+        }
+    }
 }
