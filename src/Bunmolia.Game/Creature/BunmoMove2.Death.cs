@@ -311,6 +311,8 @@ public partial class BunmoMove2
 
     void Drop(Transform item)
     {
+        var prop = item.GetComponent<MoveLimitter>();
+        if (prop != null) prop.startTime = DropPropWait;
         item.position += Vector3.UnitY * (DropLift * taichou);
         var body = item.GetComponent<Rigidbody>();
         if (body != null)

@@ -91,6 +91,9 @@ public static class InjuryRules
     /// <summary>A dropped item is lifted by this × taichou and pushed forward at this × the creature's forward.</summary>
     public const float DropLift = 0.5f, DropPush = 0.5f;
 
+    /// <summary>Seconds a dropped prop ignores contacts and touches, so it is not taken straight back into the mouth.</summary>
+    public const float DropPropWait = 1f;
+
     // ---------------------------------------------------------------- crying
 
     /// <summary>Blush from this love, liking or cheek-rubbing.</summary>

@@ -41,6 +41,20 @@ public class DropItemTests
     }
 
     [Fact]
+    public void A_dropped_prop_waits_a_second_before_it_reacts_again()
+    {
+        using var stage = new LifeStage();
+        var b = stage.Spawn();
+        var item = Carried(stage, b, "Apple");
+        var prop = item.AddComponent<MoveLimitter>();
+        prop.startTime = 0f;
+
+        b.DropItem();
+
+        Assert.Equal(1f, prop.startTime);
+    }
+
+    [Fact]
     public void A_hit_makes_it_drop_what_it_carries()
     {
         using var stage = new LifeStage();
