@@ -6,8 +6,8 @@ using static Bunmolia.Game.LocomotionRules;
 namespace Bunmolia.Game;
 
 // Everyday behaviours run inside the life step: gathering to the player, staying inside the first
-// stage, the creature offered as food, rolling play, wild food, dirt and sparkles, farting, what the
-// tongue holds and a baby growing on its stalk. Empty until those behaviours land.
+// stage, the creature offered as food, rolling play, wild food, dirt and sparkles, farting and what the
+// tongue holds (the baby on its stalk lives with breeding). Empty until those behaviours land.
 public partial class BunmoMove2
 {
     /// <summary>Jump to the camera while the hub's gather countdown runs.</summary>
@@ -28,9 +28,6 @@ public partial class BunmoMove2
 
     /// <summary>Dirt overlay and the clean-and-happy sparkles.</summary>
     void DirtAndSparkles() { }
-
-    /// <summary>A baby on its stalk follows its mother or flower.</summary>
-    void BabyOnStalk() { }
 
     /// <summary>Rolling about for fun: an idle creature's urge to roll grows until it rolls, then starts over.</summary>
     internal void RollingPlay()

@@ -166,7 +166,7 @@ public partial class MoveLimitter
     /// <summary>The love item starts (or hastens) a pregnancy and is used up.</summary>
     void LoveItem(BunmoMove2 b)
     {
-        b.ninshinTime = b.ninshinTime <= 0f ? NewPregnancy : b.ninshinTime > PregnancyCutTo ? PregnancyCutTo : PregnancyNudgedTo;
+        b.StartPregnancy(b.ninshinTime <= 0f ? NewPregnancy : b.ninshinTime > PregnancyCutTo ? PregnancyCutTo : PregnancyNudgedTo);
         if (!Special) PlaySound();
         transform.localScale = Vector3.Zero;
     }

@@ -11,13 +11,10 @@ public class CallPointTests
     /// <summary>Every method of the creature whose body does nothing yet, as of now (docs/STATUS.md lists them too).</summary>
     static readonly string[] StillEmpty =
     {
-        "BabyOnStalk()",
         "DirtAndSparkles()",
         "Fart()",
         "FoodCreature()",
         "Gather()",
-        "KazokuSearch(Int32)",
-        "Ninshin()",
         "Tongue()",
         "Unko()",
         "WildFood()",
