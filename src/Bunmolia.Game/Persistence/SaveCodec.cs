@@ -167,7 +167,7 @@ public static class SaveCodec
     }
 
     /// <summary>True when the identifier names nobody ("   0", blank or empty).</summary>
-    public static bool IsNoId(string? id) => string.IsNullOrWhiteSpace(id) || id.Trim() == "0";
+    public static bool IsNoId(string? id) => string.IsNullOrWhiteSpace(id) || id.AsSpan().Trim() is "0";
 
     /// <summary>
     /// Reads one 4-character identifier: blank, or a whole number 0 to 9999 (returned in its written

@@ -93,7 +93,7 @@ public class SaveSystemTests
         Assert.Equal("Pom", f.store.GetString("bunmo 0  3Name"));
         Assert.Equal(0.45f, f.store.GetFloat("bunmo 0  3Taichou"));
         Assert.Equal(SaveCodec.FormatIds(b), f.store.GetString("bunmo 0  3Id"));
-        Assert.StartsWith("  42   01234", f.store.GetString("bunmo 0  3Id"));
+        Assert.StartsWith("  42   0   0", f.store.GetString("bunmo 0  3Id")); // no mother "1234" lives here: forgotten
         Assert.Equal(0.1f, f.store.GetFloat("bunmo 0  3posRange"));
         Assert.Equal(new Vector3(1.5f, 0.25f, -2f), new Vector3(f.store.GetFloat("bunmo 0  3posX"), f.store.GetFloat("bunmo 0  3posY"), f.store.GetFloat("bunmo 0  3posZ")));
         Assert.Equal(0, b.sceneNum);

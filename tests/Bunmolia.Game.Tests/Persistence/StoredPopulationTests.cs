@@ -42,6 +42,7 @@ public class StoredPopulationTests
         {
             s.SetString(Records.Key(0, 1, "Id"), Records.Ids(9, mama: 8));
             Records.Creature(s, 0, 3, Records.Stat(health: 0), "Body", ids: Records.Ids(55, mama: 44), posRange: 0.1f, pos: new Vector3(1f, 0.3f, 1f));
+            Records.Creature(s, 0, 4, Records.Stat(), "Mama", ids: Records.Ids(44)); // a link whose creature is gone is forgotten
         });
         Assert.Equal(1, p.InSlot(1)!.myNumber);
         p.Step(600); // ten seconds: a dead body does not save
@@ -298,6 +299,7 @@ public class StoredPopulationTests
             Records.Creature(s, 0, 2, Records.Stat(), "Child", ids: Records.Ids(43, mama: 42));
             if (carried) Records.Carried(s, 1, Records.Stat(), "Twin", ids: Records.Ids(42, papa: 7));
             else Records.Creature(s, 0, 3, Records.Stat(), "Twin", ids: Records.Ids(42, papa: 7));
+            Records.Creature(s, 0, 4, Records.Stat(), "Papa", ids: Records.Ids(7)); // a link whose creature is gone is forgotten
         });
         var mama = p.Creatures().Single(b => b.myName == "Mama");
         var twin = p.Creatures().Single(b => b.myName == "Twin");
@@ -348,6 +350,7 @@ public class StoredPopulationTests
             s.SetString(Records.Key(0, 1, "Name"), "Earlier");
             s.SetString(Records.Key(0, 1, "Id"), Records.Ids(9));
             Records.Carried(s, 1, Records.Stat(myType: 4, jumyou: 7000), "Tama", 0.35f, Records.Ids(321, mama: 40));
+            Records.Carried(s, 2, Records.Stat(), "Mama", ids: Records.Ids(40)); // a link whose creature is gone is forgotten
         });
         Assert.Equal(0, p.Store.GetInt("Carry  1"));
         Assert.Equal("Tama", p.Store.GetString("bunmo 0  1Name"));
@@ -355,7 +358,7 @@ public class StoredPopulationTests
         Assert.Equal(Records.Ids(321, mama: 40), p.Store.GetString("bunmo 0  1Id"));
 
         p.Reload(); // the game quit right after the arrival frame
-        var back = p.Creatures().Single();
+        var back = p.Creatures().Single(b => b.myName == "Tama");
         Assert.Equal((4, "Tama", " 321", "  40"), (back.myType, back.myName, back.myId, back.mamaId));
         Assert.Equal(0.35f, back.taichou, 3);
     }
