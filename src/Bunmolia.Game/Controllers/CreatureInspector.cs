@@ -38,6 +38,7 @@ public class CreatureInspector : Behaviour
     readonly LiveLabel fullLabel = new("fullness"), sleepLabel = new("sleep"), healthLabel = new("health"),
         lifeLabel = new("lifespan"), stressLabel = new("stress"), moodLabel = new("mood");
     readonly HurtLine hurtLine = new();
+    readonly FamilyLine familyLine = new();
 
     /// <summary>Adds an inspector that lives across scene loads.</summary>
     public static CreatureInspector Install(World world, int printEveryFrames = 0, TextWriter? output = null)
@@ -133,7 +134,7 @@ public class CreatureInspector : Behaviour
     {
         var b = shown;
         if (!b.Alive()) return;
-        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 9f + 16f), b.gameObject.name);
+        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 10f + 16f), b.gameObject.name);
         float y = PanelY + RowHeight + 6f;
         Bar(gui, ref y, fullLabel, b.kuufukuTime, 0f, LifeRules.FullnessMax, HungerState(b), b.kuufukuTime <= LifeRules.HungryAt);
         Bar(gui, ref y, sleepLabel, b.sleepTime, 0f, LifeRules.WakesAbove, SleepState(b), false);
@@ -144,6 +145,9 @@ public class CreatureInspector : Behaviour
         gui.color = Color.white;
         gui.Label(new Rect(PanelX + 10f, y, NameWidth, RowHeight), "hurt");
         gui.Label(new Rect(PanelX + 10f + NameWidth, y, PanelWidth - NameWidth - 20f, RowHeight), hurtLine.For(b));
+        y += RowHeight;
+        gui.Label(new Rect(PanelX + 10f, y, NameWidth, RowHeight), "family");
+        gui.Label(new Rect(PanelX + 10f + NameWidth, y, PanelWidth - NameWidth - 20f, RowHeight), familyLine.For(b));
         y += RowHeight;
         gui.Label(new Rect(PanelX + 10f, y, NameWidth, RowHeight), "says");
         gui.Label(new Rect(PanelX + 10f + NameWidth, y, PanelWidth - NameWidth - 20f, RowHeight), Says(b));
@@ -193,6 +197,7 @@ public class CreatureInspector : Behaviour
             TextBar("stress", b.sutoresu, 0f, StressScale, StressState(b));
             TextBar("mood", b.kanjouTime, -MoodScale, MoodScale, b.kanjouTime < 0f ? b.kanashiminoRiyuu : "");
             block.Append("  ").Append(HurtLine.Describe(b));
+            block.Append("  ").Append(FamilyLine.Describe(b));
             Targets(b);
             block.Append("  says \"").Append(Says(b)).Append('"');
             block.Append('\n');
@@ -410,6 +415,60 @@ public class CreatureInspector : Behaviour
             if (!g.Alive()) return "-";
             var cam = b.MainCamera;
             return cam.Alive() && ReferenceEquals(g, cam.gameObject) ? "player" : g.name;
+        }
+    }
+
+    /// <summary>
+    /// "expecting 412 (stalk)  partner Momo  mama Hana  papa -  children 2  elder sisters 1  younger 0":
+    /// the pregnancy clock and kind, or "unborn" for a baby still on its stalk, then the relatives found.
+    /// Rebuilt only when the clock's whole number or a relative changes.
+    /// </summary>
+    internal sealed class FamilyLine
+    {
+        int clock = int.MinValue;
+        bool unborn;
+        GameObject? partner, mama, papa, child1, child2, child3, ane1, imo1;
+        string text = "";
+
+        public string For(BunmoMove2 b)
+        {
+            int c = Whole(b.ninshinTime);
+            if (c == clock && unborn == b.iamBaby && Same(partner, b.myKoibito) && Same(mama, b.myMama) && Same(papa, b.myPapa) &&
+                Same(child1, b.myChild1) && Same(child2, b.myChild2) && Same(child3, b.myChild3) &&
+                Same(ane1, b.myAne1) && Same(imo1, b.myImo1)) return text;
+            (clock, unborn, partner, mama, papa) = (c, b.iamBaby, Live(b.myKoibito), Live(b.myMama), Live(b.myPapa));
+            (child1, child2, child3, ane1, imo1) = (Live(b.myChild1), Live(b.myChild2), Live(b.myChild3), Live(b.myAne1), Live(b.myImo1));
+            text = Describe(b);
+            return text;
+        }
+
+        static GameObject? Live(GameObject? g) => g.Alive() ? g : null;
+        static bool Same(GameObject? kept, GameObject? now) => ReferenceEquals(kept, Live(now));
+
+        public static string Describe(BunmoMove2 b)
+        {
+            var line = new StringBuilder();
+            if (b.iamBaby) line.Append("unborn  ");
+            else if (b.ninshinTime > 0f)
+                line.Append("expecting ").Append(Whole(b.ninshinTime).ToString(CultureInfo.InvariantCulture))
+                    .Append(b.ninshinType == 1 ? " (stalk)" : " (belly)")
+                    .Append(b.ninshinTime < BreedingRules.LabourBelow ? " in labour  " : "  ");
+            line.Append("partner ").Append(NameOf(b.myKoibito))
+                .Append("  mama ").Append(NameOf(b.myMama))
+                .Append("  papa ").Append(NameOf(b.myPapa))
+                .Append("  children ").Append(Count(b.myChild1, b.myChild2, b.myChild3).ToString(CultureInfo.InvariantCulture))
+                .Append("  elder sisters ").Append(Count(b.myAne1, b.myAne2, b.myAne3).ToString(CultureInfo.InvariantCulture))
+                .Append("  younger ").Append(Count(b.myImo1, b.myImo2, b.myImo3).ToString(CultureInfo.InvariantCulture));
+            return line.ToString();
+        }
+
+        static int Count(GameObject? a, GameObject? b, GameObject? c) => (a.Alive() ? 1 : 0) + (b.Alive() ? 1 : 0) + (c.Alive() ? 1 : 0);
+
+        static string NameOf(GameObject? g)
+        {
+            if (!g.Alive()) return "-";
+            var b = g!.GetComponent<BunmoMove2>();
+            return b != null && b.myName.Length > 0 ? b.myName : g.name;
         }
     }
 }

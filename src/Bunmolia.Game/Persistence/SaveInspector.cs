@@ -213,6 +213,11 @@ public static class SaveInspector
         if (s.Has(StatField.healthTime) && s[StatField.healthTime] <= 0) line.Append(" (dead)");
         if (s.Has(StatField.jumyouTime)) line.Append("  lifespan ").Append(N(s[StatField.jumyouTime]));
         if (s.Has(StatField.kuufukuTime)) line.Append("  fullness ").Append(N(s[StatField.kuufukuTime]));
+        if (s.Has(StatField.ninshinTime) && s[StatField.ninshinTime] > 0)
+        {
+            line.Append("  expecting ").Append(N(s[StatField.ninshinTime]));
+            if (s.Has(StatField.ninshinType)) line.Append(s[StatField.ninshinType] == 1 ? " (stalk)" : " (belly)");
+        }
         if (float.IsFinite(e.size) && e.size > 0f) line.Append("  size ").Append(e.size.ToString("0.00", CultureInfo.InvariantCulture));
         if (s.count < StatRecord.FieldCount) line.Append($"  (older record: {N(s.count)} of {N(StatRecord.FieldCount)} fields, the rest as made)");
         AppendFamily(line, e, byId);

@@ -335,4 +335,22 @@ public class BreedingTests
         Assert.Null(b.myImo1);
         _ = sister;
     }
+
+    [Fact]
+    public void The_inspector_shows_the_pregnancy_and_the_family()
+    {
+        using var f = StageFixture.Load();
+        var c = Creatures(f, 2);
+        var (mother, father) = (c[0], c[1]);
+        f.hub!.bunmoUmeruyo = true;
+        father.myName = "Momo";
+        mother.myKoibito = father.gameObject; mother.koibitoId = father.myId;
+        var baby = Expecting(mother, 600f);
+        var line = new CreatureInspector.FamilyLine();
+        Assert.StartsWith("expecting 600 (stalk)  partner Momo  mama -", line.For(mother));
+        Assert.StartsWith("unborn  partner -  mama " + mother.gameObject.name, CreatureInspector.FamilyLine.Describe(baby));
+        mother.ninshinTime = 11f;
+        Carry(mother, 1f);
+        Assert.Equal("partner Momo  mama -  papa -  children 1  elder sisters 0  younger 0", line.For(mother));
+    }
 }

@@ -143,4 +143,50 @@ public sealed class RoundTripTests : IDisposable
             Assert.True(Vector3.Distance(was.at, b.transform.position) < 0.5f, $"{b.myId} was saved at {was.at}, came back at {b.transform.position}");
         }
     }
+
+    [Fact]
+    public void A_family_born_in_play_is_still_a_family_after_a_restart()
+    {
+        string path = Path.Combine(folder, "settings.db");
+        Directory.CreateDirectory(folder);
+        string mamaId, papaId, elderId, babyId;
+        using (var host = Start(path, seed: 5, realGarden: false))
+        {
+            var loader = Household(host.World);
+            (loader.minBunmo, loader.maxBunmo) = (3, 4);
+            host.Step();
+            var all = host.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!).ToList();
+            var (mama, papa, elder) = (all[0], all[1], all[2]);
+            host.World.MainCamera!.GetComponent<BunmoSpawn>()!.bunmoUmeruyo = true;
+            mama.myKoibito = papa.gameObject; mama.koibitoId = papa.myId;
+            papa.myKoibito = mama.gameObject; papa.koibitoId = mama.myId;
+            mama.myChild1 = elder.gameObject; mama.child1Id = elder.myId;
+            elder.myMama = mama.gameObject; elder.mamaId = mama.myId;
+            mama.ninshinType = 1;
+            mama.StartPregnancy(12f);
+            for (int i = 0; i < 600 && mama.ninshinTime > 0f; i++)
+            {
+                mama.sleepTime = 0f;
+                host.Step(1, 0.1f);
+            }
+            Assert.Equal(0f, mama.ninshinTime);
+            var baby = mama.myChild2!.GetComponent<BunmoMove2>()!;
+            (mamaId, papaId, elderId, babyId) = (mama.myId, papa.myId, elder.myId, baby.myId);
+            Assert.True(baby.myNumber > 0);
+            host.Step(70, 0.1f); // everyone's periodic save
+        }
+
+        using var again = Start(path, seed: 6, realGarden: false);
+        again.Step(70, 0.1f); // a save of each, which links the stored relatives
+        var byId = again.World.FindGameObjectsWithTag(GameTags.Bunmo).Select(g => g.GetComponent<BunmoMove2>()!)
+            .ToDictionary(b => b.myId);
+        var (m, p, e, k) = (byId[mamaId], byId[papaId], byId[elderId], byId[babyId]);
+        Assert.Equal((p.gameObject, m.gameObject), (m.myKoibito, p.myKoibito));
+        Assert.Equal((m.gameObject, p.gameObject), (k.myMama, k.myPapa));
+        Assert.Equal((m.gameObject, elderId, babyId), (e.myMama, m.child1Id, m.child2Id));
+        Assert.Equal((e.gameObject, k.gameObject), (m.myChild1, m.myChild2));
+        Assert.Equal((e.gameObject, k.gameObject), (p.myChild1, p.myChild2));
+        Assert.Equal((e.gameObject, elderId), (k.myAne1, k.ane1Id));
+        Assert.Equal((k.gameObject, babyId), (e.myImo1, e.imo1Id));
+    }
 }

@@ -15,7 +15,11 @@ public sealed class SaveInspectorTests : IDisposable
     static void Household(ISettingsStore s)
     {
         Records.Creature(s, 0, 1, Records.Stat(myType: 1, health: 87, jumyou: 6535, kuufuku: 1187), "Momo", ids: Records.Ids(12, partner: 34));
-        Records.Creature(s, 0, 2, Records.Stat(myType: 2), "Kiki", ids: Records.Ids(34, partner: 12, mama: 999));
+        Records.Creature(s, 0, 2, Records.Stat(myType: 2, more: (ref StatRecord r) =>
+        {
+            r[StatField.ninshinTime] = 412;
+            r[StatField.ninshinType] = 1;
+        }), "Kiki", ids: Records.Ids(34, partner: 12, mama: 999));
         Records.Creature(s, 0, 25, Records.Stat(), "Stray");                         // past the 20 slots of stage 0
         Records.Creature(s, 3, 301, Records.Stat()[..16] + "12a4" + Records.Stat()[20..], "Broken");
         Records.Creature(s, 3, 302, Records.Stat(health: 0), "", ids: Records.Ids(56, mama: 12));
@@ -42,6 +46,8 @@ public sealed class SaveInspectorTests : IDisposable
         Assert.Contains("partner 34 (\"Kiki\")", momo);
         string kiki = lines.Single(l => l.Contains("slot    2  alice", StringComparison.Ordinal));
         Assert.Contains("mother 999 (not in the store)", kiki);
+        Assert.Contains("expecting 412 (stalk)", kiki);
+        Assert.DoesNotContain("expecting", momo);
         Assert.Contains(lines, l => l.Contains("slot  301  \"Broken\"", StringComparison.Ordinal) && l.Contains("would not load", StringComparison.Ordinal) && l.Contains("kuufukuTime", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"Stray\"", StringComparison.Ordinal) && l.Contains("not loaded", StringComparison.Ordinal));
         string body = lines.Single(l => l.Contains("slot  302", StringComparison.Ordinal));
