@@ -17,6 +17,8 @@ public static class BunmoAnimator
     /// <summary>How it moves (float): <see cref="HopRunSpeed"/> after a hop, <see cref="RollRunSpeed"/> while rolling.</summary>
     public const string RunSpeedParam = "RunSpeed";
     public const string EatFlagParam = "EatFlag", UnkoFlagParam = "UnkoFlag";
+    /// <summary>Bool: this creature takes the leading role while a mating pair snuggles.</summary>
+    public const string OsuParam = "Osu";
     public const string SurisuriTimeParam = "SurisuriTime";
     /// <summary>Where the eyes look, sideways and down.</summary>
     public const string EyeSideParam = "eyeHori", EyeDownParam = "eye";

@@ -101,7 +101,7 @@ public sealed class CreatureAnimatorController : AnimatorController
         public float gazeYaw, gazePitch;
 
         // state blends, 0…1
-        public float sleep, drowsy, pose0, pose1, pose2, eat, unko, rub, roll, stretch, dance, dance1, dance2, dance3;
+        public float sleep, drowsy, pose0, pose1, pose2, eat, unko, rub, osu, roll, stretch, dance, dance1, dance2, dance3;
         public float talk, cry, baked, surly, wet, deform;
         public float rollAngle, rollStyle, bodyRoll;
     }
@@ -212,6 +212,8 @@ public sealed class CreatureAnimatorController : AnimatorController
         Ease(ref s.eat, eating && !asleep ? 1f : 0f, 7f, dt);
         Ease(ref s.unko, unko && !asleep ? 1f : 0f, 4f, dt);
         Ease(ref s.rub, asleep ? 0f : rubbing, 6f, dt);
+        // the leading partner of a mating pair leans in and bobs while they snuggle
+        Ease(ref s.osu, a.GetBool(OsuParam) && !asleep ? rubbing : 0f, 6f, dt);
         Ease(ref s.roll, rolling ? 1f : 0f, 6f, dt);
         Ease(ref s.stretch, asleep ? 0f : a.GetLayerWeight(StretchLayer), 2.5f, dt);
         Ease(ref s.dance, dancing && !asleep ? 1f : 0f, 3f, dt);
@@ -375,7 +377,8 @@ public sealed class CreatureAnimatorController : AnimatorController
             - 0.03f * s.eat * chew
             - 0.05f * s.sleep
             - 0.025f * s.cry * Pulse(t, 1.6f)
-            + 0.06f * s.dance * s.dance3 * MathF.Abs(MathF.Sin(s.dancePhase * 1.5f));
+            + 0.06f * s.dance * s.dance3 * MathF.Abs(MathF.Sin(s.dancePhase * 1.5f))
+            + 0.06f * s.osu * MathF.Sin(s.rubPhase * 2f);
         height = MathF.Max(0.6f, height);
         float across = 1f / MathF.Sqrt(height);
         var scale = new Vector3(across * (1f + 0.08f * s.deform), across * (1f - 0.04f * s.deform), height);
@@ -386,7 +389,8 @@ public sealed class CreatureAnimatorController : AnimatorController
             - 8f * s.unko
             + s.eat * (6f + 3f * chew)
             + 4f * s.wet + 5f * s.cry
-            + 18f * s.squash * awake;
+            + 18f * s.squash * awake
+            + 12f * s.osu;
         float roll = s.sleep * 24f * s.pose1
             + 9f * s.deform
             + awake * 1.5f * MathF.Sin(MathF.Tau * 0.17f * t)

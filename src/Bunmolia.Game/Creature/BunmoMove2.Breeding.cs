@@ -53,8 +53,6 @@ public static class BreedingRules
     public const float Overjoyed = 999f;
     /// <summary>The stalk turns 90° about X on the head.</summary>
     public const float StalkTurn = 90f;
-    /// <summary>The animator bool of the male role in mating.</summary>
-    public const string OsuParam = "Osu";
 }
 
 // Breeding and family: courtship on contact, the pregnancy clock, labour and birth, sisters and the

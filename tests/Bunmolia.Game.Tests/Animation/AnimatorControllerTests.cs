@@ -328,4 +328,21 @@ public class AnimatorControllerTests
         Assert.Empty(stage.Fixture.log.FindAll(l => l.Contains("Exception")));
         Assert.NotNull(a.controllerState);
     }
+
+    [Fact]
+    public void The_leading_partner_of_a_mating_pair_leans_in_further_while_they_snuggle()
+    {
+        float Lean(bool leading, float rubbing)
+        {
+            using var stage = new LifeStage();
+            var (b, a) = Puppet(stage);
+            a.SetFloat(BunmoAnimator.SurisuriTimeParam, rubbing);
+            a.SetBool(BunmoAnimator.OsuParam, leading);
+            stage.Run(2f);
+            var up = Vector3.Transform(Vector3.UnitZ, b.onaka!.localRotation);
+            return MathF.Asin(Math.Clamp(-up.Y, -1f, 1f)) * 180f / MathF.PI;
+        }
+        Assert.InRange(Lean(true, 1f) - Lean(false, 1f), 8f, 16f);
+        Assert.InRange(Lean(true, 0f) - Lean(false, 0f), -1f, 1f); // not snuggling: the role shows nothing
+    }
 }
