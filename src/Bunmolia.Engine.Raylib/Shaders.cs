@@ -428,8 +428,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             // it stays off the unlit side and out of shadow
             vec3 H = normalize(lightDir + normalize(cameraPos - vWorld));
             float power = exp2(3.0 + 5.0 * glossiness);
-            float spec = nl > 0.0 ? pow(max(dot(N, H), 0.0), power) * glossiness * 0.6 : 0.0;
-            color += lightColor * (spec * sunlit);
+            float highlight = nl > 0.0 ? pow(max(dot(N, H), 0.0), power) * glossiness * 0.6 : 0.0;
+            color += lightColor * (highlight * sunlit);
         #endif
         #else
             color = base.rgb + emission;
