@@ -15,6 +15,7 @@ public class CallPointTests
         "Fart()",
         "FoodCreature()",
         "Gather()",
+        "HearCreatureSphere(Collider)",
         "Tongue()",
         "Unko()",
         "WildFood()",
