@@ -653,10 +653,14 @@ public partial class BunmoMove2
 
     // ================================================================ trigger left
 
-    /// <summary>Out of a water volume (the engine says so once the creature's last part has left it).</summary>
+    /// <summary>
+    /// Out of a water volume. The engine says so once the creature's last part has left it; a root still
+    /// inside the volume has not left it whatever the call says.
+    /// </summary>
     public override void OnTriggerExit(Collider other)
     {
         if (sliced || !other.Alive() || !other.CompareTag(GameTags.Water)) return;
+        if (other.enabled && other.gameObject.activeInHierarchy && other.bounds.Contains(transform.position)) return;
         if (rigidY.Alive()) rigidY.drag = LandDrag;
         waterObj = null;
     }
