@@ -45,7 +45,7 @@ public class Item1 : MenuButton
         var hub = Hub;
         if (hub != null && startItemIcon != null && !hub.itemIconObj.Alive())
             hub.itemIconObj = Instantiate(startItemIcon, Vector3.Zero, Quaternion.Identity, barParent ?? transform.parent);
-        reqFlag = itemIcon.Alive() && itemIcon.activeSelf;
+        reqFlag = nowFlag = itemIcon.Alive() && itemIcon.activeSelf;
     }
 
     public override void OnClick()
@@ -58,6 +58,8 @@ public class Item1 : MenuButton
 
     public override void Update()
     {
+        // closed (or opened) from elsewhere: a choice on the panel hides it
+        if (itemIcon.Alive() && itemIcon.activeSelf != nowFlag) reqFlag = nowFlag = itemIcon.activeSelf;
         if (clicked > 0f) clicked -= Time.deltaTime;
         else if (FindWithTag(GameTags.Icons) != null) reqFlag = false;
         Apply();
