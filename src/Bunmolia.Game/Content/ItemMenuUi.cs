@@ -334,12 +334,21 @@ public sealed class HoverGlow : Behaviour
 public sealed class GunControls : Behaviour
 {
     public List<GameObject> buttons = new();
+    BunmoSpawn? hub;
+    GameObject? bar;
+    Item? gun;
 
     public override void Update()
     {
-        var hub = MainCamera?.GetComponent<BunmoSpawn>();
-        var gun = hub != null && hub.itemIconObj.Alive() ? hub.itemIconObj.GetComponentInChildren<Item>() : null;
-        bool show = gun != null && gun.GunOn;
+        hub ??= MainCamera?.GetComponent<BunmoSpawn>();
+        // the gun's button is looked for again only when another bar is on screen
+        var now = hub != null && hub.itemIconObj.Alive() ? hub.itemIconObj : null;
+        if (!ReferenceEquals(now, bar))
+        {
+            bar = now;
+            gun = now != null ? now.GetComponentInChildren<Item>() : null;
+        }
+        bool show = gun.Alive() && gun.GunOn;
         foreach (var b in buttons)
             if (!show && b.Alive() && b.GetComponent<SubAction>() is { SightOpen: true } sight) sight.Close();
         foreach (var b in buttons)

@@ -267,16 +267,7 @@ public class ActionButton : MenuButton
     public AudioSource? audioS;
     public Item? item;
 
-    public override void Start()
-    {
-        audioS ??= GetComponent<AudioSource>();
-        item ??= FindGunButton();
-    }
-
-    public override void Update()
-    {
-        if (!item.Alive()) item = FindGunButton();
-    }
+    public override void Start() => audioS ??= GetComponent<AudioSource>();
 
     Item? FindGunButton()
     {
