@@ -62,6 +62,8 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "F", new("throw a random food", "ランダムな食べ物を投げる", "扔出随机食物", "무작위 음식 던지기")),
         new(GameScenes.FirstStage, "G", new("throw a random toy or item", "ランダムなおもちゃ・アイテムを投げる", "扔出随机玩具或物品", "무작위 장난감/아이템 던지기")),
         new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
+        new(GameScenes.FirstStage, "click the name field (top middle, while carrying a creature) and type", new("name the creature in the hand (10 characters at most); typing moves nothing", "手の中の子に名前をつける（10文字まで）", "给手里的文莫起名（最多10个字）", "손에 든 아이에게 이름 붙이기 (10자까지)")),
+        new(GameScenes.FirstStage, "the Gather button (bottom right)", new("call every creature to you", "みんなを呼び集める", "把大家叫过来", "모두 불러 모으기")),
 
         new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
 
