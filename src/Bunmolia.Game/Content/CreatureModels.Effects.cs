@@ -293,7 +293,8 @@ public static partial class CreatureModels
         public static GameObject NameLabel()
         {
             var go = Root("NameLabel");
-            go.AddComponent<NameRotate>();
+            // the text turns to the camera as it is drawn (faceCamera), which costs the frame nothing; a
+            // NameRotate here would turn a hundred labels in every frame's update to the same effect
             var text = new GameObject(BunmoMove2.NameTextChild);
             text.transform.SetParent(go.transform, false);
             text.transform.localPosition = new Vector3(0f, 0.5f, 0f);

@@ -1,6 +1,9 @@
 namespace Bunmolia.Game;
 
-/// <summary>Turns a creature's name label to the camera every frame, so it always reads straight on.</summary>
+/// <summary>
+/// Turns its object to the camera's rotation every frame, so what it carries always reads straight on.
+/// The creatures' own labels do not need it: their text faces the camera as it is drawn.
+/// </summary>
 public sealed class NameRotate : Behaviour
 {
     public override void Update()

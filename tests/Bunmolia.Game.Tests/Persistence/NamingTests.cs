@@ -336,4 +336,20 @@ public class NamingTests
         Assert.Contains("grudge remi", printed);
         Assert.DoesNotContain("(Clone)", printed);
     }
+
+    [Fact]
+    public void A_turned_label_faces_the_camera_and_the_creatures_own_label_reads_from_any_side()
+    {
+        using var s = new LifeStage();
+        var cam = s.Camera.transform;
+        var sign = s.Thing("Sign", at: new Vector3(0f, 1f, 3f));
+        sign.transform.rotation = Rotation.Euler(0f, 120f, 30f);
+        sign.AddComponent<NameRotate>();
+        s.Step();
+        Assert.True(Rotation.Angle(cam.rotation, sign.transform.rotation) < 0.01f);
+
+        var b = s.Spawn(0, new Vector3(0f, 0.1f, 1f));
+        b.NameBunmo();
+        Assert.True(b.textName!.faceCamera);
+    }
 }
