@@ -66,6 +66,7 @@ public static class PlayerRig
         rig.AddComponent<TouchModeKeys>();
         ItemModels.AddSwordStand(world, cam.transform);
         MoneyHud.Create(world);
+        NameHud.Create(world);
         ItemMenuUi.Create(world);
         rig.transform.localRotation = orbit.originalRotation * Rotation.AngleAxis(orbit.rotationY, new Vector3(-1f, 0f, 0f));
         return hub;

@@ -74,6 +74,8 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "X, the Fire button (toy gun out)", new("fire the toy gun", "おもちゃの銃をうつ", "用玩具枪射击", "장난감 총 쏘기")),
         new(GameScenes.FirstStage, "Z, mouse wheel, the Sight button (toy gun out)", new("look through the gun's sight, and back", "照準をのぞく・もどす", "用瞄准镜看，再收回", "조준경 보기/되돌리기")),
         new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
+        new(GameScenes.FirstStage, "click the name field (top middle, while carrying a creature) and type", new("name the creature in the hand (10 characters at most); typing moves nothing", "手の中の子に名前をつける（10文字まで）", "给手里的文莫起名（最多10个字）", "손에 든 아이에게 이름 붙이기 (10자까지)")),
+        new(GameScenes.FirstStage, "the Gather button (bottom right)", new("call every creature to you", "みんなを呼び集める", "把大家叫过来", "모두 불러 모으기")),
 
         new(AwayFromHome, "click Home (top right)", new("go home to the garden through the drive, with the creatures in your hand", "お庭へ帰る (持っている子もいっしょ)", "带着手里的文莫回到庭院", "손에 든 아이와 함께 정원으로 돌아가기")),
         new(HouseScene.BuildIndex, "click a room button (bottom)", new("look from that room: living room, kitchen, bath, entrance, bedroom", "その部屋から見る", "从那个房间看", "그 방에서 보기")),
