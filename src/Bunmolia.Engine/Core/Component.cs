@@ -93,8 +93,15 @@ public abstract class Component : EngineObject
     /// </summary>
     internal virtual void OnCloned() { }
 
-    /// <summary>Called when the object's transform (or an ancestor's) changed scale, for components that follow it.</summary>
+    /// <summary>
+    /// Called when the object's transform (or an ancestor's) changed scale, for components that follow it.
+    /// Only components whose <see cref="HearsScale"/> is true are called: a change of scale walks only the
+    /// branches that hold one (see <see cref="GameObject.NotifyScaleChanged"/>).
+    /// </summary>
     internal virtual void OnScaleChanged() { }
+
+    /// <summary>True for a kind of component that overrides <see cref="OnScaleChanged"/>.</summary>
+    internal virtual bool HearsScale => false;
 
     /// <summary>
     /// The object (or an ancestor) was moved under another parent, or the object's layer changed: colliders
