@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Bunmolia.Engine;
 using Bunmolia.Game;
 
@@ -282,32 +281,17 @@ readonly record struct Load(Phase build, Phase others, Phase loader, Phase first
 sealed class Clock
 {
     readonly Stopwatch watch = Stopwatch.StartNew();
-    double cpuAt = ThreadCpuMs();
+    double cpuAt = ThreadClock.Ms();
 
     public static Clock Start() => new();
 
     /// <summary>The phase since the last lap (or the start).</summary>
     public Phase Lap()
     {
-        double wall = watch.Elapsed.TotalMilliseconds, cpu = ThreadCpuMs();
+        double wall = watch.Elapsed.TotalMilliseconds, cpu = ThreadClock.Ms();
         var phase = new Phase(wall, cpu - cpuAt);
         watch.Restart();
-        cpuAt = ThreadCpuMs();
+        cpuAt = ThreadClock.Ms();
         return phase;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec { public long seconds, nanoseconds; }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    /// <summary>The calling thread's processor time (Linux); NaN where it cannot be read.</summary>
-    static double ThreadCpuMs()
-    {
-        const int ThreadCpuTimeClock = 3;
-        if (!OperatingSystem.IsLinux()) return double.NaN;
-        try { return ClockGetTime(ThreadCpuTimeClock, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : double.NaN; }
-        catch (DllNotFoundException) { return double.NaN; }
     }
 }

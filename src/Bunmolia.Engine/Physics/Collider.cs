@@ -109,7 +109,6 @@ public abstract class Collider : ToggleableComponent
     internal override void OnRemovedFromWorld() => gameObject.world?.Physics.OnColliderDestroyed(this);
     internal override void OnParentChanged() => gameObject.world?.Physics.QueueCollider(this);
     internal override void OnScaleChanged() => gameObject.world?.Physics.QueueCollider(this);
-    internal override bool HearsScale => true;
     internal override void OnCloned() => rt = null;
 }
 

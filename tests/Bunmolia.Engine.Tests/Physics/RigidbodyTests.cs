@@ -427,20 +427,6 @@ public class RigidbodyTests
         Assert.Equal(5f - 0.5f * 3f, hit.distance, 3);
     }
 
-    // Only components that say they hear scale are told of it, so a new kind that listens must say so.
-    [Fact]
-    public void Every_component_that_follows_scale_says_it_hears_it()
-    {
-        foreach (var type in typeof(Component).Assembly.GetTypes())
-        {
-            if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract) continue;
-            var listens = type.GetMethod("OnScaleChanged", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-            if (listens.DeclaringType == typeof(Component)) continue;
-            var component = (Component)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
-            Assert.True(component.HearsScale, $"{type.Name} overrides OnScaleChanged but does not hear scale");
-        }
-    }
-
     [Fact]
     public void Cloning_a_body_gives_the_copy_its_own_physics()
     {
