@@ -88,12 +88,13 @@ public static class HouseScene
     {
         var canvas = Ui.CreateCanvas(kit.world, "RoomCanvas", sortingOrder: 6);
         int lang = kit.world.Settings.GetInt("language");
-        var size = new Vector2(150f, 46f);
+        var size = new Vector2(145f, 46f);
         for (int i = 0; i < Viewpoints.Length; i++)
         {
             var b = Ui.Button(canvas, "Room" + i, Viewpoints[i].label.In(lang), size);
-            float x = (i - (Viewpoints.Length - 1) / 2f) * (size.X + 10f);
-            b.GetComponent<RectTransform>()!.SetAnchor(MenuUi.Bottom, size, new Vector2(x, 34f));
+            float x = (i - (Viewpoints.Length - 1) / 2f) * (size.X + 8f) - 40f;
+            // along the top, between the money corner and the settings; the item bar has the bottom
+            b.GetComponent<RectTransform>()!.SetAnchor(MenuUi.Top, size, new Vector2(x, -34f));
             int n = i;
             b.gameObject.AddComponent<ChangeRoom>(c => c.mySubRoomNumber = n);
         }
