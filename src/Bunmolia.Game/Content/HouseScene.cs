@@ -110,7 +110,9 @@ public static class HouseScene
         var shell = kit.Room("House", Vector3.Zero, new Vector3(20f, RoomHeight, 12f), floor, wall, ceiling);
         // inner walls: x = −6 (bedroom and entrance to the west), x = 4 (kitchen and bath to the east),
         // with doorways 1.6 wide; z = 0 between kitchen and bath, z = −2 between entrance and bedroom
-        InnerWallX(kit, shell, -6f, -6f, 6f, new[] { -4f, 2f }, wall);
+        // the entrance's wall to the living room stands apart: it is what the entrance hides
+        InnerWallX(kit, EntranceFront(kit), -6f, -6f, -2f, new[] { -4f }, wall);
+        InnerWallX(kit, shell, -6f, -2f, 6f, new[] { 2f }, wall);
         InnerWallX(kit, shell, 4f, -6f, 6f, new[] { -3f, 3f }, wall);
         InnerWallZ(kit, shell, 0f, 4f, 10f, new float[0], wall);
         InnerWallZ(kit, shell, -2f, -10f, -6f, new[] { -8f }, wall);
@@ -248,11 +250,27 @@ public static class HouseScene
         kit.Deco("DoorKnob", SceneryMeshes.Ball(0.05f, 8, 6), StageKit.Mat("Knob", new Color(0.95f, 0.8f, 0.4f), null, 0.8f), new Vector3(-7.6f, 1f, -5.88f));
         var genkan = kit.world.CreateGameObject("Genkan");
         genkan.tag = GameTags.Genkan;
+        genkan.transform.SetParent(EntranceFront(kit).parent, false);
         genkan.transform.position = new Vector3(-8f, 1.3f, -4f);
         var box = genkan.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(3.8f, 2.6f, 3.8f);
     }
+
+    /// <summary>
+    /// "_00Obj" under the object "Entrance": what the entrance area hides while the player stands in it
+    /// (its sibling "Genkan" is the area). Made on first use.
+    /// </summary>
+    static Transform EntranceFront(StageKit kit)
+    {
+        if (kit.world.Find(EntranceName) is { } made) return made.transform.Find(HiddenFrontName)!;
+        var entrance = kit.world.CreateGameObject(EntranceName).transform;
+        var front = kit.world.CreateGameObject(HiddenFrontName).transform;
+        front.SetParent(entrance, false);
+        return front;
+    }
+
+    const string EntranceName = "Entrance", HiddenFrontName = "_00Obj";
 
     static void BuildBedroom(StageKit kit)
     {
