@@ -117,4 +117,31 @@ public class EveryPlaceTests
         host.Step(60 * 20);
         Assert.True(w.FindGameObjectsWithTag(GameTags.Bunmo).Length > atStart);
     }
+
+    [Fact]
+    public void A_creature_running_for_the_edge_is_turned_back_while_the_player_is_stopped_inside_it()
+    {
+        using var host = Load(GladeScenes.First);
+        var w = host.World;
+        host.Step(10);
+        var creature = w.FindGameObjectsWithTag(GameTags.Bunmo).First();
+        creature.transform.position = new Vector3(GladeScenes.HalfSize - 3f, 0.5f, 0f);
+        var body = creature.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 60; i++)
+        {
+            body.velocity = new Vector3(8f, body.velocity.Y, 0f);
+            host.Step();
+        }
+        Assert.InRange(creature.transform.position.X, 0f, GladeScenes.HalfSize + StageKit.EdgeThickness);
+
+        var rig = w.FindWithTag(GameTags.Player)!;
+        rig.transform.position = new Vector3(GladeScenes.HalfSize - 4f, MoveRules.EyeHeight, 0f);
+        var rigBody = rig.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 60; i++)
+        {
+            rigBody.velocity = new Vector3(6f, 0f, 0f);
+            host.Step();
+        }
+        Assert.True(rig.transform.position.X < GladeScenes.HalfSize - StageKit.EdgeThickness, $"the player got to {rig.transform.position}");
+    }
 }
