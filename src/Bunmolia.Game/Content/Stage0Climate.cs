@@ -11,7 +11,7 @@ public static class Stage0Climate
     /// <summary>The bath keeps this warmth whatever the season.</summary>
     public const float BathTemp = 30f;
     /// <summary>The refrigerator's corner and the bath's, in the cottage's own frame (door towards +z).</summary>
-    public static readonly Vector3 FridgeAt = new(-5.9f, StageProps.PorchHeight, -4.2f), BathAt = new(5.0f, StageProps.PorchHeight, -3.0f);
+    public static readonly Vector3 FridgeAt = new(-6.3f, StageProps.PorchHeight, -4.2f), BathAt = new(5.0f, StageProps.PorchHeight, -3.0f);
     public const float FridgeWidth = 1.0f, FridgeHeight = 1.5f, FridgeDepth = 0.8f, FridgeWall = 0.06f;
     public const float TubRadius = 0.85f, TubHeight = 0.55f, TubWater = 0.4f;
 
@@ -72,7 +72,7 @@ public static class Stage0Climate
         Panel(world, r, "Back", new Vector3(0f, h / 2f, -d / 2f + th / 2f), new Vector3(w, h, th), shell, GameLayers.Wall);
         Panel(world, r, "Left", new Vector3(-w / 2f + th / 2f, h / 2f, 0f), new Vector3(th, h, d), shell, GameLayers.Wall);
         Panel(world, r, "Right", new Vector3(w / 2f - th / 2f, h / 2f, 0f), new Vector3(th, h, d), shell, GameLayers.Wall);
-        Panel(world, r, "Top", new Vector3(0f, h - th / 2f, 0f), new Vector3(w, th, d), shell, GameLayers.Roof);
+        Panel(world, r, "Top", new Vector3(0f, h - th / 2f, 0f), new Vector3(w, th, d), shell, GameLayers.Wall);
         Panel(world, r, "Bottom", new Vector3(0f, th / 2f, 0f), new Vector3(w, th, d), inside, GameLayers.Ground);
         Panel(world, r, "Shelf", new Vector3(0f, h * 0.55f, 0f), new Vector3(w - 2f * th, th * 0.6f, d - th), inside, GameLayers.Ground);
         // the door stands open to the left, its handle outwards

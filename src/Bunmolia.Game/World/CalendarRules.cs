@@ -47,6 +47,27 @@ public static class CalendarRules
     public static string RealTimeText(int hours, int minutes) =>
         hours.ToString("00", CultureInfo.InvariantCulture) + ":" + minutes.ToString("00", CultureInfo.InvariantCulture);
 
+    // Every clock face of a day, made once: the clocks change their text every game minute (a few times
+    // a second with fast days), and a table lookup costs no new string.
+    static readonly Lazy<string[]> clockTexts = new(() => DayOfTexts(ClockText), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<string[]> realTimeTexts = new(() => DayOfTexts(RealTimeText), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    static string[] DayOfTexts(Func<int, int, string> format)
+    {
+        var texts = new string[24 * 60];
+        for (int h = 0; h < 24; h++)
+            for (int m = 0; m < 60; m++) texts[h * 60 + m] = format(h, m);
+        return texts;
+    }
+
+    /// <summary>The game clock's text from the shared table (any hour outside 0–23 is formatted afresh).</summary>
+    public static string CachedClockText(int hours, int minutes) =>
+        hours is >= 0 and < 24 && minutes is >= 0 and < 60 ? clockTexts.Value[hours * 60 + minutes] : ClockText(hours, minutes);
+
+    /// <summary>The device clock's text from the shared table.</summary>
+    public static string CachedRealTimeText(int hours, int minutes) =>
+        hours is >= 0 and < 24 && minutes is >= 0 and < 60 ? realTimeTexts.Value[hours * 60 + minutes] : RealTimeText(hours, minutes);
+
     /// <summary>Whole hours and minutes of a fractional hour (7.0833 → 7, 5).</summary>
     public static (int hours, int minutes) HoursAndMinutes(float hour)
     {

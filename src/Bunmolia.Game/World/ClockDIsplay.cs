@@ -129,13 +129,13 @@ public class ClockDIsplay : Behaviour
     void RealTimeText()
     {
         var now = world.Platform.Clock.Now;
-        Show(now.Hour, now.Minute, static (_, h, m) => CalendarRules.RealTimeText(h, m));
+        Show(now.Hour, now.Minute, static (_, h, m) => CalendarRules.CachedRealTimeText(h, m));
     }
 
     void GameClockText(float hour)
     {
         var (h, m) = CalendarRules.HoursAndMinutes(hour);
-        Show(h, m, static (_, a, b) => CalendarRules.ClockText(a, b));
+        Show(h, m, static (_, a, b) => CalendarRules.CachedClockText(a, b));
     }
 
     /// <summary>
