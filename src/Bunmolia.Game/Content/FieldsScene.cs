@@ -47,6 +47,7 @@ public static class FieldsScene
             new(new(20f, 0f, 20f), 14f, 14f), new(new(30f, 0f, -25f), 14f, 14f), new(new(-30f, 0f, 20f), 12f, 12f),
             new(new(70f, 0f, 30f), 14f, 14f),
         });
+        WeatherContent.AddWeather(world);
         kit.WayBack();
     }
 

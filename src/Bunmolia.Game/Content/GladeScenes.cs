@@ -36,6 +36,7 @@ public static class GladeScenes
         {
             new(new(0f, 0f, -1.5f), 2f, 2f), new(new(-2f, 0f, 0f), 2f, 2f), new(new(2f, 0f, 0f), 2f, 2f),
         }, MinCreatures, MaxCreatures);
+        WeatherContent.AddWeather(world);
         kit.WayBack();
     }
 

@@ -20,15 +20,20 @@ public static class HouseScene
     // (declared before the zones, which are placed by them)
     public static readonly Vector3 BathTub = new(7.6f, 0f, -3.6f), Freezer = new(9.0f, 0f, 5.0f);
 
-    /// <summary>Every temperature zone of the house: a trigger box (centre, size) named after its role; the bath keeps its own temperature.</summary>
-    public static readonly (string name, ZoneKind kind, Vector3 centre, Vector3 size, float myTemp)[] Zones =
+    /// <summary>
+    /// Every temperature zone of the house, a trigger box (centre, size) named after its role: the rooms
+    /// take the indoor temperature, the bath keeps its own warmth, the freezer is freezing and the
+    /// bedroom is as cool or warm as its air conditioner is set for the month.
+    /// </summary>
+    public static readonly (string name, ZoneKind kind, Vector3 centre, Vector3 size)[] Zones =
     {
-        ("TempZoneLiving", ZoneKind.Room, new(-1f, 1.3f, 0f), new(10f, 2.6f, 12f), 20f),
-        ("TempZoneKitchen", ZoneKind.Room, new(7f, 1.3f, 3f), new(6f, 2.6f, 6f), 20f),
-        ("TempZoneEntrance", ZoneKind.Room, new(-8f, 1.3f, -4f), new(4f, 2.6f, 4f), 20f),
-        ("TempZoneBath", ZoneKind.Bath, BathTub + new Vector3(0f, 0.35f, 0f), new(2.4f, 0.9f, 1.4f), 40f),
-        ("TempZoneFridge", ZoneKind.Fridge, Freezer + new Vector3(0f, 0.5f, 0f), new(1.3f, 0.8f, 0.8f), -50f),
-        ("TempZoneBedroom", ZoneKind.AirCon, new(-8f, 1.3f, 2f), new(4f, 2.6f, 8f), 20f),
+        ("TempZoneLiving", ZoneKind.Room, new(-1f, 1.3f, 0f), new(10f, 2.6f, 12f)),
+        ("TempZoneKitchen", ZoneKind.Room, new(7f, 1.3f, 3f), new(6f, 2.6f, 6f)),
+        ("TempZoneBathroom", ZoneKind.Room, new(7f, 1.3f, -3f), new(6f, 2.6f, 6f)),
+        ("TempZoneEntrance", ZoneKind.Room, new(-8f, 1.3f, -4f), new(4f, 2.6f, 4f)),
+        ("TempZoneBath", ZoneKind.Bath, BathTub + new Vector3(0f, 0.35f, 0f), new(2.0f, 0.9f, 1.0f)),
+        ("TempZoneFridge", ZoneKind.Fridge, Freezer + new Vector3(0f, 0.5f, 0f), new(1.2f, 0.7f, 0.7f)),
+        ("TempZoneBedroom", ZoneKind.AirCon, new(-8f, 1.3f, 2f), new(4f, 2.6f, 8f)),
     };
 
     /// <summary>Where the viewpoints stand (eye height), in the order of the room buttons.</summary>
@@ -294,18 +299,16 @@ public static class HouseScene
         kit.Deco("AirConditionerLamp", SceneryMeshes.Ball(0.03f, 6, 4), glow, new Vector3(-7.5f, 2.12f, 5.66f));
     }
 
-    /// <summary>The temperature zones: trigger boxes named by role (the zone behaviour is added to each by name).</summary>
     static void BuildZones(StageKit kit)
     {
-        foreach (var (name, _, centre, size, _) in Zones)
-        {
-            var go = kit.world.CreateGameObject(name);
-            go.layer = LayerMask.NameToLayer("Ignore Raycast");
-            go.transform.position = centre;
-            var box = go.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = size;
-        }
+        foreach (var (name, kind, centre, size) in Zones)
+            TempChanger.Place(kit.world, name, centre, size, 0f, z =>
+            {
+                z.ofuro = kind == ZoneKind.Bath;
+                z.fridge = kind == ZoneKind.Fridge;
+                z.airCon = kind == ZoneKind.AirCon;
+                if (z.ofuro) z.myTemp = Stage0Climate.BathTemp;
+            });
     }
 
     static Texture2D PlankTexture() => Stripes("Planks", 32, (x, y) => (x % 8 == 0 ? 0.78f : 0.95f) + 0.04f * MathF.Sin(y * 0.7f + x));

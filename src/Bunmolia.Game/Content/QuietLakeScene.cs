@@ -29,6 +29,7 @@ public static class QuietLakeScene
         kit.TreeRing(Vector3.Zero, 24f, 22f, 30, 9, 14f, 100);
         kit.Edges(-HalfSize, HalfSize, -HalfSize, HalfSize, -5f);
         kit.Residents(spots, MinCreatures, MaxCreatures);
+        WeatherContent.AddWeather(world);
         kit.WayBack();
     }
 

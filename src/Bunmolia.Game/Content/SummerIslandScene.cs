@@ -34,6 +34,7 @@ public static class SummerIslandScene
         // those the player carried here land by the player; the sea brings the rest
         kit.Population("CreateBunmo", shore, c => c.dontCreate = true);
         SeaKit.Spawner(kit, shore, SeaMin, SeaMax);
+        WeatherContent.AddWeather(world);
         kit.WayBack();
     }
 

@@ -144,4 +144,23 @@ public class EveryPlaceTests
         }
         Assert.True(rig.transform.position.X < GladeScenes.HalfSize - StageKit.EdgeThickness, $"the player got to {rig.transform.position}");
     }
+
+    [Fact]
+    public void A_creature_in_the_house_bath_is_warm_and_one_in_the_freezer_is_chilled()
+    {
+        using var host = Load(HouseScene.BuildIndex);
+        var w = host.World;
+        host.Step(10);
+        var two = w.FindGameObjectsWithTag(GameTags.Bunmo).Take(2).Select(g => g.GetComponent<BunmoMove2>()!).ToArray();
+        // each walks into its room first, then into the tub or the freezer
+        two[0].transform.position = HouseScene.BathTub + new Vector3(-1.8f, 0.3f, 0f);
+        two[1].transform.position = HouseScene.Freezer + new Vector3(-1.5f, 0.3f, -1.5f);
+        host.Step(10);
+        two[0].transform.position = HouseScene.BathTub + new Vector3(0f, 0.5f, 0f);
+        two[1].transform.position = HouseScene.Freezer + new Vector3(0f, 0.5f, 0f);
+        host.Step(30);
+        Assert.Equal(Stage0Climate.BathTemp, two[0].temp);
+        Assert.True(two[1].fridgeFlag || two[1].myType == 10, "the freezer did not chill its creature");
+        Assert.Equal(CalendarRules.FridgeTemp, two[1].temp);
+    }
 }
