@@ -97,9 +97,8 @@ public static class HouseScene
         for (int i = 0; i < Viewpoints.Length; i++)
         {
             var b = Ui.Button(canvas, "Room" + i, Viewpoints[i].label.In(lang), size);
-            float x = (i - (Viewpoints.Length - 1) / 2f) * (size.X + 8f) - 40f;
-            // along the top, between the money corner and the settings; the item bar has the bottom
-            b.GetComponent<RectTransform>()!.SetAnchor(MenuUi.Top, size, new Vector2(x, -34f));
+            // a column down the left edge, under the money corner: the clock has the top, the item bar the bottom
+            b.GetComponent<RectTransform>()!.SetAnchor(MenuUi.TopLeft, size, new Vector2(14f + size.X / 2f, -120f - i * (size.Y + 8f)));
             int n = i;
             b.gameObject.AddComponent<ChangeRoom>(c => c.mySubRoomNumber = n);
         }
