@@ -38,7 +38,15 @@ public sealed class Momiage : Behaviour
         var chain = transform.Find(BunmoBones.SideHairLeft1);
         var tip = chain?.GetChild(0)?.GetChild(0);
         rigid2 = tip?.GetComponent<Rigidbody>();
-        energy = Random.Range(EnergyMin, EnergyMaxExclusive);
+    }
+
+    /// <summary>
+    /// The strength is drawn at the lock's first frame rather than as it is made, so tearing a lock off
+    /// in the middle of a hit takes no draw from the hit's own chances.
+    /// </summary>
+    public override void Start()
+    {
+        if (!single) energy = Random.Range(EnergyMin, EnergyMaxExclusive);
     }
 
     public override void Update()

@@ -168,12 +168,14 @@ public class CreaturePropTests
     {
         using var s = new LifeStage();
         var torn = TornLock(s, new Vector3(0f, 0.1f, 2f), 0.2f);
+        s.Step();
         Assert.InRange(torn.energy, 200f, 500f);
-        Assert.Equal(MathF.Floor(torn.energy), torn.energy);
+        float drawn = torn.energy + 5f / 60f;           // its first frame has already taken a little
+        Assert.Equal(MathF.Round(drawn), drawn, 3);
         float energy = torn.energy;
-        s.Run(4.9f);
+        s.Run(4.88f);
         Assert.Equal(0.2f, torn.transform.localScale.X, 4);
-        Assert.InRange(torn.energy, energy - 5f * 4.9f - 0.1f, energy - 5f * 4.9f + 0.1f);
+        Assert.InRange(torn.energy, energy - 5f * 4.88f - 0.1f, energy - 5f * 4.88f + 0.1f);
         s.Run(0.2f);
         Assert.Equal(0.18f, torn.transform.localScale.X, 4);
         s.Run(5f);
