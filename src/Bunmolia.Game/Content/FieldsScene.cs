@@ -47,8 +47,8 @@ public static class FieldsScene
             new(new(20f, 0f, 20f), 14f, 14f), new(new(30f, 0f, -25f), 14f, 14f), new(new(-30f, 0f, 20f), 12f, 12f),
             new(new(70f, 0f, 30f), 14f, 14f),
         });
-        WeatherContent.AddWeather(world);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static float Flat(float x, float z) => 0f;

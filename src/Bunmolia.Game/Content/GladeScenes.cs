@@ -36,8 +36,8 @@ public static class GladeScenes
         {
             new(new(0f, 0f, -1.5f), 2f, 2f), new(new(-2f, 0f, 0f), 2f, 2f), new(new(2f, 0f, 0f), 2f, 2f),
         }, MinCreatures, MaxCreatures);
-        WeatherContent.AddWeather(world);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static float Flat(float x, float z) => 0f;

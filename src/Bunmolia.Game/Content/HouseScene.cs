@@ -13,6 +13,8 @@ public static class HouseScene
     public const int BuildIndex = GameScenes.FirstStage + 4;
     public const float RoomHeight = 2.6f;
     public const int MinCreatures = 6, MaxCreatures = 10;
+    /// <summary>The tub keeps this warmth whatever the season.</summary>
+    public const float BathTemp = 40f;
 
     /// <summary>The kinds of temperature zone a place can hold.</summary>
     public enum ZoneKind { Room, Bath, Fridge, AirCon }
@@ -306,7 +308,7 @@ public static class HouseScene
                 z.ofuro = kind == ZoneKind.Bath;
                 z.fridge = kind == ZoneKind.Fridge;
                 z.airCon = kind == ZoneKind.AirCon;
-                if (z.ofuro) z.myTemp = Stage0Climate.BathTemp;
+                if (z.ofuro) z.myTemp = BathTemp;
             });
     }
 

@@ -28,8 +28,8 @@ public static class OpenWaterScene
         var around = new StageKit.Area[] { new(new(0f, 0.3f, 0f), 2f, 2f) };
         kit.Population("CreateBunmo", around, c => c.dontCreate = true);
         SeaKit.Spawner(kit, around, SeaMin, SeaMax);
-        WeatherContent.AddWeather(world);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static void BuildBuoys(StageKit kit)

@@ -29,8 +29,8 @@ public static class QuietLakeScene
         kit.TreeRing(Vector3.Zero, 24f, 22f, 30, 9, 14f, 100);
         kit.Edges(-HalfSize, HalfSize, -HalfSize, HalfSize, -5f);
         kit.Residents(spots, MinCreatures, MaxCreatures);
-        WeatherContent.AddWeather(world);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     /// <summary>Grass round the lake (four slabs about its box) and a muddy bed under the water.</summary>

@@ -34,8 +34,8 @@ public static class SummerIslandScene
         // those the player carried here land by the player; the sea brings the rest
         kit.Population("CreateBunmo", shore, c => c.dontCreate = true);
         SeaKit.Spawner(kit, shore, SeaMin, SeaMax);
-        WeatherContent.AddWeather(world);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static void BuildParasol(StageKit kit, Vector3 at)

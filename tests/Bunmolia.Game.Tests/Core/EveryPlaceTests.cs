@@ -159,7 +159,7 @@ public class EveryPlaceTests
         two[0].transform.position = HouseScene.BathTub + new Vector3(0f, 0.5f, 0f);
         two[1].transform.position = HouseScene.Freezer + new Vector3(0f, 0.5f, 0f);
         host.Step(30);
-        Assert.Equal(Stage0Climate.BathTemp, two[0].temp);
+        Assert.Equal(HouseScene.BathTemp, two[0].temp);
         Assert.True(two[1].fridgeFlag || two[1].myType == 10, "the freezer did not chill its creature");
         Assert.Equal(CalendarRules.FridgeTemp, two[1].temp);
     }
