@@ -11,14 +11,10 @@ public class CallPointTests
     /// <summary>Every method of the creature whose body does nothing yet, as of now (docs/STATUS.md lists them too).</summary>
     static readonly string[] StillEmpty =
     {
-        "DirtAndSparkles()",
         "Fart()",
-        "FoodCreature()",
-        "Gather()",
         "HearCreatureSphere(Collider)",
         "Tongue()",
         "Unko()",
-        "WildFood()",
     };
 
     /// <summary>A body of nothing but no-ops and a return (a Debug build puts a no-op in an empty method).</summary>
