@@ -7,15 +7,19 @@ public class DoorTrigger : Behaviour
     public GameObject? guiObj;
     public GameObject? guiGobj;
 
+    /// <summary>Whether <paramref name="other"/> is the player's: a collider of the rig's body, whichever part of it.</summary>
+    public static bool IsPlayer(Collider other) =>
+        other.gameObject.CompareTag(GameTags.Player) || (other.attachedRigidbody is { } body && body.gameObject.CompareTag(GameTags.Player));
+
     public override void OnTriggerEnter(Collider other)
     {
-        if (guiObj == null || guiGobj.Alive() || !other.gameObject.CompareTag(GameTags.Player)) return;
+        if (guiObj == null || guiGobj.Alive() || !IsPlayer(other)) return;
         guiGobj = Instantiate(guiObj);
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (!other.gameObject.CompareTag(GameTags.Player)) return;
+        if (!IsPlayer(other)) return;
         if (guiGobj.Alive()) Destroy(guiGobj);
         guiGobj = null;
     }

@@ -40,11 +40,11 @@ public class Genkan : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag(GameTags.Player)) requestHide = true;
+        if (DoorTrigger.IsPlayer(other)) requestHide = true;
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.CompareTag(GameTags.Player)) requestHide = false;
+        if (DoorTrigger.IsPlayer(other)) requestHide = false;
     }
 }
