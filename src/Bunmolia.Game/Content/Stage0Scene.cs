@@ -21,8 +21,8 @@ public static class Stage0Scene
     public static readonly Vector3 StartPosition = new(17f, 0f, -2f);
     public const float StartYaw = 217f, StartPitch = 8f;
 
-    /// <summary>The family car waits at the end of the garden path, nose to the north, ready for a trip.</summary>
-    public static readonly Vector3 CarSpot = new(20f, 0f, 25f);
+    /// <summary>The family car waits beyond the end of the garden path, nose to the north, ready for a trip.</summary>
+    public static readonly Vector3 CarSpot = new(16.2f, 0f, 27.5f);
     public const float CarYaw = -10f;
 
     public static readonly Vector2 PondCentre = new(5.2f, -6.9f);
