@@ -70,6 +70,7 @@ public static class PlayerRig
             k.items.AddRange(PropModels.ThrowableItems());
         });
         MoneyHud.Create(world);
+        NameHud.Create(world);
         rig.transform.localRotation = orbit.originalRotation * Rotation.AngleAxis(orbit.rotationY, new Vector3(-1f, 0f, 0f));
         return hub;
     }

@@ -22,6 +22,11 @@ public sealed record GameText(string english, string japanese, string chinese, s
 public static class ControlsTable
 {
     public const int Everywhere = -1;
+    /// <summary>Rows for every place the player walks in away from the garden.</summary>
+    public const int AwayFromHome = -2;
+
+    /// <summary>A place the player walks in: the garden's own rows hold there too.</summary>
+    public static bool IsStage(int scene) => scene >= GameScenes.FirstStage && scene < GameScenes.Heaven;
 
     public sealed record Row(int scene, string keys, GameText action);
 
@@ -62,12 +67,17 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "F", new("throw a random food", "ランダムな食べ物を投げる", "扔出随机食物", "무작위 음식 던지기")),
         new(GameScenes.FirstStage, "G", new("throw a random toy or item", "ランダムなおもちゃ・アイテムを投げる", "扔出随机玩具或物品", "무작위 장난감/아이템 던지기")),
         new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
+        new(GameScenes.FirstStage, "click the name field (top middle, while carrying a creature) and type", new("name the creature in the hand (10 characters at most); typing moves nothing", "手の中の子に名前をつける（10文字まで）", "给手里的文莫起名（最多10个字）", "손에 든 아이에게 이름 붙이기 (10자까지)")),
+        new(GameScenes.FirstStage, "the Gather button (bottom right)", new("call every creature to you", "みんなを呼び集める", "把大家叫过来", "모두 불러 모으기")),
+
+        new(AwayFromHome, "click Home (top right)", new("go home to the garden through the drive, with the creatures in your hand", "お庭へ帰る (持っている子もいっしょ)", "带着手里的文莫回到庭院", "손에 든 아이와 함께 정원으로 돌아가기")),
+        new(HouseScene.BuildIndex, "click a room button (bottom)", new("look from that room: living room, kitchen, bath, entrance, bedroom", "その部屋から見る", "从那个房间看", "그 방에서 보기")),
+        new(HouseScene.BuildIndex, "left click on the freezer lid", new("open or shut it", "ふたを開ける・閉める", "打开或关上盖子", "뚜껑 열기/닫기")),
 
         new(GameScenes.FirstStage, "walk up to the car at the end of the garden path", new("its menu: choose where to drive (the creatures in your hand come along)", "車のメニュー：行き先をえらぶ（手の子も一緒）", "车的菜单：选择目的地（手里的也一起去）", "차 메뉴: 갈 곳 고르기 (손에 든 아이도 함께)")),
         new(GameScenes.FirstStage, "click Shop (top left)", new("go into the shop", "お店に入る", "进入商店", "가게에 들어가기")),
 
         new(Stage1Scene.BuildIndex, "walk up to the car", new("drive on: home, the hill or the river, or another place", "車で出かける：お家・丘・川・ほかの場所", "开车去：家、山丘、河边或其他地方", "차로 가기: 집, 언덕, 강가, 다른 곳")),
-        new(Stage1Scene.BuildIndex, "click Home", new("drive home with the creatures in your hand", "手の子と一緒にお家へ", "带着手里的回家", "손에 든 아이와 집으로")),
         new(Stage1Scene.BuildIndex, "walk into the river", new("wade and look under the water", "川に入って水の中を見る", "走进河里看水下", "강에 들어가 물속 보기")),
 
         new(ShopScene.BuildIndex, "click a name on the buy panel", new("buy that creature for 100: it pops up on the mat", "100でその子を買う（マットに出てくる）", "花100买下它（出现在垫子上）", "100에 그 아이 사기 (매트에 나타남)")),
@@ -116,16 +126,20 @@ public sealed class HelpOverlay : Behaviour
         if (hintTime > 0f) hintTime -= Time.unscaledDeltaTime;
     }
 
-    /// <summary>The rows for a scene: the ones for every scene, then its own.</summary>
+    /// <summary>The rows for a scene: the ones for every scene, in a stage the garden's and those away from home, then its own.</summary>
     public IReadOnlyList<ControlsTable.Row> RowsFor(int scene)
     {
         if (scene == visibleScene) return visible;
         visibleScene = scene;
         visible.Clear();
         foreach (var r in ControlsTable.rows)
-            if (r.scene == ControlsTable.Everywhere || r.scene == scene) visible.Add(r);
+            if (r.scene == ControlsTable.Everywhere || r.scene == scene || Applies(r.scene, scene)) visible.Add(r);
         return visible;
     }
+
+    static bool Applies(int rowScene, int scene) =>
+        ControlsTable.IsStage(scene) && scene != GameScenes.FirstStage
+        && (rowScene == GameScenes.FirstStage || rowScene == ControlsTable.AwayFromHome);
 
     public override void OnGUI(Gui gui)
     {
