@@ -256,11 +256,14 @@ public static class HouseScene
         kit.Deco("DoorKnob", SceneryMeshes.Ball(0.05f, 8, 6), StageKit.Mat("Knob", new Color(0.95f, 0.8f, 0.4f), null, 0.8f), new Vector3(-7.6f, 1f, -5.88f));
         var genkan = kit.world.CreateGameObject("Genkan");
         genkan.tag = GameTags.Genkan;
+        // the player's body meets nothing on the default layer: the area sits where the player is seen
+        genkan.layer = GameLayers.IgnoreRaycast;
         genkan.transform.SetParent(EntranceFront(kit).parent, false);
         genkan.transform.position = new Vector3(-8f, 1.3f, -4f);
         var box = genkan.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(3.8f, 2.6f, 3.8f);
+        genkan.AddComponent<Genkan>();
     }
 
     /// <summary>
@@ -276,7 +279,7 @@ public static class HouseScene
         return front;
     }
 
-    const string EntranceName = "Entrance", HiddenFrontName = "_00Obj";
+    const string EntranceName = "Entrance", HiddenFrontName = Genkan.HideObjName;
 
     static void BuildBedroom(StageKit kit)
     {

@@ -163,4 +163,23 @@ public class EveryPlaceTests
         Assert.True(two[1].fridgeFlag || two[1].myType == 10, "the freezer did not chill its creature");
         Assert.Equal(CalendarRules.FridgeTemp, two[1].temp);
     }
+
+    [Fact]
+    public void From_the_entrance_the_wall_to_the_living_room_is_hidden_and_it_comes_back_on_leaving()
+    {
+        using var host = Load(HouseScene.BuildIndex);
+        var w = host.World;
+        host.Step();
+        var walls = w.Find(Genkan.HideObjName)!.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(walls);
+        void GoTo(int room)
+        {
+            w.Find("Room" + room)!.GetComponent<Button>()!.onClick.Invoke();
+            host.Step(600);
+        }
+        GoTo(3);
+        Assert.All(walls, r => Assert.False(r.enabled));
+        GoTo(0);
+        Assert.All(walls, r => Assert.True(r.enabled));
+    }
 }
