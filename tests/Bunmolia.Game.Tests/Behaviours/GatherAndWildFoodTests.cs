@@ -231,3 +231,25 @@ public class GatherAndWildFoodTests
         Assert.Equal(RigidbodyConstraints.None, body.constraints);
     }
 }
+
+/// <summary>Everyday life in the real home garden.</summary>
+public class GardenEverydayTests
+{
+    /// <summary>Creatures whose last find of wild food is still about.</summary>
+    static int WildFinds(World w) =>
+        w.FindGameObjectsWithTag(GameTags.Bunmo).Count(g => g.GetComponent<BunmoMove2>() is { } b && b.kokohore.Alive());
+
+    [Theory]
+    [InlineData(1550f, true)]     // real-hard mode: creatures tell indoors from out
+    [InlineData(1400f, false)]    // otherwise every creature counts as indoors
+    public void Wild_food_turns_up_near_the_gardens_creatures_in_real_hard_mode(float mode, bool found)
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("skyAlphaTime2", mode);
+        using var host = GameHost.CreateHeadless(3, store);
+        host.World.rethrowScriptExceptions = true;
+        host.LoadScene(Stage0Scene.BuildIndex);
+        host.Step(600);
+        Assert.Equal(found, WildFinds(host.World) > 0);
+    }
+}
