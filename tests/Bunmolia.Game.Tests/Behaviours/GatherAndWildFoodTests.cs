@@ -252,4 +252,35 @@ public class GardenEverydayTests
         host.Step(600);
         Assert.Equal(found, WildFinds(host.World) > 0);
     }
+
+    [Fact]
+    public void The_gather_button_in_the_garden_brings_every_creature_to_a_player_looking_down_and_none_sink()
+    {
+        using var host = GameHost.CreateHeadless(3, new MemorySettingsStore());
+        host.World.rethrowScriptExceptions = true;
+        host.LoadScene(Stage0Scene.BuildIndex);
+        host.Step(120);
+        var w = host.World;
+        var rig = w.FindWithTag(GameTags.Player)!;
+        rig.GetComponent<OrbitMe>()!.enabled = false;
+        rig.transform.rotation = Rotation.Euler(75f, rig.transform.eulerAngles.Y, 0f);
+        var button = w.RootObjects.SelectMany(r => r.GetComponentsInChildren<ResetBunmoPosition>()).Single();
+        button.OnClick();
+        host.Step(4);
+        var cam = w.MainCamera!.transform.position;
+        var creatures = w.FindGameObjectsWithTag(GameTags.Bunmo).ToList();
+        Assert.NotEmpty(creatures);
+        foreach (var c in creatures)
+        {
+            var p = c.transform.position;
+            Assert.True(Vector3.Distance(p, cam) < 3.5f, $"{c.name} stayed at {p}");
+            Assert.True(p.Y >= Stage0Scene.SurfaceHeight(p.X, p.Z) - 0.02f, $"{c.name} under the ground at {p}");
+        }
+        host.Step(600);
+        foreach (var c in creatures.Where(c => c.Alive()))
+        {
+            var p = c.transform.position;
+            Assert.True(p.Y >= Stage0Scene.SurfaceHeight(p.X, p.Z) - 0.3f, $"{c.name} sank to {p}");
+        }
+    }
 }
