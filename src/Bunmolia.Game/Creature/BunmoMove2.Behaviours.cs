@@ -6,8 +6,9 @@ using static Bunmolia.Game.LocomotionRules;
 namespace Bunmolia.Game;
 
 // Everyday behaviours run inside the life step: gathering to the player, staying inside the first
-// stage, the creature offered as food, rolling play, wild food, dirt and sparkles, farting and what the
-// tongue holds (the baby on its stalk lives with breeding). Empty until those behaviours land.
+// stage, the creature offered as food, rolling play, wild food, dirt and sparkles (the baby on its stalk
+// lives with breeding, farting with excretion and what the tongue holds with encounters). Empty until
+// those behaviours land.
 public partial class BunmoMove2
 {
     /// <summary>Jump to the camera while the hub's gather countdown runs.</summary>
@@ -55,10 +56,4 @@ public partial class BunmoMove2
 
     /// <summary>Wild food appearing near an outdoor creature and going again.</summary>
     void WildFood() { }
-
-    /// <summary>The fart clock.</summary>
-    void Fart() { }
-
-    /// <summary>What the tongue holds, including biting another creature.</summary>
-    void Tongue() { }
 }

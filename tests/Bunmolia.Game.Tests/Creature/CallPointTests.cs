@@ -12,12 +12,8 @@ public class CallPointTests
     static readonly string[] StillEmpty =
     {
         "DirtAndSparkles()",
-        "Fart()",
         "FoodCreature()",
         "Gather()",
-        "HearCreatureSphere(Collider)",
-        "Tongue()",
-        "Unko()",
         "WildFood()",
     };
 
