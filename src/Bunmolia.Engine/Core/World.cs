@@ -100,6 +100,7 @@ public sealed partial class World : IDisposable
             Input.BeginFrame();
             Platform.DeliverPosted();     // platform events (adverts, keyboard) arrive with the input
             EventSystem.ProcessFrame(this); // the UI takes the pointer before any Update sees it
+            Input.AfterUi();                // a text field that took the keyboard keeps it from the game
             Physics.DispatchMouseDown();    // a press the UI did not take reaches the collider under the pointer
             RunPendingStarts();
             RunPhysicsSteps();

@@ -43,10 +43,19 @@ public sealed class Input
     /// <summary>Set by the UI when the pointer is over a widget this frame: the world should ignore the click.</summary>
     public bool pointerOverUI { get; set; }
 
+    /// <summary>
+    /// A text field has the keyboard. For the whole of a frame in which one had it (as the frame began,
+    /// or once the UI has taken this frame's pointer), keys read as released and the key axes as centred
+    /// for everyone but the text fields themselves: typing a name walks, turns or presses nothing. The
+    /// pointer, touches and what a virtual joystick adds are not affected.
+    /// </summary>
+    public bool textFocus { get; private set; }
+
     internal Input(World world) => this.world = world;
 
     internal void BeginFrame()
     {
+        textFocus = AnyTextFieldFocused();
         previous.CopyFrom(current);
         if (touchSynthesised)
         {
@@ -76,15 +85,35 @@ public sealed class Input
         });
     }
 
-    public bool GetKey(KeyCode k) => (uint)k < (uint)KeyCode.Count && current.keys[(int)k];
-    public bool GetKeyDown(KeyCode k) => (uint)k < (uint)KeyCode.Count && current.keys[(int)k] && !previous.keys[(int)k];
-    public bool GetKeyUp(KeyCode k) => (uint)k < (uint)KeyCode.Count && !current.keys[(int)k] && previous.keys[(int)k];
+    /// <summary>Once the UI has had its turn: a field that took the keyboard this frame keeps the keys from the game too.</summary>
+    internal void AfterUi()
+    {
+        if (!textFocus) textFocus = AnyTextFieldFocused();
+    }
+
+    bool AnyTextFieldFocused()
+    {
+        var es = EventSystem.Current(world);
+        if (es != null && es.currentSelected is InputField f && f.Alive() && f.isFocused) return true;
+        var guis = world.Registry<Gui>();
+        for (int i = 0; i < guis.Count; i++)
+            if (guis[i].isEditingText) return true;
+        return false;
+    }
+
+    public bool GetKey(KeyCode k) => !textFocus && RawKey(k);
+    public bool GetKeyDown(KeyCode k) => !textFocus && RawKeyDown(k);
+    public bool GetKeyUp(KeyCode k) => !textFocus && (uint)k < (uint)KeyCode.Count && !current.keys[(int)k] && previous.keys[(int)k];
+
+    /// <summary>The key as it is, text focus or not: for the text fields' own editing.</summary>
+    internal bool RawKey(KeyCode k) => (uint)k < (uint)KeyCode.Count && current.keys[(int)k];
+    internal bool RawKeyDown(KeyCode k) => (uint)k < (uint)KeyCode.Count && current.keys[(int)k] && !previous.keys[(int)k];
 
     public bool anyKey
     {
         get
         {
-            foreach (var k in current.keys) if (k) return true;
+            if (!textFocus) foreach (var k in current.keys) if (k) return true;
             foreach (var m in current.mouse) if (m) return true;
             return false;
         }
@@ -94,7 +123,8 @@ public sealed class Input
     {
         get
         {
-            for (int i = 0; i < current.keys.Length; i++) if (current.keys[i] && !previous.keys[i]) return true;
+            if (!textFocus)
+                for (int i = 0; i < current.keys.Length; i++) if (current.keys[i] && !previous.keys[i]) return true;
             for (int i = 0; i < 3; i++) if (current.mouse[i] && !previous.mouse[i]) return true;
             return false;
         }

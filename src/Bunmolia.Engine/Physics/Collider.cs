@@ -129,10 +129,11 @@ public sealed class PhysicMaterial
 /// </summary>
 public sealed class Collision
 {
-    /// <summary>The other collider.</summary>
+    /// <summary>The other collider, exactly the one that touched.</summary>
     public Collider collider = null!;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
+    /// <summary>The other side as a whole: the object carrying the other collider's rigidbody (the collider's own object when it has none).</summary>
+    public GameObject gameObject => collider.attachedRigidbody?.gameObject ?? collider.gameObject;
+    public Transform transform => gameObject.transform;
     public Rigidbody? rigidbody => collider.attachedRigidbody;
     /// <summary>The other body's velocity minus this one's, as they met (before the step resolved the contact).</summary>
     public Vector3 relativeVelocity;

@@ -5,13 +5,19 @@ namespace Bunmolia.Engine;
 /// <summary>
 /// Joins this object's rigidbody to another (or to the world when <see cref="connectedBody"/> is null)
 /// about one axis. <see cref="anchor"/> and <see cref="axis"/> are in this object's local space; the
-/// angle counts from the pose the two had when the joint was made. A joint whose load passes
-/// <see cref="breakForce"/> breaks (the component is destroyed).
+/// angle counts from the pose the two had when the joint was made. The hinge holds <see cref="anchor"/>
+/// on this body to <see cref="connectedAnchor"/> on the other (in the connected body's local space, scale
+/// included, or in world space with no connected body): with <see cref="autoConfigureConnectedAnchor"/>
+/// on, the connected anchor is taken from where the anchor is when the joint is made (and written back
+/// here); off, the given point is used, and a body made elsewhere is pulled there. A joint whose load
+/// passes <see cref="breakForce"/> breaks (the component is destroyed).
 /// </summary>
 public sealed class HingeJoint : Component
 {
     public Rigidbody? connectedBody;
     public Vector3 anchor;
+    public Vector3 connectedAnchor;
+    public bool autoConfigureConnectedAnchor = true;
     public Vector3 axis = Vector3.UnitX;
     public bool useLimits;
     public JointLimits limits;

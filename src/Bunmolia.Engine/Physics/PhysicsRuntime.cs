@@ -93,7 +93,8 @@ internal sealed class JointRuntime
     public int liveIndex = -1;
     public Jitter2.Dynamics.Constraints.HingeJoint? joint;
     public JBody? b1, b2;
-    public Vector3 anchor, axis;
+    public Vector3 anchor, axis, connectedAnchor;
+    public bool autoAnchor;
     public bool useLimits;
     public float min, max;
 

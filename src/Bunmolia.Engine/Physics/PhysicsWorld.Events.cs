@@ -21,10 +21,30 @@ internal sealed class PairState
     public bool isContact;
     public ContactPoint[]? points;            // contact pairs only, made on first use
     public Vector3 impulseOnA;
+    // who hears about this pair (see Hearing): each side's collider object, and its body's object when that is another
+    public Hearing? hearA, hearABody, hearB, hearBBody;
     Collision? _forA, _forB;
     public Collision forA => _forA ??= new Collision();
     public Collision forB => _forB ??= new Collision();
     public bool HasCollisions => _forA != null;
+}
+
+/// <summary>
+/// One object hearing about one other collider: how many pairs between that collider and the object's own
+/// colliders (or its body's) are live. The object hears one Enter when the first pair begins, one Stay a step
+/// while any lasts and one Exit when the last one ends, however many of its colliders take part: a creature
+/// whose body, side-hair and ears all enter a press is pressed once. Each other collider is still heard on
+/// its own, so a search sphere meets a creature's body and its side-hair as two things.
+/// </summary>
+internal sealed class Hearing
+{
+    public GameObject receiver = null!;
+    public Collider other = null!;
+    public bool contact;      // kept in the contact calls' table, not the triggers'
+    public int live;          // pairs that have had their Enter and not ended
+    public int liveAtStart;   // live as the step began
+    public int stamp;         // step in which liveAtStart was taken
+    public int sentStamp;     // step in which the receiver last heard about the other
 }
 
 public sealed partial class PhysicsWorld
@@ -43,6 +63,9 @@ public sealed partial class PhysicsWorld
     readonly Stack<PairState> contactPool = new();
     readonly List<PendingEvent> events = new();
     readonly List<PairState> released = new();
+    readonly Dictionary<(GameObject, Collider), Hearing> triggerHearings = new();
+    readonly Dictionary<(GameObject, Collider), Hearing> contactHearings = new();
+    readonly Stack<Hearing> hearingPool = new();
     int stepStamp;
 
     readonly struct PendingEvent
@@ -103,8 +126,8 @@ public sealed partial class PhysicsWorld
         CollectTriggerOverlaps();
         profile?.End(PhysicsProfile.Phase.Triggers);
         // triggers first, then collisions, each Exit before the step's Enters and Stays of other pairs
-        QueueEvents(triggerPairs, triggerList, BehaviourCalls.TriggerEnter, BehaviourCalls.TriggerStay, BehaviourCalls.TriggerExit);
-        QueueEvents(contactPairs, contactList, BehaviourCalls.CollisionEnter, BehaviourCalls.CollisionStay, BehaviourCalls.CollisionExit);
+        QueueEvents(triggerPairs, triggerList, triggerHearings, BehaviourCalls.TriggerEnter, BehaviourCalls.TriggerStay, BehaviourCalls.TriggerExit);
+        QueueEvents(contactPairs, contactList, contactHearings, BehaviourCalls.CollisionEnter, BehaviourCalls.CollisionStay, BehaviourCalls.CollisionExit);
     }
 
     // Jitter keeps its contacts in the order its broad phase met the pairs, and that order follows a hash
@@ -467,13 +490,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void QueueEvents(Dictionary<long, PairState> map, List<PairState> list, BehaviourCalls enter, BehaviourCalls stay, BehaviourCalls exit)
+    void QueueEvents(Dictionary<long, PairState> map, List<PairState> list, Dictionary<(GameObject, Collider), Hearing> hearings,
+        BehaviourCalls enter, BehaviourCalls stay, BehaviourCalls exit)
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var p = list[i];
             if (p.stamp == stepStamp)
             {
+                if (p.fresh) StartHearings(p, hearings);
+                else RollHearings(p);
                 events.Add(new PendingEvent(p, p.fresh ? enter : stay));
                 p.fresh = false;
                 continue;
@@ -486,9 +512,83 @@ public sealed partial class PhysicsWorld
             list.RemoveAt(last);
             // a pair that never announced itself, or lost a destroyed collider, ends silently: a destroyed
             // object is not Alive, so it gets no Exit and the survivor gets none naming it either
-            if (!p.fresh && !p.a.destroyed && !p.b.destroyed) events.Add(new PendingEvent(p, exit));
+            if (!p.fresh)
+            {
+                EndHearings(p);
+                if (!p.a.destroyed && !p.b.destroyed) events.Add(new PendingEvent(p, exit));
+            }
             released.Add(p);
         }
+    }
+
+    /// <summary>A pair's first Enter: each receiver on both sides joins (or opens) its hearing of the other collider.</summary>
+    void StartHearings(PairState p, Dictionary<(GameObject, Collider), Hearing> hearings)
+    {
+        var goA = p.a.gameObject;
+        var goB = p.b.gameObject;
+        p.hearA = Join(hearings, goA, p.b);
+        var bodyA = p.a.rt?.rb?.gameObject;
+        p.hearABody = bodyA != null && !ReferenceEquals(bodyA, goA) ? Join(hearings, bodyA, p.b) : null;
+        p.hearB = Join(hearings, goB, p.a);
+        var bodyB = p.b.rt?.rb?.gameObject;
+        p.hearBBody = bodyB != null && !ReferenceEquals(bodyB, goB) ? Join(hearings, bodyB, p.a) : null;
+    }
+
+    Hearing Join(Dictionary<(GameObject, Collider), Hearing> hearings, GameObject receiver, Collider other)
+    {
+        if (!hearings.TryGetValue((receiver, other), out var h))
+        {
+            h = hearingPool.Count > 0 ? hearingPool.Pop() : new Hearing();
+            h.receiver = receiver;
+            h.other = other;
+            h.contact = ReferenceEquals(hearings, contactHearings);
+            h.live = h.liveAtStart = h.sentStamp = 0;
+            h.stamp = stepStamp;
+            hearings.Add((receiver, other), h);
+        }
+        Roll(h);
+        h.live++;
+        return h;
+    }
+
+    void RollHearings(PairState p)
+    {
+        Roll(p.hearA);
+        Roll(p.hearABody);
+        Roll(p.hearB);
+        Roll(p.hearBBody);
+    }
+
+    void EndHearings(PairState p)
+    {
+        Leave(p.hearA);
+        Leave(p.hearABody);
+        Leave(p.hearB);
+        Leave(p.hearBBody);
+    }
+
+    void Roll(Hearing? h)
+    {
+        if (h == null || h.stamp == stepStamp) return;
+        h.liveAtStart = h.live;
+        h.stamp = stepStamp;
+    }
+
+    void Leave(Hearing? h)
+    {
+        if (h == null) return;
+        Roll(h);
+        h.live--;
+    }
+
+    /// <summary>Gives a hearing nobody holds any more back to the pool (after the step's calls).</summary>
+    void Release(Hearing? h)
+    {
+        if (h == null || h.live > 0 || h.receiver == null) return;
+        (h.contact ? contactHearings : triggerHearings).Remove((h.receiver, h.other));
+        h.receiver = null!;
+        h.other = null!;
+        hearingPool.Push(h);
     }
 
     // =====================================================================================
@@ -506,13 +606,13 @@ public sealed partial class PhysicsWorld
                 if ((e.call & BehaviourCalls.Collision) != 0)
                 {
                     FillCollisions(p, e.call == BehaviourCalls.CollisionExit);
-                    Deliver(e.call, p.a, p.b, p.forA);
-                    Deliver(e.call, p.b, p.a, p.forB);
+                    Deliver(e.call, p.a, p.b, p.forA, p.hearA, p.hearABody);
+                    Deliver(e.call, p.b, p.a, p.forB, p.hearB, p.hearBBody);
                 }
                 else
                 {
-                    Deliver(e.call, p.a, p.b, null);
-                    Deliver(e.call, p.b, p.a, null);
+                    Deliver(e.call, p.a, p.b, null, p.hearA, p.hearABody);
+                    Deliver(e.call, p.b, p.a, null, p.hearB, p.hearBBody);
                 }
             }
         }
@@ -522,6 +622,11 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < released.Count; i++)
             {
                 var p = released[i];
+                Release(p.hearA);
+                Release(p.hearABody);
+                Release(p.hearB);
+                Release(p.hearBBody);
+                p.hearA = p.hearABody = p.hearB = p.hearBBody = null;
                 p.a = p.b = null!;
                 if (p.HasCollisions)
                 {
@@ -579,14 +684,27 @@ public sealed partial class PhysicsWorld
         return brt != null && brt.live ? brt.preVelocity : Vector3.Zero;
     }
 
-    /// <summary>Calls one handler on the behaviours of the collider's object and of its rigidbody's object.</summary>
-    void Deliver(BehaviourCalls call, Collider self, Collider other, Collision? collision)
+    /// <summary>
+    /// Calls one handler on the behaviours of the collider's object and of its rigidbody's object, each through its
+    /// hearing of the other side: at most one call a step per receiver and other actor, Enter only when the first
+    /// pair between them begins and Exit only when the last one ends.
+    /// </summary>
+    void Deliver(BehaviourCalls call, Collider self, Collider other, Collision? collision, Hearing? own, Hearing? body)
     {
         if (!self.Alive() || !other.Alive()) return;
-        var go = self.gameObject;
-        world.SendContact(go, call, other, collision);
-        var rbObject = self.rt?.rb?.gameObject;
-        if (rbObject != null && !ReferenceEquals(rbObject, go)) world.SendContact(rbObject, call, other, collision);
+        Tell(own, call, other, collision);
+        Tell(body, call, other, collision);
+    }
+
+    void Tell(Hearing? h, BehaviourCalls call, Collider other, Collision? collision)
+    {
+        if (h == null || h.sentStamp == stepStamp) return;
+        bool exit = call is BehaviourCalls.TriggerExit or BehaviourCalls.CollisionExit;
+        if (exit && h.live > 0) return;
+        if (!exit && h.liveAtStart > 0)
+            call = (call & BehaviourCalls.Collision) != 0 ? BehaviourCalls.CollisionStay : BehaviourCalls.TriggerStay;
+        h.sentStamp = stepStamp;
+        world.SendContact(h.receiver, call, other, collision);
     }
 
     // =====================================================================================

@@ -1036,7 +1036,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         float min = MathF.Min(h.limits.min, h.limits.max), max = MathF.Max(h.limits.min, h.limits.max);
-        bool sameFrame = rt.joint != null && ReferenceEquals(rt.b1, b1) && ReferenceEquals(rt.b2, b2) && rt.anchor == h.anchor && rt.axis == h.axis;
+        bool sameFrame = rt.joint != null && ReferenceEquals(rt.b1, b1) && ReferenceEquals(rt.b2, b2) && rt.anchor == h.anchor && rt.axis == h.axis
+            && rt.autoAnchor == h.autoConfigureConnectedAnchor && (h.autoConfigureConnectedAnchor || rt.connectedAnchor == h.connectedAnchor);
         if (sameFrame && rt.useLimits == h.useLimits && (!h.useLimits || (rt.min == min && rt.max == max))) return;
         var limit = h.useLimits
             ? Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -180f, 180f), Math.Clamp(max, -180f, 180f))
@@ -1056,13 +1057,21 @@ public sealed partial class PhysicsWorld
         var axis = tr.TransformDirection(h.axis);
         axis = axis.LengthSquared() > 1e-12f && Mathf.IsFinite(axis) ? Vector3.Normalize(axis) : tr.right;
         var center = tr.TransformPoint(h.anchor);
+        var other = h.connectedBody != null ? h.connectedBody.transform : null;
+        if (h.autoConfigureConnectedAnchor) h.connectedAnchor = other != null ? other.InverseTransformPoint(center) : center;
+        var connected = other != null ? other.TransformPoint(h.connectedAnchor) : h.connectedAnchor;
+        if (!Mathf.IsFinite(connected)) connected = center;
         try
         {
             rt.joint = new Jitter2.Dynamics.Constraints.HingeJoint(jw, b1, b2, center.J(), axis.J(), limit);
+            // the socket's point on the connected body; the joint pulls the two points together
+            if (!h.autoConfigureConnectedAnchor) rt.joint.BallSocket.Anchor2 = connected.J();
             rt.b1 = b1;
             rt.b2 = b2;
             rt.anchor = h.anchor;
             rt.axis = h.axis;
+            rt.connectedAnchor = h.connectedAnchor;
+            rt.autoAnchor = h.autoConfigureConnectedAnchor;
             rt.useLimits = h.useLimits;
             rt.min = min;
             rt.max = max;

@@ -190,12 +190,12 @@ public class Gui
                 }
                 if (sb != null) text = sb.ToString();
             }
-            if (input.GetKeyDown(KeyCode.Backspace) && text.Length > 0)
+            if (input.RawKeyDown(KeyCode.Backspace) && text.Length > 0)
             {
                 int cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
                 text = text[..^cut];
             }
-            if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape)) keyboardControl = 0;
+            if (input.RawKeyDown(KeyCode.Return) || input.RawKeyDown(KeyCode.Escape)) keyboardControl = 0;
         }
         DrawTextField(rect, text, skin.textField, focused && keyboardControl == id, enabled && inside, Tint);
         return text;

@@ -133,8 +133,8 @@ public sealed class InputField : Selectable
         string typed = input.inputString;
         if (!readOnly && typed.Length > 0) Insert(typed);
 
-        if (input.GetKeyDown(KeyCode.Escape)) { Finish(cancelled: true); return; }
-        if (input.GetKeyDown(KeyCode.Return))
+        if (input.RawKeyDown(KeyCode.Escape)) { Finish(cancelled: true); return; }
+        if (input.RawKeyDown(KeyCode.Return))
         {
             if (multiLine && !readOnly) { Insert("\n"); }
             else
@@ -175,14 +175,14 @@ public sealed class InputField : Selectable
     {
         foreach (var k in editKeys)
         {
-            if (!input.GetKeyDown(k)) continue;
+            if (!input.RawKeyDown(k)) continue;
             heldKey = k;
             heldFor = 0f;
             repeatClock = 0f;
             return k;
         }
         if (heldKey == KeyCode.None) return KeyCode.None;
-        if (!input.GetKey(heldKey)) { heldKey = KeyCode.None; return KeyCode.None; }
+        if (!input.RawKey(heldKey)) { heldKey = KeyCode.None; return KeyCode.None; }
         heldFor += dt;
         if (heldFor < RepeatDelay) return KeyCode.None;
         repeatClock += dt;

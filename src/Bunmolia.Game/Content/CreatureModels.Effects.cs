@@ -97,7 +97,7 @@ public static partial class CreatureModels
 
         static readonly Lazy<AudioClip> windClip = new(() =>
         {
-            const int rate = 22050;
+            const int rate = AudioClip.SynthRate;
             var d = new float[(int)(rate * 1.6f)];
             uint n = 0x9E3779B9u;
             float low = 0f, band = 0f;

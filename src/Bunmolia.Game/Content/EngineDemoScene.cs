@@ -272,7 +272,7 @@ public static class EngineDemoScene
     /// <summary>A soft two-note bell.</summary>
     static AudioClip Chime()
     {
-        const int Rate = 22050;
+        const int Rate = AudioClip.SynthRate;
         var data = new float[(int)(Rate * 0.9f)];
         for (int i = 0; i < data.Length; i++)
         {

@@ -88,7 +88,7 @@ public static class EngineDemoUi
     /// <summary>A short, soft two-note chime.</summary>
     static AudioClip Blip()
     {
-        const int rate = 22050;
+        const int rate = AudioClip.SynthRate;
         var data = new float[(int)(rate * 0.28f)];
         for (int i = 0; i < data.Length; i++)
         {

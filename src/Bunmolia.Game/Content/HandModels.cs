@@ -56,7 +56,7 @@ public static class HandModels
 
     static readonly Lazy<AudioClip> charge = new(() =>
     {
-        const int rate = 22050;
+        const int rate = AudioClip.SynthRate;
         const float seconds = 5f;
         var d = new float[(int)(rate * seconds)];
         float phase = 0f;

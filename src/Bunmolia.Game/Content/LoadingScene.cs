@@ -155,7 +155,7 @@ public static class LoadingScene
     /// <summary>A low, warm engine hum: a few harmonics of a slow putter, one second long, for looping.</summary>
     static AudioClip EngineHum()
     {
-        const int rate = 22050;
+        const int rate = AudioClip.SynthRate;
         var data = new float[rate];
         for (int i = 0; i < data.Length; i++)
         {

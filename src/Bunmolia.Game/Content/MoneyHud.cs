@@ -72,7 +72,7 @@ public static class MoneyHud
     /// <summary>Two low buzzes: what cannot be paid.</summary>
     static readonly Lazy<AudioClip> shortOfMoney = new(() =>
     {
-        const int rate = 22050;
+        const int rate = AudioClip.SynthRate;
         var d = new float[(int)(rate * 0.36f)];
         for (int i = 0; i < d.Length; i++)
         {

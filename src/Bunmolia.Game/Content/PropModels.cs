@@ -461,7 +461,7 @@ public sealed class OneShotSound : Behaviour
 /// <summary>The small synthesised sounds of the props.</summary>
 internal static class Synth
 {
-    const int Rate = 22050;
+    const int Rate = AudioClip.SynthRate;
 
     static AudioClip Make(string name, float seconds, Func<float, float> wave)
     {

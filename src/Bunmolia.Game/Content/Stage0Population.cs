@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Bunmolia.Game;
 
 /// <summary>
@@ -30,18 +28,12 @@ public static class Stage0Population
     /// <summary>Stalks stand within this square in the middle of the flower bed.</summary>
     const float PlantBedSpread = 1.0f;
 
-    public static void Add(World world)
+    public static void Add(StageKit kit)
     {
-        var lawn = lawnAreas.Select(a => (Stage0Scene.FromStart(a.ahead, a.side), a.sx, a.sz)).ToArray();
-        var population = Loader(world, "CreateBunmo", lawn);
-        population.minBunmo = MinCreatures;
-        population.maxBunmo = MaxCreatures;
-
-        var wild = wildAreas.Select(a => (Stage0Scene.WithGround(new Vector3(a.x, 0f, a.z)), a.sx, a.sz)).ToArray();
-        var animals = Loader(world, "CreateBunmoAnimals", wild);
-        animals.animals = true;
-        animals.minBunmo = MinAnimals;
-        animals.maxBunmo = MaxAnimals;
+        var world = kit.world;
+        var lawn = lawnAreas.Select(a => new StageKit.Area(Stage0Scene.FromStart(a.ahead, a.side), a.sx, a.sz)).ToArray();
+        var wild = wildAreas.Select(a => new StageKit.Area(Stage0Scene.WithGround(new Vector3(a.x, 0f, a.z)), a.sx, a.sz)).ToArray();
+        kit.Residents(lawn, MinCreatures, MaxCreatures, wild);
 
         var bed = world.CreateGameObject("CreateBunmoPlant");
         var (centre, yaw, _, _) = Stage0Scene.PlantBed;
@@ -49,20 +41,5 @@ public static class Stage0Population
         bed.transform.SetPositionAndRotation(centre + Vector3.UnitY * StageProps.BedSoilTop, Rotation.Euler(0f, yaw, 0f));
         bed.transform.localScale = new Vector3(PlantBedSpread, 1f, PlantBedSpread);
         bed.AddComponent<CreateBunmo>().plant = true;
-    }
-
-    /// <summary>A loader whose children are spawn areas at the given ground points, each standing at creature height.</summary>
-    static CreateBunmo Loader(World world, string name, (Vector3 ground, float sx, float sz)[] areas)
-    {
-        var go = world.CreateGameObject(name);
-        for (int i = 0; i < areas.Length; i++)
-        {
-            var (ground, sx, sz) = areas[i];
-            var area = world.CreateGameObject("SpawnArea" + (i + 1).ToString("00", CultureInfo.InvariantCulture));
-            area.transform.SetParent(go.transform, false);
-            area.transform.position = ground + new Vector3(0f, Stage0Scene.StandHeight, 0f);
-            area.transform.localScale = new Vector3(sx, 1f, sz);
-        }
-        return go.AddComponent<CreateBunmo>();
     }
 }

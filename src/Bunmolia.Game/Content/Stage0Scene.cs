@@ -40,10 +40,11 @@ public static class Stage0Scene
     [SceneBuilder(BuildIndex, About = "the home garden, the first stage")]
     public static void Build(World world)
     {
-        CreateSky(world);
-        var hub = CreatePlayerRig(world, WithGround(StartPosition), StartYaw, StartPitch);
+        var kit = StageKit.Begin(world, WithGround(StartPosition), StartYaw, StartPitch);
         BuildGround(world);
-        BuildEdges(world);
+        // walls the player cannot see or pass at the terrain's own edges, in case anything ever puts
+        // them outside the garden's fences: beyond lies the fall
+        kit.Edges(GroundMinX, GroundMaxX, GroundMinZ, GroundMaxZ, GroundBase - 2f);
         BuildHouseYard(world);
         BuildGarden(world);
         BuildPond(world);
@@ -51,8 +52,8 @@ public static class Stage0Scene
         BuildFences(world);
         BuildPaths(world);
         Stage0Terrain.Build(world);
-        Stage0Attractions.Build(world, hub);
-        Stage0Population.Add(world);
+        Stage0Attractions.Build(world, kit.hub);
+        Stage0Population.Add(kit);
     }
 
     /// <summary>The ground point <paramref name="ahead"/> metres in front of the start and <paramref name="side"/> to its right.</summary>
@@ -72,11 +73,7 @@ public static class Stage0Scene
     // =====================================================================================
 
     /// <summary>The object tagged "Sky": the clock and calendar, with its "Sun" and "Light" children.</summary>
-    public static TimeOfDaySky CreateSky(World world)
-    {
-        var sky = TimeOfDaySky.Create(world);
-        return sky.GetComponent<TimeOfDaySky>()!;
-    }
+    public static TimeOfDaySky CreateSky(World world) => StageKit.CreateSky(world);
 
     /// <summary>
     /// The player (<see cref="PlayerRig"/>) standing on <paramref name="position"/>, turned to
@@ -178,31 +175,6 @@ public static class Stage0Scene
     }
 
     const int GroundAlphamapResolution = 128;
-
-    /// <summary>
-    /// Walls the player cannot see or pass at the terrain's own edges, in case anything ever puts them
-    /// outside the garden's fences: beyond lies the fall. Creatures and thrown things pass through.
-    /// </summary>
-    static void BuildEdges(World world)
-    {
-        const float height = 60f, thick = 2f, bottom = GroundBase - 2f;
-        float sx = GroundMaxX - GroundMinX, sz = GroundMaxZ - GroundMinZ;
-        float cx = (GroundMinX + GroundMaxX) / 2f, cz = (GroundMinZ + GroundMaxZ) / 2f, cy = bottom + height / 2f;
-        var walls = new (Vector3 at, Vector3 size)[]
-        {
-            (new(GroundMinX + thick / 2f, cy, cz), new(thick, height, sz)),
-            (new(GroundMaxX - thick / 2f, cy, cz), new(thick, height, sz)),
-            (new(cx, cy, GroundMinZ + thick / 2f), new(sx, height, thick)),
-            (new(cx, cy, GroundMaxZ - thick / 2f), new(sx, height, thick)),
-        };
-        foreach (var (at, size) in walls)
-        {
-            var go = world.CreateGameObject("StageEdge");
-            go.layer = GameLayers.PlayerBlocker;
-            go.transform.position = at;
-            go.AddComponent<BoxCollider>().size = size;
-        }
-    }
 
     static TerrainLayer[] GroundLayers(Texture2D? grass) => new[]
     {

@@ -89,7 +89,7 @@ public readonly record struct VoicePart(Feeling feeling, string syllables);
 /// </summary>
 public static class VoiceSynth
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = AudioClip.SynthRate;
     const float Dt = 1f / SampleRate;
 
     // ---------------------------------------------------------------- feelings

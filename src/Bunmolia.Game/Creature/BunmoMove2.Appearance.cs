@@ -21,6 +21,7 @@ public partial class BunmoMove2
         {
             MouthOrEating();
             BrowsByMood();
+            RestCheeks();
         }
         else AngryFace();                                          // 5
         if (ikareFlag)                                             // 6
@@ -161,8 +162,22 @@ public partial class BunmoMove2
             cheek = HurtCheek;
         }
         if (bodyDamage > 0) cheek = 0f;
-        if (hoppeR.Alive()) hoppeR.localScale = new Vector3(cheek);
-        if (hoppeL.Alive()) hoppeL.localScale = new Vector3(LeftCheekShare * cheek);
+        SetCheeks(cheek);
+    }
+
+    /// <summary>
+    /// Cheeks back to their rest size once anger or hurt is over. The pose the body animates does not drive
+    /// the cheek bones, so a puffed cheek would otherwise stay puffed for good.
+    /// </summary>
+    void RestCheeks()
+    {
+        if (bodyDamage <= 0) SetCheeks(HurtCheek);
+    }
+
+    void SetCheeks(float cheek)
+    {
+        if (hoppeR.Alive() && hoppeR.localScale.X != cheek) hoppeR.localScale = new Vector3(cheek);
+        if (hoppeL.Alive() && hoppeL.localScale.X != LeftCheekShare * cheek) hoppeL.localScale = new Vector3(LeftCheekShare * cheek);
     }
 
     void SadBrows() => SetBrows(Rotation.Euler(SadBrowX, SadBrowY, 0f), Rotation.Euler(SadBrowX, -SadBrowY, 0f));

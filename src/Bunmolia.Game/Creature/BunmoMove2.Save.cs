@@ -19,7 +19,7 @@ public partial class BunmoMove2
     const float MovedMinSize = 0.2f;
     /// <summary>A pregnancy timer in this band is saved at its upper end (the birth is not replayed early).</summary>
     const int LabourFrom = 10, LabourSavedAs = 60;
-    const int MaxSavedLifespan = 9000, MaxTemperament = 99, MaxLiking = 99, MaxStress = 99, MaxDirt = 20;
+    const int MaxSavedLifespan = 9000, MaxTemperament = 99, MaxLiking = 99, MaxStress = 99;
     const int OldHairLimit = 2, NewHairLimit = 99;
     const int FamilyRelations = 12;
 
@@ -219,7 +219,7 @@ public partial class BunmoMove2
         if (newType && reqHairNumber > NewHairLimit) reqHairNumber = NewHairLimit;
         if (!(swimLevel >= 0f)) swimLevel = 0f;
         koukando = ClampOrLow(koukando, 0f, MaxLiking);
-        yogoreTime = ClampOrLow(yogoreTime, 0f, MaxDirt);
+        yogoreTime = ClampOrLow(yogoreTime, 0f, BehaviourRules.MaxDirt);
         sutoresu = ClampOrLow(sutoresu, 0f, MaxStress);
     }
 

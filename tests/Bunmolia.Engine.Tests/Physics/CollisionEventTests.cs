@@ -150,6 +150,35 @@ public class CollisionEventTests
     }
 
     [Fact]
+    public void A_collision_names_the_other_body_s_object_with_the_exact_collider_and_a_body_hears_each_other_collider_once()
+    {
+        var w = NewWorld();
+        Floor(w);
+        // a resting body with a part sticking out: the ball lands on the part
+        var root = Ball(w, new Vector3(0f, 0.5f, 0f), radius: 0.5f, name: "root");
+        var part = w.CreateGameObject("part");
+        part.transform.SetParent(root.transform, false);
+        part.transform.localPosition = new Vector3(1f, 0f, 0f);
+        part.AddComponent<BoxCollider>(b => b.size = new Vector3(1f, 0.4f, 1f));
+        var ball = Ball(w, new Vector3(1f, 3f, 0f), radius: 0.2f, name: "ball");
+        var seen = new List<(string body, string collider)>();
+        ball.AddComponent<CollisionNames>(c => c.seen = seen);
+        var log = EventLog.On(root);
+        Steps(w, 60);
+        Assert.Contains(("root", "part"), seen);
+        Assert.DoesNotContain(seen, s => s.body == "part");
+        // the root's sphere and its part's box both rest on the floor: the root hears the floor once
+        Assert.Equal(1, log.Count(e => e == "root:CollisionEnter:floor"));
+        Assert.Equal(1, log.Count(e => e == "root:CollisionEnter:ball"));
+    }
+
+    sealed class CollisionNames : Behaviour
+    {
+        public List<(string, string)> seen = new();
+        public override void OnCollisionEnter(Collision c) => seen.Add((c.gameObject.name, c.collider.gameObject.name));
+    }
+
+    [Fact]
     public void A_collider_turned_into_a_trigger_ends_its_contacts_and_falls_through()
     {
         var w = NewWorld();

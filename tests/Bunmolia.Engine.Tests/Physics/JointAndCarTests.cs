@@ -73,6 +73,73 @@ public class JointAndCarTests
         Assert.InRange(bob.transform.position.Y, -0.92f, -0.80f);
     }
 
+    /// <summary>Seconds from one upward crossing of x = centre to the next, averaged over the first few swings.</summary>
+    static float MeasuredPeriod(World w, GameObject bob, float centreX, int steps)
+    {
+        var crossings = new List<float>();
+        float lastX = bob.transform.position.X;
+        for (int i = 1; i <= steps; i++)
+        {
+            w.Step(Dt);
+            float x = bob.transform.position.X;
+            if (lastX < centreX && x >= centreX) crossings.Add(i * Dt - (x - centreX) / (x - lastX) * Dt);
+            lastX = x;
+        }
+        Assert.True(crossings.Count >= 3, $"only {crossings.Count} crossings");
+        return (crossings[^1] - crossings[0]) / (crossings.Count - 1);
+    }
+
+    [Theory]
+    [InlineData(false)]   // hung from a point of the world
+    [InlineData(true)]    // hung from a point of a scaled, kinematic body, given in its own space
+    public void A_connected_anchor_is_the_pivot_the_body_swings_from_with_a_pendulum_s_period(bool onBody)
+    {
+        const float length = 2f, radius = 0.1f, start = 8f * Mathf.Deg2Rad;
+        var w = NewWorld();
+        var pivot = new Vector3(3f, 5f, 0f);
+        var toPivot = length * new Vector3(-MathF.Sin(start), MathF.Cos(start), 0f);
+        var bob = Ball(w, pivot - toPivot, radius, "bob");
+        bob.GetComponent<Rigidbody>()!.angularDrag = 0f;
+        Rigidbody? frame = null;
+        if (onBody)
+        {
+            var f = Ball(w, pivot + new Vector3(0f, 1f, 0f), radius: 0.2f, name: "frame", kinematic: true);
+            f.transform.localScale = new Vector3(2f);
+            frame = f.GetComponent<Rigidbody>();
+        }
+        var hinge = bob.AddComponent<HingeJoint>(h =>
+        {
+            h.axis = Vector3.UnitZ;
+            h.anchor = toPivot;
+            h.connectedBody = frame;
+            h.autoConfigureConnectedAnchor = false;
+            h.connectedAnchor = onBody ? new Vector3(0f, -0.5f, 0f) : pivot;
+        });
+        // a solid ball on a massless rod: T = 2π √((L² + 2r²/5) / (g L)), a hair longer for the 8° swing
+        float expected = 2f * MathF.PI * MathF.Sqrt((length * length + 0.4f * radius * radius) / (9.81f * length)) * (1f + start * start / 16f);
+        float period = MeasuredPeriod(w, bob, pivot.X, 400);
+        Assert.InRange(period, expected * 0.98f, expected * 1.02f);
+        Assert.InRange(Vector3.Distance(bob.transform.position, pivot), length - 0.03f, length + 0.03f);
+        Assert.Equal(onBody ? new Vector3(0f, -0.5f, 0f) : pivot, hinge.connectedAnchor);
+    }
+
+    [Fact]
+    public void A_body_made_away_from_its_connected_anchor_is_pulled_to_it_and_auto_configure_reports_where_it_was()
+    {
+        var w = NewWorld();
+        var bob = Ball(w, new Vector3(0f, 0f, 0f), radius: 0.1f, name: "bob", gravity: false);
+        var hinge = bob.AddComponent<HingeJoint>(h => { h.autoConfigureConnectedAnchor = false; h.connectedAnchor = new Vector3(0f, 0.3f, 0f); });
+        Steps(w, 60);
+        Assert.InRange(bob.transform.position.Y, 0.27f, 0.33f);
+        Assert.Equal(new Vector3(0f, 0.3f, 0f), hinge.connectedAnchor);
+
+        var other = Ball(w, new Vector3(2f, 0f, 0f), radius: 0.1f, name: "other", gravity: false);
+        var auto = other.AddComponent<HingeJoint>(h => h.anchor = new Vector3(0f, 0.5f, 0f));
+        Steps(w, 30);
+        Assert.Equal(new Vector3(2f, 0.5f, 0f), auto.connectedAnchor);  // in world space: no connected body
+        Assert.InRange(other.transform.position.Y, -0.01f, 0.01f);      // stays where it was made
+    }
+
     [Fact]
     public void A_hinge_between_two_bodies_carries_the_connected_one_along()
     {

@@ -82,6 +82,70 @@ public class TriggerTests
         Assert.Equal(new[] { "zone:TriggerEnter:ball", "zone:TriggerStay:ball×3" }, Runs(log).Take(2));
     }
 
+    /// <summary>A moving body of three spheres in a row along x: the root's own and two on children ("partA" ahead, "partB" behind).</summary>
+    static GameObject Compound(World w, Vector3 at, float speed)
+    {
+        var root = Ball(w, at, radius: 0.3f, name: "root", gravity: false);
+        root.GetComponent<Rigidbody>()!.velocity = new Vector3(speed, 0f, 0f);
+        foreach (var (name, x) in new[] { ("partA", 0.5f), ("partB", -0.8f) })
+        {
+            var part = w.CreateGameObject(name);
+            part.transform.SetParent(root.transform, false);
+            part.transform.localPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<SphereCollider>(c => c.radius = 0.2f);
+        }
+        return root;
+    }
+
+    [Fact]
+    public void A_body_hears_a_trigger_once_however_many_of_its_colliders_are_in_it_and_leaves_with_its_last()
+    {
+        var w = NewWorld();
+        var zone = Sphere(w, Vector3.Zero, 1f, "zone", trigger: true);
+        var root = Compound(w, new Vector3(-3f, 0f, 0f), 5f);
+        var log = new List<string>();
+        EventLog.On(zone, log);
+        EventLog.On(root, log);
+        float exitX = float.NaN;
+        for (int i = 0; i < 60; i++)
+        {
+            int before = log.Count;
+            w.Step(Dt);
+            if (log.Skip(before).Contains("root:TriggerExit:zone")) exitX = root.transform.position.X;
+            // never two calls to the root in one step
+            Assert.True(log.Skip(before).Count(e => e.StartsWith("root:")) <= 1, string.Join(", ", log.Skip(before)));
+        }
+        var rootRuns = Runs(log.Where(e => e.StartsWith("root:")).ToList());
+        Assert.Equal(3, rootRuns.Count);
+        Assert.Equal("root:TriggerEnter:zone", rootRuns[0]);
+        Assert.Equal("root:TriggerExit:zone", rootRuns[2]);
+        // the trailing part (0.8 behind, radius 0.2) is the last out, with its centre 1.2 past the zone's (the root alone would be out at 1.3)
+        Assert.InRange(exitX, 2f, 2.15f);
+        // the zone still meets each collider as what it is
+        Assert.Equal(new[] { "zone:TriggerEnter:partA", "zone:TriggerEnter:root", "zone:TriggerEnter:partB" },
+            log.Where(e => e.StartsWith("zone:TriggerEnter")).ToArray());
+        Assert.Equal(3, log.Count(e => e.StartsWith("zone:TriggerExit")));
+    }
+
+    [Fact]
+    public void A_body_hears_each_trigger_on_its_own_and_a_part_with_its_own_behaviour_hears_for_itself()
+    {
+        var w = NewWorld();
+        var zoneA = Sphere(w, new Vector3(0f, 0f, 0.05f), 1f, "zoneA", trigger: true);
+        var zoneB = Sphere(w, new Vector3(0f, 0f, -0.05f), 1f, "zoneB", trigger: true);
+        var root = Compound(w, new Vector3(-3f, 0f, 0f), 5f);
+        var log = new List<string>();
+        EventLog.On(root, log);
+        EventLog.On(root.transform.Find("partB")!.gameObject, log);
+        Steps(w, 60);
+        foreach (var zone in new[] { "zoneA", "zoneB" })
+        {
+            Assert.Equal(1, log.Count(e => e == $"root:TriggerEnter:{zone}"));
+            Assert.Equal(1, log.Count(e => e == $"root:TriggerExit:{zone}"));
+            Assert.Equal(1, log.Count(e => e == $"partB:TriggerEnter:{zone}"));
+        }
+    }
+
     [Fact]
     public void A_trigger_that_appears_or_is_enabled_around_a_body_gets_enter_and_a_disabled_one_exit()
     {

@@ -138,6 +138,24 @@ public class FaceTests
 
         Assert.Equal(0f, b.ikariTime);
         Assert.Null(b.uramiObj);
+
+        // once calm again the puffed cheeks go down
+        b.Face();
+        Assert.Equal(Vector3.One, b.hoppeR!.localScale);
+        Assert.Equal(new Vector3(0.3937008f), b.hoppeL!.localScale);
+    }
+
+    [Fact]
+    public void A_cut_body_keeps_its_cheeks_hidden_when_calm()
+    {
+        using var s = new LifeStage();
+        var b = Calm(s);
+        b.ikariTime = 1f;
+        b.bodyDamage = 1;
+        b.Face();
+        b.ikariTime = 0f;
+        b.Face();
+        Assert.Equal(Vector3.Zero, b.hoppeR!.localScale);
     }
 
     [Fact]
