@@ -163,7 +163,7 @@ public static class Stage0Attractions
     /// </summary>
     public static GameObject Toilet(World w, Vector3 position, Func<float, float, float>? groundAt = null)
     {
-        var root = Root(w, "SandToilet", "Toilet", position, 15f);
+        var root = Root(w, "SandToilet", GameTags.Toilet, position, 15f);
         LieOnGround(root, groundAt, ToiletSize / 2f, ToiletSize / 2f);
         root.layer = GameLayers.Ground;
         var t = root.transform;

@@ -83,7 +83,7 @@ public class NewSearch : Behaviour
             case "Press": return b.targetKikens;
             case GameTags.Enemy: return b.targetEnemys;
             case GameTags.Ghost: return b.targetGhosts;
-            case "Toilet": return b.targetToilets;
+            case GameTags.Toilet: return b.targetToilets;
             case GameTags.Hat: return b.myHat.Alive() ? b.targetHats : null;
             case GameTags.TornSideHair: return b.myMomiageL.Alive() || b.myMomiageR.Alive() ? b.targetMomis : null;
             default: return null;

@@ -31,6 +31,25 @@ public static class GameTags
     /// <summary>Signal spheres another creature sends out: its call, its cry for help, its talk.</summary>
     public const string Voice = "Voice", KazokuHelp = "KazokuHelp", Talk = "Talk";
 
+    // ---------------------------------------------------------------- signal spheres (each names its master)
+
+    /// <summary>Something frightening is near.</summary>
+    public const string Kyoufu = "Kyoufu";
+    /// <summary>A predator is near.</summary>
+    public const string KyoufuHoshoku = "KyoufuHoshoku";
+    /// <summary>An announcement: creatures file the master as a target of its kind (a sleeping place also draws animals).</summary>
+    public const string Bed = "Bed";
+    /// <summary>A tank announces itself: the first creature in it becomes the tank's target.</summary>
+    public const string TankSphere = "TankSphere";
+    /// <summary>The player greets the creatures.</summary>
+    public const string Hello = "Hello";
+    /// <summary>Another creature calls.</summary>
+    public const string Voice = "Voice";
+    /// <summary>A creature calls its family for help.</summary>
+    public const string KazokuHelp = "KazokuHelp";
+    /// <summary>Another creature talks.</summary>
+    public const string Talk = "Talk";
+
     // ---------------------------------------------------------------- the world around them
 
     public const string Ball = "Ball";
@@ -58,6 +77,14 @@ public static class GameTags
     public const string BallVip = "BallVip";
     /// <summary>The alarm clock.</summary>
     public const string Mezamashi = "Mezamashi";
+    /// <summary>A toilet a creature goes to.</summary>
+    public const string Toilet = "Toilet";
+    /// <summary>A bed's mattress: lying on it calms and cheers a creature.</summary>
+    public const string Sleep = "Sleep";
+    /// <summary>A futon: a creature touching it rests (or falls asleep at once).</summary>
+    public const string Futon = "Futon";
+    /// <summary>Scissors.</summary>
+    public const string Hasami = "Hasami";
     public const string Candle = "Candle";
     public const string Suii = "Suii";
     public const string Switch = "Switch";

@@ -5,7 +5,7 @@ namespace Bunmolia.Game;
 
 // The creature's physics step: a body part the player pulls, and the creature the player holds up in the
 // air. Rates here are per second of the frame time the life step cached (deltaTime), applied once per
-// physics step, as the rest of the creature's clocks are. Also entering and leaving water volumes.
+// physics step, as the rest of the creature's clocks are.
 public partial class BunmoMove2
 {
     public override void FixedUpdate()
@@ -140,35 +140,5 @@ public partial class BunmoMove2
         var cam = MainCamera;
         var rig = cam.Alive() && cam.transform.parent != null ? cam.transform.parent.GetComponent<MoveRoom>() : null;
         if (rig != null) rig.osoraFlag = false;
-    }
-
-    // ---------------------------------------------------------------- water volumes
-
-    public override void OnTriggerEnter(Collider other)
-    {
-        if (!other.Alive()) return;
-        if (other.CompareTag(GameTags.Water)) IntoWater(other);
-        if (other.CompareTag(GameTags.GomiBako)) DroppedInTheBin();
-    }
-
-    /// <summary>Into a water volume: heavier going, and a stroke is due at once.</summary>
-    void IntoWater(Collider other)
-    {
-        moveTime = 0f;
-        if (rigidY.Alive()) rigidY.drag = WaterDrag;
-        waterObj = other.gameObject;
-    }
-
-    /// <summary>
-    /// Out of a water volume. The body carries several colliders (side-hair, ears, tails); one of them
-    /// poking out of the water is not the creature leaving it, so only a body whose root is outside the
-    /// volume has left.
-    /// </summary>
-    public override void OnTriggerExit(Collider other)
-    {
-        if (!other.Alive() || !other.CompareTag(GameTags.Water)) return;
-        if (other.enabled && other.gameObject.activeInHierarchy && other.bounds.Contains(transform.position)) return;
-        if (rigidY.Alive()) rigidY.drag = LandDrag;
-        waterObj = null;
     }
 }
