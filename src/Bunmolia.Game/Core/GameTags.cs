@@ -28,8 +28,6 @@ public static class GameTags
     public const string TornSideHair = "Momiagesan";
     /// <summary>A creature's fart cloud.</summary>
     public const string Fart = "Onara";
-    /// <summary>Signal spheres another creature sends out: its call, its cry for help, its talk.</summary>
-    public const string Voice = "Voice", KazokuHelp = "KazokuHelp", Talk = "Talk";
 
     // ---------------------------------------------------------------- signal spheres (each names its master)
 
