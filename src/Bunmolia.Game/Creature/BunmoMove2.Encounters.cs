@@ -9,18 +9,17 @@ namespace Bunmolia.Game;
 public partial class BunmoMove2
 {
     /// <summary>
-    /// Contact with another creature begins. Returns false when the contact is ignored (the short
+    /// Contact with another creature begins (the contact handler has already checked that this creature is
+    /// settled and healthy, or wears the donut). Returns false when the contact is ignored (the short
     /// cool-down between two creatures' contacts is still running): the rest of the contact handler is
     /// then skipped too.
     /// </summary>
     internal bool MeetBunmo(BunmoMove2 other)
     {
         if (!other.Alive() || ReferenceEquals(other, this)) return true;
-        bool donut = nowCostume == LocomotionRules.DonutCostume;
-        if (startTime > 0f || updateLimiter > UpdateLimiterMoves || (healthTime < HealthyFrom && !donut)) return true;
         if (touchBunmoTime > 0f) return false;
         touchBunmoTime = TouchCoolDown;
-        if (donut) NibbledBy(other);
+        if (nowCostume == LocomotionRules.DonutCostume) NibbledBy(other);
         else if (!other.iamBaby && sleepTime < DrowsyAt && kuufukuTime > TooHungryAt) Socialise(other);
         Hunt(other);
         return true;

@@ -7,8 +7,6 @@ public static class EncounterRules
 
     /// <summary>Two creatures react to each other's touch at most this often.</summary>
     public const float TouchCoolDown = 0.5f;
-    /// <summary>A contact counts from this health up (or in the donut costume).</summary>
-    public const float HealthyFrom = 40f;
     /// <summary>Too hungry for anything but food at or below this fullness.</summary>
     public const float TooHungryAt = 200f;
 

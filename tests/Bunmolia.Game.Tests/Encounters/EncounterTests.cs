@@ -41,24 +41,6 @@ public class EncounterTests
         Assert.InRange(reactions, 3, 4);
     }
 
-    [Theory]
-    // health, start delay, donut → considered (the cool-down starts)
-    [InlineData(100f, 0f, false, true)]
-    [InlineData(39f, 0f, false, false)]
-    [InlineData(39f, 0f, true, true)]      // a donut gets nibbled however weak it is
-    [InlineData(100f, 0.2f, false, false)]
-    public void Only_a_settled_healthy_creature_or_a_donut_reacts(float health, float startTime, bool donut, bool considered)
-    {
-        var (stage, a, o) = Pair();
-        using var _ = stage;
-        a.healthTime = health;
-        a.startTime = startTime;
-        if (donut) a.nowCostume = a.reqCostume = LocomotionRules.DonutCostume;
-
-        Assert.True(a.MeetBunmo(o));
-        Assert.Equal(considered ? TouchCoolDown : 0f, a.touchBunmoTime);
-    }
-
     // ---------------------------------------------------------------- the donut
 
     [Theory]
