@@ -22,6 +22,11 @@ public sealed record GameText(string english, string japanese, string chinese, s
 public static class ControlsTable
 {
     public const int Everywhere = -1;
+    /// <summary>Rows for every place the player walks in away from the garden.</summary>
+    public const int AwayFromHome = -2;
+
+    /// <summary>A place the player walks in: the garden's own rows hold there too.</summary>
+    public static bool IsStage(int scene) => scene >= GameScenes.FirstStage && scene < GameScenes.Heaven;
 
     public sealed record Row(int scene, string keys, GameText action);
 
@@ -59,9 +64,22 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "press on the creature in the hand, hold and drag", new("lift it up high; let go to throw it", "高く持ち上げる・はなすと投げる", "举高，松开就扔出去", "높이 들기, 놓으면 던지기")),
         new(GameScenes.FirstStage, "P", new("pick mode on and off", "持ち上げモードの切り替え", "切换拿起模式", "들기 모드 전환")),
         new(GameScenes.FirstStage, "T", new("next touch mode", "次のさわり方", "下一种触摸方式", "다음 만지기 방식")),
-        new(GameScenes.FirstStage, "F", new("throw a random food", "ランダムな食べ物を投げる", "扔出随机食物", "무작위 음식 던지기")),
-        new(GameScenes.FirstStage, "G", new("throw a random toy or item", "ランダムなおもちゃ・アイテムを投げる", "扔出随机玩具或物品", "무작위 장난감/아이템 던지기")),
+        new(GameScenes.FirstStage, "the hand button (bottom left)", new("choose what a touch does: pick up, stroke, poke, strike", "さわり方をえらぶ（もつ・なでる・つつく・たたく）", "选择触摸方式（拿起、抚摸、戳、打）", "만지기 방식 선택 (들기, 쓰다듬기, 찌르기, 때리기)")),
+        new(GameScenes.FirstStage, "I, the Items bag (bottom left)", new("choose a kind of items, the vacuum or the hose", "アイテムの種類・そうじき・ホースをえらぶ", "选择道具种类、吸尘器或水管", "아이템 종류, 청소기, 호스 선택")),
+        new(GameScenes.FirstStage, "1 – 9, click an item button", new("buy that item and throw it (its price is on the button)", "そのアイテムを買って投げる（値段はボタンに）", "买下并扔出该物品（价格在按钮上）", "그 아이템을 사서 던지기 (가격은 버튼에)")),
+        new(GameScenes.FirstStage, "hold a tool button (slap, power hand)", new("use the tool while held; the sword swings on release", "押している間つかう（かたなははなすと振る）", "按住时使用（刀在松开时挥出）", "누르는 동안 사용 (칼은 놓으면 휘두름)")),
+        new(GameScenes.FirstStage, "Space, the pick-up button (bottom right)", new("pick mode; while carrying, throw what is in the hand", "もつモード・持っているときは投げる", "拿起模式；拿着东西时扔出", "들기 모드, 들고 있으면 던지기")),
+        new(GameScenes.FirstStage, "the mode button (bottom right)", new("touch instead of picking up; next touch mode", "さわるモードへ・次のさわり方", "改为触摸；下一种触摸方式", "만지기로 전환, 다음 방식")),
+        new(GameScenes.FirstStage, "the Hat, Costume and Song buttons (carrying one creature)", new("hat on or off, costume on or off, stop its song", "ぼうし・おようふくの付け外し・歌をやめる", "戴上或摘下帽子、穿上或脱下衣服、停止唱歌", "모자·옷 입고 벗기, 노래 멈추기")),
+        new(GameScenes.FirstStage, "X, the Fire button (toy gun out)", new("fire the toy gun", "おもちゃの銃をうつ", "用玩具枪射击", "장난감 총 쏘기")),
+        new(GameScenes.FirstStage, "Z, mouse wheel, the Sight button (toy gun out)", new("look through the gun's sight, and back", "照準をのぞく・もどす", "用瞄准镜看，再收回", "조준경 보기/되돌리기")),
         new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
+        new(GameScenes.FirstStage, "click the name field (top middle, while carrying a creature) and type", new("name the creature in the hand (10 characters at most); typing moves nothing", "手の中の子に名前をつける（10文字まで）", "给手里的文莫起名（最多10个字）", "손에 든 아이에게 이름 붙이기 (10자까지)")),
+        new(GameScenes.FirstStage, "the Gather button (bottom right)", new("call every creature to you", "みんなを呼び集める", "把大家叫过来", "모두 불러 모으기")),
+
+        new(AwayFromHome, "click Home (top right)", new("go home to the garden through the drive, with the creatures in your hand", "お庭へ帰る (持っている子もいっしょ)", "带着手里的文莫回到庭院", "손에 든 아이와 함께 정원으로 돌아가기")),
+        new(HouseScene.BuildIndex, "click a room button (bottom)", new("look from that room: living room, kitchen, bath, entrance, bedroom", "その部屋から見る", "从那个房间看", "그 방에서 보기")),
+        new(HouseScene.BuildIndex, "left click on the freezer lid", new("open or shut it", "ふたを開ける・閉める", "打开或关上盖子", "뚜껑 열기/닫기")),
 
         new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
 
@@ -104,16 +122,20 @@ public sealed class HelpOverlay : Behaviour
         if (hintTime > 0f) hintTime -= Time.unscaledDeltaTime;
     }
 
-    /// <summary>The rows for a scene: the ones for every scene, then its own.</summary>
+    /// <summary>The rows for a scene: the ones for every scene, in a stage the garden's and those away from home, then its own.</summary>
     public IReadOnlyList<ControlsTable.Row> RowsFor(int scene)
     {
         if (scene == visibleScene) return visible;
         visibleScene = scene;
         visible.Clear();
         foreach (var r in ControlsTable.rows)
-            if (r.scene == ControlsTable.Everywhere || r.scene == scene) visible.Add(r);
+            if (r.scene == ControlsTable.Everywhere || r.scene == scene || Applies(r.scene, scene)) visible.Add(r);
         return visible;
     }
+
+    static bool Applies(int rowScene, int scene) =>
+        ControlsTable.IsStage(scene) && scene != GameScenes.FirstStage
+        && (rowScene == GameScenes.FirstStage || rowScene == ControlsTable.AwayFromHome);
 
     public override void OnGUI(Gui gui)
     {
