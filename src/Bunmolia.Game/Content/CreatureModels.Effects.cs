@@ -147,6 +147,8 @@ public static partial class CreatureModels
             var trigger = go.AddComponent<SphereCollider>();
             trigger.isTrigger = true;
             trigger.radius = 0.3f;
+            // it only senses who is in it: clicks go through it to the creature behind
+            go.layer = GameLayers.IgnoreRaycast;
             go.AddComponent<Onara>();
             Timer(go, FartSeconds, hide: true, drift: new Vector3(0, 0.04f, 0));
             return go;
