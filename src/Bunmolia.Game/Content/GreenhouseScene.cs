@@ -156,6 +156,8 @@ public static class GreenhouseScene
         var stem = SceneryMeshes.Stalk(0.05f, 1f, 6);
         var leaf = SceneryMeshes.Ball(new Vector3(0.55f, 0.06f, 0.18f), 10, 5);
         int n = 0;
+        var fronds = kit.Gather("greenhouse fronds", frond, true);
+        var frondsLight = kit.Gather("greenhouse light fronds", frondLight, true);
         foreach (var (x, z, s) in spots)
         {
             var root = kit.world.CreateGameObject("PottedPalm").transform;
@@ -163,23 +165,25 @@ public static class GreenhouseScene
             root.localScale = new Vector3(s);
             var body = kit.Block("Pot", new Vector3(0f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), pot, GameLayers.Wall, 0f, root);
             body.GetComponent<MeshFilter>()!.sharedMesh = SceneryMeshes.Cylinder(0.32f, 0.6f, 14, 0.25f);
-            kit.Deco("Stem", stem, frond, new Vector3(0f, 1.1f, 0f), null, null, root);
+            fronds.Add(stem, root.position + new Vector3(0f, 1.1f * s, 0f), null, new Vector3(s));
             for (int i = 0; i < 7; i++)
             {
                 float a = i * 360f / 7f + n * 13f;
                 var at = new Vector3(0f, 1.55f, 0f) + Vector3.Transform(new Vector3(0.45f, -0.1f, 0f), Rotation.Euler(0f, a, 0f));
-                kit.Deco("Frond", leaf, i % 2 == 0 ? frond : frondLight, at, Rotation.Euler(0f, a, -25f), null, root);
+                (i % 2 == 0 ? fronds : frondsLight).Add(leaf, root.position + at * s, Rotation.Euler(0f, a, -25f), new Vector3(s));
             }
             n++;
         }
+        fronds.Place();
+        frondsLight.Place();
     }
 
     /// <summary>Warm lanterns along the ridge, lit in the evening as well as by day.</summary>
     static void BuildLanterns(StageKit kit)
     {
         var warm = new Color(1f, 0.86f, 0.62f);
-        for (float x = -10f; x <= 10.01f; x += 10f)
-            kit.Lamp(new Vector3(x, RidgeHeight - 1.4f, 0f), warm, 0.8f, 14f);
+        foreach (float x in new[] { -7f, 7f })
+            kit.Lamp(new Vector3(x, RidgeHeight - 1.4f, 0f), warm, 0.9f, 14f);
     }
 
     /// <summary>A lawn round the glass house with a ring of trees, seen through the panes.</summary>
