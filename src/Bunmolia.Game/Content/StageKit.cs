@@ -64,6 +64,58 @@ public sealed class StageKit
         return go;
     }
 
+    /// <summary>A lawn: a ground slab of speckled grass tinted <paramref name="tint"/>, its texture tiled every few metres.</summary>
+    public GameObject Grass(string name, Vector3 centre, Vector2 size, Color tint, int seed = 1)
+    {
+        var mat = Mat(name, tint, StageProps.GrassTexture(seed));
+        mat.mainTextureScale = size / GrassTile;
+        return Ground(name, centre, size, mat);
+    }
+
+    /// <summary>How many metres one repeat of a ground texture covers.</summary>
+    const float GrassTile = 4f;
+
+    /// <summary>
+    /// Open water over a rectangle: a see-through surface at <paramref name="surface"/> and a trigger
+    /// volume tagged "Water" reaching <paramref name="depth"/> below it (and a little above), its first
+    /// child "WaterSurface" marking the surface. The bed under it is the place's own ground.
+    /// </summary>
+    public GameObject Water(Vector3 centre, Vector2 size, float surface, float depth, Color colour)
+    {
+        var mat = new Material("Water", colour) { renderQueue = 3000 };
+        mat.SetFloat("_Glossiness", 0.8f);
+        var sheet = Deco("WaterSheet", SceneryMeshes.Box(size.X, 0.02f, size.Y), mat, new Vector3(centre.X, surface - 0.01f, centre.Z));
+        sheet.GetComponent<MeshRenderer>()!.receiveShadows = false;
+        var go = world.CreateGameObject("Water");
+        go.tag = GameTags.Water;
+        go.layer = LayerMask.NameToLayer("Water");
+        float bottom = surface - depth, top = surface + WaterHeadroom;
+        go.transform.position = new Vector3(centre.X, (bottom + top) / 2f, centre.Z);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(size.X, top - bottom, size.Y);
+        var marker = world.CreateGameObject("WaterSurface");
+        marker.transform.SetParent(go.transform, false);
+        marker.transform.position = new Vector3(centre.X, surface, centre.Z);
+        return go;
+    }
+
+    /// <summary>How far the water volume reaches above the surface, so a creature bobbing on it stays inside.</summary>
+    const float WaterHeadroom = 0.5f;
+
+    /// <summary>A loose ring of trees round an ellipse (radii <paramref name="rx"/>, <paramref name="rz"/>), some of them in blossom.</summary>
+    public void TreeRing(Vector3 centre, float rx, float rz, int count, int seed, float spread = 14f, int blossomEvery = 7)
+    {
+        var rng = new System.Random(seed);
+        for (int i = 0; i < count; i++)
+        {
+            float a = i / (float)count * MathF.Tau + (float)rng.NextDouble() * 0.1f;
+            float grow = (float)rng.NextDouble() * spread;
+            var p = centre + new Vector3(MathF.Sin(a) * (rx + grow), 0f, MathF.Cos(a) * (rz + grow));
+            StageProps.Tree(world, p, 1.1f + (float)rng.NextDouble() * 0.8f, i % blossomEvery == 3, i * 47f);
+        }
+    }
+
     /// <summary>A drawn box with its collider, centred on <paramref name="centre"/>, on <paramref name="layer"/>.</summary>
     public GameObject Block(string name, Vector3 centre, Vector3 size, Material mat, int layer, float yaw = 0f, Transform? parent = null)
     {
@@ -211,16 +263,19 @@ public sealed class StageKit
     // =====================================================================================
 
     /// <summary>
-    /// A button in the bottom-left corner that leaves through <paramref name="exit"/> like any stage exit
+    /// A button in the top-right corner, under the settings, that leaves through <paramref name="exit"/> like any stage exit
     /// (the creatures in the player's hands go along). By default it leads home to the garden.
     /// </summary>
+    static readonly Color WayBackColour = new(0.93f, 0.62f, 0.42f, 0.92f);
+
     public StageExitButton WayBack(StageExit? exit = null, UiLine? label = null)
     {
         var canvas = Ui.CreateCanvas(world, "WayBackCanvas", sortingOrder: 6);
         var line = label ?? StageTexts.Home;
-        var size = new Vector2(200f, 56f);
+        var size = new Vector2(150f, 46f);
         var button = Ui.Button(canvas, "WayBack", line.In(world.Settings.GetInt("language")), size);
-        button.GetComponent<RectTransform>()!.SetAnchor(MenuUi.BottomLeft, size, new Vector2(14f + size.X / 2f, 14f + size.Y / 2f));
+        button.GetComponent<RectTransform>()!.SetAnchor(MenuUi.TopRight, size, new Vector2(-90f, -92f));
+        if (button.GetComponent<Image>() is { } face) face.color = WayBackColour;
         return button.gameObject.AddComponent<StageExitButton>(b => b.exit = exit ?? new StageExit(GameScenes.NameOf(GameScenes.FirstStage)));
     }
 }

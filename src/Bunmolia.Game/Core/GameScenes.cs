@@ -9,6 +9,8 @@ public static class GameScenes
     public const int Title = 1;
     public const int FirstStage = 2;
     public const int Shop = 13;
+    /// <summary>The box on the table: items are free, food is small, pregnancies are short.</summary>
+    public const int TableBox = 15;
     /// <summary>Where the rig floats off to when the player dies.</summary>
     public const int Heaven = 21;
     public const int Loading = 22;

@@ -22,6 +22,11 @@ public sealed record GameText(string english, string japanese, string chinese, s
 public static class ControlsTable
 {
     public const int Everywhere = -1;
+    /// <summary>Rows for every place the player walks in away from the garden.</summary>
+    public const int AwayFromHome = -2;
+
+    /// <summary>A place the player walks in: the garden's own rows hold there too.</summary>
+    public static bool IsStage(int scene) => scene >= GameScenes.FirstStage && scene < GameScenes.Heaven;
 
     public sealed record Row(int scene, string keys, GameText action);
 
@@ -62,6 +67,10 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "F", new("throw a random food", "ランダムな食べ物を投げる", "扔出随机食物", "무작위 음식 던지기")),
         new(GameScenes.FirstStage, "G", new("throw a random toy or item", "ランダムなおもちゃ・アイテムを投げる", "扔出随机玩具或物品", "무작위 장난감/아이템 던지기")),
         new(GameScenes.FirstStage, "left press on a side-hair, ear or tail (strike mode, within 5 m)", new("pull it while held", "押している間ひっぱる", "按住时拉扯", "누르는 동안 잡아당기기")),
+
+        new(AwayFromHome, "click Home (top right)", new("go home to the garden through the drive, with the creatures in your hand", "お庭へ帰る (持っている子もいっしょ)", "带着手里的文莫回到庭院", "손에 든 아이와 함께 정원으로 돌아가기")),
+        new(HouseScene.BuildIndex, "click a room button (bottom)", new("look from that room: living room, kitchen, bath, entrance, bedroom", "その部屋から見る", "从那个房间看", "그 방에서 보기")),
+        new(HouseScene.BuildIndex, "left click on the freezer lid", new("open or shut it", "ふたを開ける・閉める", "打开或关上盖子", "뚜껑 열기/닫기")),
 
         new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
 
@@ -104,16 +113,20 @@ public sealed class HelpOverlay : Behaviour
         if (hintTime > 0f) hintTime -= Time.unscaledDeltaTime;
     }
 
-    /// <summary>The rows for a scene: the ones for every scene, then its own.</summary>
+    /// <summary>The rows for a scene: the ones for every scene, in a stage the garden's and those away from home, then its own.</summary>
     public IReadOnlyList<ControlsTable.Row> RowsFor(int scene)
     {
         if (scene == visibleScene) return visible;
         visibleScene = scene;
         visible.Clear();
         foreach (var r in ControlsTable.rows)
-            if (r.scene == ControlsTable.Everywhere || r.scene == scene) visible.Add(r);
+            if (r.scene == ControlsTable.Everywhere || r.scene == scene || Applies(r.scene, scene)) visible.Add(r);
         return visible;
     }
+
+    static bool Applies(int rowScene, int scene) =>
+        ControlsTable.IsStage(scene) && scene != GameScenes.FirstStage
+        && (rowScene == GameScenes.FirstStage || rowScene == ControlsTable.AwayFromHome);
 
     public override void OnGUI(Gui gui)
     {

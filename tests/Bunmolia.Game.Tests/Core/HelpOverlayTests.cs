@@ -47,8 +47,8 @@ public class HelpOverlayTests
         var page = ControlsPage();
         foreach (var row in ControlsTable.rows)
         {
-            var heading = row.scene == ControlsTable.Everywhere
-                ? "Everywhere"
+            var heading = row.scene == ControlsTable.Everywhere ? "Everywhere"
+                : row.scene == ControlsTable.AwayFromHome ? "Away from home (every stage but the garden)"
                 : page.Keys.SingleOrDefault(h => h.Contains($"(scene {N(row.scene)},", StringComparison.Ordinal) || h.Contains($"(scene {N(row.scene)})", StringComparison.Ordinal));
             Assert.True(heading != null && page.ContainsKey(heading), $"docs/CONTROLS.md has no section for scene {row.scene}");
             Assert.True(page[heading!].Contains("| " + row.keys + " |", StringComparison.Ordinal),
