@@ -28,11 +28,9 @@ public sealed class Hanabi : Behaviour
     public Rigidbody? rigid;
     public Vector3 kikyuuTargetPos;
 
-    public override void Awake()
-    {
-        rigid ??= GetComponent<Rigidbody>();
-        if (kikyuu) kikyuuTargetPos = NewTarget();
-    }
+    // The balloon's first point is drawn in its first frame (its turn clock starts run down), not while the
+    // scene is built, so a balloon in a scene leaves the random numbers the population is made from alone.
+    public override void Awake() => rigid ??= GetComponent<Rigidbody>();
 
     Vector3 NewTarget()
     {

@@ -115,15 +115,16 @@ public static class Stage0Playthings
         var rope = w.CreateGameObject("RopeSwing");
         rope.tag = GameTags.Rope;
         rope.transform.SetPositionAndRotation(ft.TransformPoint(new Vector3(-seatAt.X, SwingBarHeight, -seatAt.Z)), ft.rotation);
+        // heavy for its size and slow to swing, so a creature hopping at the seat meets it rather than nudging it away
         var body = rope.AddComponent<Rigidbody>();
-        body.mass = 2f;
-        body.angularDrag = 0.5f;
+        body.mass = 8f;
+        body.angularDrag = 4f;
         var seat = w.CreateGameObject("Seat");
         seat.tag = GameTags.Rope;
         seat.transform.SetParent(rope.transform, false);
         seat.transform.localPosition = seatAt;
         // the plank lies just under where a rider hangs, so a creature hopping at it meets it
-        var plankSize = new Vector3(0.5f, 0.04f, 0.22f);
+        var plankSize = new Vector3(0.5f, 0.06f, 0.24f);
         var plankAt = new Vector3(0f, -0.1f, 0f);
         seat.AddComponent<MeshFilter>().sharedMesh = SceneryMeshes.Get(("swing plank", plankSize, plankAt),
             static k => MeshBuilder.Combine((MeshBuilder.Box(k.plankSize), Matrix4x4.CreateTranslation(k.plankAt))));

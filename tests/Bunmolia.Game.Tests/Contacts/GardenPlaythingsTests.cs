@@ -71,18 +71,19 @@ public class GardenPlaythingsTests
         using var stage = new Garden();
         var swing = Named(stage, "RopeSwing");
         var seat = swing.transform.GetChild(0)!;
-        var start = seat.position + new Vector3(0f, -0.05f, 0.6f);
+        var start = Stage0Scene.WithGround(seat.position + new Vector3(0f, 0f, 0.7f)) + new Vector3(0f, 0.15f, 0f);
         var b = stage.World.Instantiate(CreatureModels.BuildTemplate(0), start, Quaternion.Identity).GetComponent<BunmoMove2>()!;
         stage.Step();
         b.startTime = 0f;
+        b.taichou = 0.5f;
         b.healthTime = 100f;
         b.kanjouTime = 0f;
         var body = b.rigidY!;
-        body.velocity = new Vector3(0f, 1f, -3f);
+        body.velocity = new Vector3(0f, 0.5f, -2f);
         for (int i = 0; i < 60 && !b.rope; i++)
         {
             stage.Step();
-            if (!b.rope) body.velocity = body.velocity with { Z = -3f };
+            if (!b.rope) body.velocity = body.velocity with { Z = -2f };
         }
         Assert.True(b.rope, "never caught the seat");
         stage.Run(3f);
