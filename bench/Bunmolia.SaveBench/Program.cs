@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Bunmolia.Engine;
 using Bunmolia.Game;
 
@@ -61,9 +60,10 @@ try
     Row("the creatures' first frame", l => l.first);
     Row("population: loader and first frame", l => l.loader + l.first);
     Row("whole load (target <= 150)", l => l.Total);
+    Modes(loads.Select(l => l.Total.wall).ToList());
     var gcs = loads.Select(l => l.gcMs).ToList();
     Console.WriteLine($"    {"of which garbage collection pauses",-50} {Median(gcs),9:0.0}  {gcs.Max(),7:0.0}");
-    Console.WriteLine($"  first load in the process (code not yet compiled, nothing cached): {cold.Total.wall:0} ms " +
+    Console.WriteLine($"  first load in the process (target <= 300; nothing cached yet): {cold.Total.wall:0} ms " +
         $"(build {cold.build.wall:0}, scene frame {cold.others.wall:0}, loader {cold.loader.wall:0}, creatures' frame {cold.first.wall:0})");
     Console.WriteLine("  (cpu: the main thread's own processor time, which other programs on a busy machine do not inflate)");
 
@@ -229,6 +229,31 @@ static void SaveFrame(BunmoMove2[] creatures, ISettingsStore store)
     store.Flush();
 }
 
+/// <summary>
+/// The whole loads split where they jump: loads on a busy machine, or with code the runtime has not yet
+/// recompiled, come out in two groups rather than one spread, and a median over both says little about either.
+/// Prints each group's size, median and range when the largest jump between sorted loads is over a quarter of
+/// the fast group's median.
+/// </summary>
+static void Modes(List<double> totals)
+{
+    var sorted = totals.OrderBy(v => v).ToList();
+    if (sorted.Count < 4) return;
+    int cut = -1;
+    double widest = 0;
+    for (int i = 1; i < sorted.Count; i++)
+        if (sorted[i] - sorted[i - 1] > widest) { widest = sorted[i] - sorted[i - 1]; cut = i; }
+    var fast = sorted.Take(cut).ToList();
+    var slow = sorted.Skip(cut).ToList();
+    if (widest < 0.25 * Median(fast))
+    {
+        Console.WriteLine($"    {"one mode: every load within",-50} {sorted[0],9:0.0}  {sorted[^1],7:0.0}");
+        return;
+    }
+    Console.WriteLine($"    {$"fast mode, {fast.Count} loads: median, then range",-50} {Median(fast),9:0.0}  {fast[0]:0}-{fast[^1]:0}");
+    Console.WriteLine($"    {$"slow mode, {slow.Count} loads: median, then range",-50} {Median(slow),9:0.0}  {slow[0]:0}-{slow[^1]:0}");
+}
+
 static double Median(List<double> values)
 {
     var s = values.OrderBy(v => v).ToList();
@@ -256,32 +281,17 @@ readonly record struct Load(Phase build, Phase others, Phase loader, Phase first
 sealed class Clock
 {
     readonly Stopwatch watch = Stopwatch.StartNew();
-    double cpuAt = ThreadCpuMs();
+    double cpuAt = ThreadClock.Ms();
 
     public static Clock Start() => new();
 
     /// <summary>The phase since the last lap (or the start).</summary>
     public Phase Lap()
     {
-        double wall = watch.Elapsed.TotalMilliseconds, cpu = ThreadCpuMs();
+        double wall = watch.Elapsed.TotalMilliseconds, cpu = ThreadClock.Ms();
         var phase = new Phase(wall, cpu - cpuAt);
         watch.Restart();
-        cpuAt = ThreadCpuMs();
+        cpuAt = ThreadClock.Ms();
         return phase;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec { public long seconds, nanoseconds; }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    /// <summary>The calling thread's processor time (Linux); NaN where it cannot be read.</summary>
-    static double ThreadCpuMs()
-    {
-        const int ThreadCpuTimeClock = 3;
-        if (!OperatingSystem.IsLinux()) return double.NaN;
-        try { return ClockGetTime(ThreadCpuTimeClock, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : double.NaN; }
-        catch (DllNotFoundException) { return double.NaN; }
     }
 }

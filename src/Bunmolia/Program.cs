@@ -40,6 +40,7 @@ if (folderLock == null)
 }
 
 using var store = new SqliteSettingsStore(storePath);
+ContentWarmUp.Start();
 
 if (options.Headless)
 {

@@ -108,6 +108,7 @@ internal static class Cloner
             copy.gameObject = go;
             ResetRuntimeState(copy);
             go.components.Add(copy);
+            if (copy.HearsScale) GameObject.FlagScaleHeard(go.transform); // the copy is already under its parent
             map[c] = copy;
             clones.Add(copy);
         }

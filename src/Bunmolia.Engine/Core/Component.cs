@@ -93,8 +93,19 @@ public abstract class Component : EngineObject
     /// </summary>
     internal virtual void OnCloned() { }
 
-    /// <summary>Called when the object's transform (or an ancestor's) changed scale, for components that follow it.</summary>
+    /// <summary>
+    /// Called when the object's transform (or an ancestor's) changed scale, for components that follow it.
+    /// A change of scale walks only the branches that hold a component overriding this (see
+    /// <see cref="GameObject.NotifyScaleChanged"/>).
+    /// </summary>
     internal virtual void OnScaleChanged() { }
+
+    /// <summary>This kind of component overrides <see cref="OnScaleChanged"/>.</summary>
+    internal bool HearsScale => ScaleHearing.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(OnScaleChanged), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component));
+
+    // per component type, read-only once found: the same for every world
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> ScaleHearing = new();
 
     /// <summary>
     /// The object (or an ancestor) was moved under another parent, or the object's layer changed: colliders

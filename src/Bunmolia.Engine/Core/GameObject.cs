@@ -16,6 +16,13 @@ public sealed class GameObject : EngineObject
     internal bool activeCached = true;
     internal bool dontDestroyOnLoad;
     internal int rootIndex = -1;
+    /// <summary>
+    /// A component that hears scale changes is, or once was, on this object or below it. Set up the parent
+    /// chain when one is added or a subtree holding one is attached, never cleared: a flag left set only costs a
+    /// walk, and one cleared too early would lose a collider's resize. Every flagged object's ancestors are
+    /// flagged too.
+    /// </summary>
+    internal bool scaleHeardBelow;
 
     /// <summary>The world this object lives in; null for templates.</summary>
     public World? world { get; internal set; }
@@ -106,12 +113,29 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>Tells the object's and its descendants' components that their world scale changed.</summary>
+    /// <summary>
+    /// Tells the object's and its descendants' components that their world scale changed. Branches with no
+    /// component that hears it are passed over: a creature's squash and stretch rescales a bone every frame,
+    /// and walking its hundred-odd bones and renderers for the one collider it may hold cost more than the pose.
+    /// </summary>
     internal void NotifyScaleChanged()
     {
+        if (!scaleHeardBelow) return;
         for (int i = 0; i < components.Count; i++) components[i].OnScaleChanged();
         var children = transform.children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.NotifyScaleChanged();
+    }
+
+    /// <summary>Flags this object and its ancestors (see <see cref="scaleHeardBelow"/>), stopping at one already flagged.</summary>
+    internal static void FlagScaleHeard(Transform? from)
+    {
+        for (var t = from; t != null && !t.gameObject.scaleHeardBelow; t = t.parent) t.gameObject.scaleHeardBelow = true;
+    }
+
+    void Attached(Component c)
+    {
+        components.Add(c);
+        if (c.HearsScale) FlagScaleHeard(transform);
     }
 
     // ---------- components ----------
@@ -140,7 +164,7 @@ public sealed class GameObject : EngineObject
         }
         c.gameObject = this;
         c.name = name;
-        components.Add(c);
+        Attached(c);
         init?.Invoke(c);
         if (world != null && !destroyed && !c.destroyed) world.OnComponentAdded(c);
         return c;
@@ -159,7 +183,7 @@ public sealed class GameObject : EngineObject
         }
         c.gameObject = this;
         c.name = name;
-        components.Add(c);
+        Attached(c);
         if (world != null) world.OnComponentAdded(c);
         return c;
     }

@@ -365,6 +365,7 @@ public sealed class Transform : Component
         old?.children.Remove(this);
         _parent = p;
         p?.children.Add(this);
+        if (gameObject.scaleHeardBelow) GameObject.FlagScaleHeard(p);
 
         if (worldPositionStays)
         {
@@ -402,6 +403,7 @@ public sealed class Transform : Component
     {
         child._parent = this;
         children.Add(child);
+        if (child.gameObject.scaleHeardBelow) GameObject.FlagScaleHeard(this);
         child.MarkDirty();
     }
 

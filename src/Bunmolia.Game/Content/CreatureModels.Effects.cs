@@ -293,11 +293,14 @@ public static partial class CreatureModels
         public static GameObject NameLabel()
         {
             var go = Root("NameLabel");
-            var text = new GameObject("NameText");
+            // the text turns to the camera as it is drawn (faceCamera), which costs the frame nothing; a
+            // NameRotate here would turn a hundred labels in every frame's update to the same effect
+            var text = new GameObject(BunmoMove2.NameTextChild);
             text.transform.SetParent(go.transform, false);
             text.transform.localPosition = new Vector3(0f, 0.5f, 0f);
             var t = text.AddComponent<TextMesh>();
-            t.characterSize = 0.06f;
+            // the creature sizes the label in the world (0.02 for a grown creature): a line is then 10 cm
+            t.characterSize = 5f;
             t.fontSize = 48;
             t.color = Color.white;
             t.faceCamera = true;

@@ -94,11 +94,17 @@ public static class HandModels
         return flame;
     }
 
-    /// <summary>The carry display template: what is carried, listed at the screen's right edge.</summary>
+    /// <summary>
+    /// The carry display template: what is carried, listed at the screen's right edge, and under the list
+    /// the buttons for a single carried creature (hat, costume, song), which go while more is carried.
+    /// </summary>
     public static GameObject BuildCarryDisplay()
     {
         var go = new GameObject("GuiCarry");
+        go.AddComponent<RectTransform>(rt => rt.Stretch());
+        var canvas = go.AddComponent<Canvas>(c => c.sortingOrder = 7);
         go.AddComponent<CarryDisplay>();
+        ItemMenuUi.AddCarryButtons(canvas);
         return go;
     }
 }

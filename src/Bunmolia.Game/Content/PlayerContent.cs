@@ -18,6 +18,9 @@ public static class PlayerTexts
     public static readonly UiLine BackToGarden = new("Back to the garden", "お庭に戻る", "回到庭院", "정원으로 돌아가기");
     public static readonly UiLine Steering = new("Steering a Bunmo", "ぶんもを操作中", "正在操控文莫", "분모 조종 중");
     public static readonly UiLine StopSteering = new("Stop", "やめる", "停止", "그만");
+    public static readonly UiLine SteerRun = new("Run ahead", "はしる", "向前跑", "달리기");
+    public static readonly UiLine SteerCalm = new("Calm down", "おちつく", "冷静", "진정");
+    public static readonly UiLine SteerAngry = new("Get angry", "おこる", "生气", "화내기");
 }
 
 /// <summary>
@@ -119,6 +122,13 @@ public static class PlayerContent
         var slap = Holder(w, MoveRules.BintaName, rig, new Vector3(0.12f, -0.12f, 0.45f), new Vector3(0f, -30f, -80f));
         Hand(w, slap.transform, Skin, Sleeve, left: false);
         slap.transform.localScale = new Vector3(1.3f);
+        // while it shows, the slapping hand hits what is in front of it (the creature in the hand above all):
+        // a press volume on the default layer, which the player's own body would not meet
+        slap.tag = GameTags.Press;
+        slap.layer = 0;
+        var reach = slap.AddComponent<SphereCollider>();
+        reach.isTrigger = true;
+        reach.radius = 0.25f;
     }
 
     // ---------------------------------------------------------------- voices

@@ -64,12 +64,10 @@ public static class PlayerRig
             m.cherge1 = HandModels.BuildChargeSound();
         });
         rig.AddComponent<TouchModeKeys>();
-        rig.AddComponent<ItemThrowKeys>(k =>
-        {
-            k.foods.AddRange(PropModels.ThrowableFoods());
-            k.items.AddRange(PropModels.ThrowableItems());
-        });
+        ItemModels.AddSwordStand(world, cam.transform);
         MoneyHud.Create(world);
+        NameHud.Create(world);
+        ItemMenuUi.Create(world);
         rig.transform.localRotation = orbit.originalRotation * Rotation.AngleAxis(orbit.rotationY, new Vector3(-1f, 0f, 0f));
         return hub;
     }

@@ -128,13 +128,36 @@ public class CreatureInspector : Behaviour
 
     // ---------------------------------------------------------------- window panel
 
+    // the panel's title, remade only when another creature shows or its name changes
+    BunmoMove2? titleOf;
+    string titleName = "", title = "";
+
+    string Title(BunmoMove2 b)
+    {
+        if (ReferenceEquals(b, titleOf) && string.Equals(b.myName, titleName, StringComparison.Ordinal)) return title;
+        titleOf = b;
+        titleName = b.myName ?? "";
+        return title = DisplayName(b);
+    }
+
+    /// <summary>A creature by its name and kind, anything else by its object name.</summary>
+    public static string ThingName(GameObject g) => g.GetComponent<BunmoMove2>() is { } b ? DisplayName(b) : g.name;
+
+    /// <summary>What a creature is called here: its name and its kind ("Mochi (reimu)"), or its kind alone while unnamed.</summary>
+    public static string DisplayName(BunmoMove2 b)
+    {
+        string kind = SaveCodec.VariantName(b.myType);
+        if (kind.Length == 0) kind = b.gameObject.name;
+        return string.IsNullOrEmpty(b.myName) ? kind : b.myName + " (" + kind + ")";
+    }
+
     const float PanelX = 16f, PanelY = 16f, PanelWidth = 430f, RowHeight = 22f, NameWidth = 80f, BarWidth = 170f;
 
     public override void OnGUI(Gui gui)
     {
         var b = shown;
         if (!b.Alive()) return;
-        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 10f + 16f), b.gameObject.name);
+        gui.Box(new Rect(PanelX, PanelY, PanelWidth, RowHeight * 10f + 16f), Title(b));
         float y = PanelY + RowHeight + 6f;
         Bar(gui, ref y, fullLabel, b.kuufukuTime, 0f, LifeRules.FullnessMax, HungerState(b), b.kuufukuTime <= LifeRules.HungryAt);
         Bar(gui, ref y, sleepLabel, b.sleepTime, 0f, LifeRules.WakesAbove, SleepState(b), false);
@@ -189,7 +212,7 @@ public class CreatureInspector : Behaviour
         {
             var b = found[i].GetComponent<BunmoMove2>();
             if (!b.Alive()) continue;
-            block.Append("  ").Append(Fit(found[i].name, 16));
+            block.Append("  ").Append(Fit(DisplayName(b), 16));
             TextBar("full", b.kuufukuTime, 0f, LifeRules.FullnessMax, HungerState(b));
             TextBar("sleep", b.sleepTime, 0f, LifeRules.WakesAbove, SleepState(b));
             TextBar("hp", b.healthTime, 0f, LifeRules.HealthMax, "");
@@ -219,7 +242,7 @@ public class CreatureInspector : Behaviour
     /// <summary>"  to NAME  sees food house …": the movement target and every kind the creature has chosen a target of.</summary>
     void Targets(BunmoMove2 b)
     {
-        block.Append("  to ").Append(b.targetObj.Alive() ? b.targetObj.name : "-").Append("  sees");
+        block.Append("  to ").Append(b.targetObj.Alive() ? ThingName(b.targetObj) : "-").Append("  sees");
         int before = block.Length;
         for (int k = 0; k < TargetKinds.Length; k++)
             if (TargetKinds[k].of(b).Alive()) block.Append(' ').Append(TargetKinds[k].name);
@@ -414,7 +437,7 @@ public class CreatureInspector : Behaviour
             var g = b.uramiObj;
             if (!g.Alive()) return "-";
             var cam = b.MainCamera;
-            return cam.Alive() && ReferenceEquals(g, cam.gameObject) ? "player" : g.name;
+            return cam.Alive() && ReferenceEquals(g, cam.gameObject) ? "player" : ThingName(g);
         }
     }
 
@@ -468,7 +491,8 @@ public class CreatureInspector : Behaviour
         {
             if (!g.Alive()) return "-";
             var b = g!.GetComponent<BunmoMove2>();
-            return b != null && b.myName.Length > 0 ? b.myName : g.name;
+            if (b == null) return g.name;
+            return b.myName.Length > 0 ? b.myName : DisplayName(b);
         }
     }
 }

@@ -117,6 +117,10 @@ public static class GameTags
     public const string DualPad = "DualPad";
     /// <summary>The menu of control mode (steering a creature).</summary>
     public const string ControllMaster = "ControllMaster";
+    /// <summary>The open panel of touch-mode icons, and the open panel of item kinds: never both at once.</summary>
+    public const string Icons = "Icons", ItemIcons = "ItemIcons";
+    /// <summary>The sword's stand in front of the eye.</summary>
+    public const string ParentSword = "Parent_Sword";
     public const string MainCamera = Camera.MainCameraTag;
     public const string Sky = TimeOfDaySky.Tag;
 }

@@ -474,7 +474,11 @@ public partial class BunmoMove2
 
     // ================================================================ after each frame's animation
 
-    public override void LateUpdate() => AfterAnimation();
+    public override void LateUpdate()
+    {
+        AfterAnimation();
+        if (!sliced && ShowsNameLabel()) NameBunmo();
+    }
 
     /// <summary>
     /// Runs after the animator has posed the bones, so what it sets is what shows: the body's scale, drowsy

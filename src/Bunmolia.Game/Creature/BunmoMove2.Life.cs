@@ -443,7 +443,11 @@ public partial class BunmoMove2
 
     void WhileHeldByPlayer()
     {
-        if (!HeldByPlayer()) return;
+        if (!HeldByPlayer())
+        {
+            messageType = NoLine;           // it speaks its line while carried
+            return;
+        }
         CheekRubChance();
         SerifuSystem();
     }

@@ -495,11 +495,15 @@ public partial class BunmoMove2
 
     // ---------------------------------------------------------------- the text line
 
-    /// <summary>Recomputes the line a carried creature says; a language code outside 0–3 leaves it as it is.</summary>
+    /// <summary>
+    /// Recomputes the line a carried creature says (and marks that it has one, for its label); a language
+    /// code outside 0–3 leaves it as it is.
+    /// </summary>
     public void SerifuSystem()
     {
         if ((uint)language > 3u) return;
         serifu = SerifuNow()?.Text(language) ?? "";
+        messageType = serifu.Length > 0 ? SpokenLine : NoLine;
     }
 
     /// <summary>The row of the text table that fits the creature now, tested in table order; null for no line.</summary>

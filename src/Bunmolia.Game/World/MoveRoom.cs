@@ -118,6 +118,8 @@ public partial class MoveRoom : Behaviour, IControllTypeHolder
     /// <summary>Charge of a charged tool in seconds, 0 to about 5; <see cref="flame1"/> shows above 1.</summary>
     public float chergeTime;
     public GameObject? flame1;
+    /// <summary>The player's temper: it rises while a hand tool is held down.</summary>
+    public float ikariTime;
     /// <summary>Editor: the charging sound.</summary>
     public AudioClip? cherge1;
 

@@ -67,15 +67,25 @@ public class ControllMasterMenu : Behaviour
         var canvas = PlayerScreen.MakeCanvas(gameObject, 20);
         int lang = PlayerScreen.Language(this);
         var panel = Ui.CreatePanel(canvas, "Panel");
-        panel.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(420f, 120f), new Vector2(0f, -80f));
+        panel.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(620f, 130f), new Vector2(0f, -80f));
         var label = Ui.Text(panel, "Label", PlayerTexts.Steering.In(lang), 26, TextAnchor.MiddleCenter, Ui.Ink);
-        label.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -30f));
-        var stop = Ui.Button(panel, "Stop", PlayerTexts.StopSteering.In(lang), new Vector2(160f, 48f));
-        stop.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(160f, 48f), new Vector2(0f, 34f));
-        stop.onClick.AddListener(Stop);
+        label.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(600f, 40f), new Vector2(0f, -26f));
+        // the item menu's control buttons: three things to make the creature do, and the way out
+        var roles = new (string name, UiLine line, int action)[]
+        {
+            ("Run", PlayerTexts.SteerRun, 1), ("Calm", PlayerTexts.SteerCalm, 2), ("Angry", PlayerTexts.SteerAngry, 3), ("Stop", PlayerTexts.StopSteering, 0),
+        };
+        for (int i = 0; i < roles.Length; i++)
+        {
+            var (name, line, action) = roles[i];
+            var b = Ui.Button(panel, name, line.In(lang), new Vector2(140f, 48f));
+            b.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(140f, 48f), new Vector2(-225f + i * 150f, 34f));
+            if (action == 0) b.GetComponent<Image>()!.color = new Color(0.85f, 0.4f, 0.4f);
+            b.gameObject.AddComponent<ItemChoice>(c => { c.controllActionNum = action; c.controll = action == 0; c.controllOff = action == 0; });
+        }
     }
 
-    /// <summary>Ends control mode: the rig stands up where it is and the menu hides.</summary>
+/// <summary>Ends control mode: the rig stands up where it is and the menu hides.</summary>
     public void Stop()
     {
         var rig = FindWithTag(GameTags.Player)?.GetComponent<MoveRoom>();

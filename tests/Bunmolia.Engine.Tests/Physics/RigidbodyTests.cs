@@ -363,6 +363,70 @@ public class RigidbodyTests
         Assert.Equal(3.5f, hit.distance, 3);
     }
 
+    // A collider deep in a hierarchy, got there each way an object can: the top's scale must still reach it,
+    // and a rescaled branch without colliders (a bone) must not lose it the resize it owes.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("added later")]
+    [InlineData("cloned")]
+    [InlineData("moved under")]
+    [InlineData("its branch moved under")]
+    public void A_collider_deep_in_a_hierarchy_follows_the_scale_of_the_top(string how)
+    {
+        var w = NewWorld();
+        GameObject Chain(World? world)
+        {
+            var top = world != null ? world.CreateGameObject("top") : new GameObject("top");
+            var bone = world != null ? world.CreateGameObject("bone") : new GameObject("bone");
+            bone.transform.SetParent(top.transform, false);
+            for (int i = 0; i < 3; i++)
+            {
+                var leaf = world != null ? world.CreateGameObject($"leaf{i}") : new GameObject($"leaf{i}");
+                leaf.transform.SetParent(bone.transform, false);
+            }
+            return top;
+        }
+        Transform Holder(GameObject top) => top.transform.Find("bone")!.Find("leaf2")!;
+        GameObject top;
+        switch (how)
+        {
+            case "added":
+                top = Chain(w);
+                Holder(top).gameObject.AddComponent<SphereCollider>(s => s.radius = 0.5f);
+                break;
+            case "added later":
+                top = Chain(w);
+                top.transform.localScale = new Vector3(2f);
+                Steps(w, 1);
+                top.transform.localScale = Vector3.One;
+                Holder(top).gameObject.AddComponent<SphereCollider>(s => s.radius = 0.5f);
+                break;
+            case "cloned":
+                var template = Chain(null);
+                Holder(template).gameObject.AddComponent<SphereCollider>(s => s.radius = 0.5f);
+                top = w.Instantiate(template);
+                break;
+            case "moved under":
+                top = Chain(w);
+                var loose = w.CreateGameObject("loose");
+                loose.AddComponent<SphereCollider>(s => s.radius = 0.5f);
+                loose.transform.SetParent(Holder(top), false);
+                break;
+            default:
+                top = Chain(w);
+                var branch = Chain(w);
+                Holder(branch).gameObject.AddComponent<SphereCollider>(s => s.radius = 0.5f);
+                branch.transform.SetParent(Holder(top), false);
+                break;
+        }
+        Steps(w, 1);
+        top.transform.Find("bone")!.localScale = new Vector3(1.5f); // squash a bone: the collider below it grows too
+        top.transform.localScale = new Vector3(2f);
+        // a query sees a resize at once, before the next step looks at what moved
+        Assert.True(w.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f - 0.5f * 3f, hit.distance, 3);
+    }
+
     [Fact]
     public void Cloning_a_body_gives_the_copy_its_own_physics()
     {

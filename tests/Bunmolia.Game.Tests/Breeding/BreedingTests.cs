@@ -348,7 +348,7 @@ public class BreedingTests
         var baby = Expecting(mother, 600f);
         var line = new CreatureInspector.FamilyLine();
         Assert.StartsWith("expecting 600 (stalk)  partner Momo  mama -", line.For(mother));
-        Assert.StartsWith("unborn  partner -  mama " + mother.gameObject.name, CreatureInspector.FamilyLine.Describe(baby));
+        Assert.StartsWith("unborn  partner -  mama " + CreatureInspector.DisplayName(mother), CreatureInspector.FamilyLine.Describe(baby));
         mother.ninshinTime = 11f;
         Carry(mother, 1f);
         Assert.Equal("partner Momo  mama -  papa -  children 1  elder sisters 0  younger 0", line.For(mother));

@@ -215,7 +215,6 @@ public class FoodTests
     public void A_hungry_creature_finds_a_thrown_food_eats_it_bite_by_bite_and_is_fuller()
     {
         using var stage = new LifeStage();
-        var rig = stage.World.FindWithTag(GameTags.Player)!;
         var cam = stage.World.MainCamera!.transform;
         var b = stage.Spawn(at: cam.position + new Vector3(0f, -cam.position.Y, 2.5f));
         GardenCreature.Content(b);
@@ -225,10 +224,10 @@ public class FoodTests
         b.searchTime = 0f;
         b.rigidY!.isKinematic = false;
         b.rigidY.useGravity = true;
-        var keys = rig.GetComponent<ItemThrowKeys>()!;
-        var orange = keys.foods.First(f => f.name == "Food_Orange");
-
-        var food = keys.Throw(new List<GameObject> { orange }, cam)!.GetComponent<MoveLimitter>()!;
+        // thrown as the orange's item button throws it, from just in front of the eye
+        var thrown = stage.World.Instantiate(PropModels.BuildOrange(), cam.position + cam.forward * ItemRules.ThrowFrom, cam.rotation);
+        thrown.GetComponent<Rigidbody>()!.velocity = cam.forward * 5f;
+        var food = thrown.GetComponent<MoveLimitter>()!;
         float fullest = b.kuufukuTime;
         bool tookIt = false;
         int bites = 0;

@@ -7,8 +7,7 @@ public class PropTests
 {
     static GameObject Item(LifeStage stage, string name, Vector3 at)
     {
-        var keys = stage.World.FindWithTag(GameTags.Player)!.GetComponent<ItemThrowKeys>()!;
-        var template = keys.items.Concat(keys.foods).First(t => t.name == name);
+        var template = PropModels.ThrowableItems().Concat(PropModels.ThrowableFoods()).First(t => t.name == name);
         var go = stage.World.Instantiate(template, at, Quaternion.Identity);
         go.GetComponent<Rigidbody>()!.isKinematic = true;
         return go;
