@@ -1,96 +1,136 @@
 namespace Bunmolia.Game;
 
 /// <summary>
-/// A balloon (<see cref="kikyuu"/>) or a firework prop, while nobody holds it. A balloon rises off the ground
-/// in little lifts (harder with more than two creatures hanging from it), floats level at about two and a
-/// half metres drifting towards a point it picks anew every few seconds, sinks when it is far above the
-/// player, and turns to face its heading. Other fireworks just keep facing the world's forward.
+/// A balloon (<see cref="kikyuu"/>) or a firework prop. A free balloon floats a couple of metres over the
+/// ground and drifts towards a point nearby, turning to face it; it climbs faster with more than two
+/// creatures hanging on it, and sinks when it has floated well above the player's eye. Other props of this
+/// kind keep turning to face world forward. Nothing of this runs while the prop is held.
 /// </summary>
-public sealed class Hanabi : Behaviour
+public class Hanabi : Behaviour
 {
-    /// <summary>The balloon looks this far down for ground.</summary>
-    public const float GroundProbe = 2.5f, ProbeRadius = 0.1f;
-    /// <summary>Higher than this above the camera it sinks.</summary>
-    public const float SinkAboveCamera = 2f;
-    public const float LiftMin = 0.1f, LiftMax = 0.2f, DriftMin = 0.5f, DriftMax = 1f, TurnMin = 2f, TurnMax = 4f;
-    public const float Lift = 2f, HeavyLift = 3f, Drift = 2f;
-    /// <summary>With more than this many hanging from it, it lifts harder.</summary>
-    public const int HeavyLoadAbove = 2;
-    public const int WanderMin = -10, WanderMaxExclusive = 10;
-    /// <summary>The turn towards its heading per frame at 60 fps (balloon) and for other fireworks.</summary>
-    public const float BalloonTurnPerFrame = 0.06f, FireworkTurnPerFrame = 0.1f;
-
-    /// <summary>What counts as ground for the balloon's probe.</summary>
     public int ground = GameLayers.GroundMask;
-    /// <summary>A balloon.</summary>
     public bool kikyuu;
     public float kikyuuMoveTime, kikyuuRotTime;
     public Rigidbody? rigid;
     public Vector3 kikyuuTargetPos;
 
-    // The balloon's first point is drawn in its first frame (its turn clock starts run down), not while the
-    // scene is built, so a balloon in a scene leaves the random numbers the population is made from alone.
-    public override void Awake() => rigid ??= GetComponent<Rigidbody>();
+    /// <summary>How far the next drift point lies, along world forward and right: a whole number in [−10, 10).</summary>
+    public const int DriftMin = -10, DriftEnd = 10;
+    /// <summary>Above the eye by more than this the balloon sinks.</summary>
+    public const float SinkAbove = 2f;
+    /// <summary>The ground probe: a ball of this radius cast this far down.</summary>
+    public const float ProbeRadius = 0.1f, ProbeLength = 2.5f;
+    /// <summary>Rising speed near the ground, and with more than two creatures hanging on it.</summary>
+    public const float Rise = 2f, RiseLoaded = 3f;
+    /// <summary>A pull of this much per metre towards the drift point while it hovers.</summary>
+    public const float DriftPull = 2f;
+    /// <summary>How much of the turn towards its heading is made each sixtieth of a second.</summary>
+    public const float BalloonTurn = 0.06f, PropTurn = 0.1f;
 
-    Vector3 NewTarget()
+    public override void Awake()
     {
-        int i = Random.Range(WanderMin, WanderMaxExclusive), j = Random.Range(WanderMin, WanderMaxExclusive);
-        return transform.position + i * Vector3.UnitZ + j * Vector3.UnitX;
+        rigid = GetComponent<Rigidbody>();
+        if (kikyuu) NewDriftPoint();
     }
+
+    void NewDriftPoint() =>
+        kikyuuTargetPos = transform.position + Vec.forward * Random.Range(DriftMin, DriftEnd) + Vec.right * Random.Range(DriftMin, DriftEnd);
 
     public override void Update()
     {
         if (transform.parent != null)
         {
-            if (kikyuu && rigid.Alive()) rigid.constraints = RigidbodyConstraints.None;
+            if (kikyuu && rigid != null) rigid.constraints = RigidbodyConstraints.None;
             return;
         }
-        float dt = Time.deltaTime;
-        // a turn of a fixed part per frame at 60 fps, the same per second at any rate
         if (!kikyuu)
         {
-            Face(transform.position + Vector3.UnitZ, FireworkTurnPerFrame, dt);
+            Turn(Rotation.LookRotation(transform.position + Vec.forward), PropTurn);
             return;
         }
-        if (kikyuuMoveTime <= 0f) Float();
-        else kikyuuMoveTime -= dt;
+        Float();
+        kikyuuRotTime -= Time.deltaTime;
         if (kikyuuRotTime <= 0f)
         {
-            kikyuuTargetPos = NewTarget();
-            kikyuuRotTime = Random.Range(TurnMin, TurnMax);
+            NewDriftPoint();
+            kikyuuRotTime = Random.Range(2f, 4f);
         }
-        else kikyuuRotTime -= dt;
-        Face(kikyuuTargetPos, BalloonTurnPerFrame, dt);
+        Turn(Rotation.LookRotation(kikyuuTargetPos), BalloonTurn);
     }
 
-    /// <summary>One decision of the balloon: sink, lift off the ground, or float level towards its point.</summary>
     void Float()
     {
-        if (!rigid.Alive()) return;
-        var t = transform;
+        if (kikyuuMoveTime > 0f)
+        {
+            kikyuuMoveTime -= Time.deltaTime;
+            return;
+        }
+        if (rigid == null) return;
         var cam = MainCamera;
-        if (cam.Alive() && t.position.Y > cam.transform.position.Y + SinkAboveCamera)
+        if (cam != null && transform.position.Y > cam.transform.position.Y + SinkAbove)
         {
-            rigid.velocity = -Vector3.UnitY;
+            rigid.velocity = -transform.up;
             return;
         }
-        if (Physics.SphereCast(t.position, ProbeRadius, -Vector3.UnitY, out _, GroundProbe, ground))
+        if (Physics.SphereCast(transform.position, ProbeRadius, Vec.down, out _, ProbeLength, ground))
         {
-            kikyuuMoveTime = Random.Range(LiftMin, LiftMax);
+            kikyuuMoveTime = Random.Range(0.1f, 0.2f);
             rigid.constraints = RigidbodyConstraints.None;
-            bool heavy = t.childCount > 0 && t.GetChild(0)!.childCount > HeavyLoadAbove;
-            rigid.velocity = (heavy ? HeavyLift : Lift) * Vector3.UnitY;
-            return;
+            bool loaded = transform.childCount > 0 && transform.GetChild(0)!.childCount > 2;
+            rigid.velocity = transform.up * (loaded ? RiseLoaded : Rise);
         }
-        kikyuuMoveTime = Random.Range(DriftMin, DriftMax);
-        rigid.constraints = RigidbodyConstraints.FreezePositionY;
-        rigid.AddForce(Drift * (kikyuuTargetPos - t.position));
+        else
+        {
+            kikyuuMoveTime = Random.Range(0.5f, 1f);
+            rigid.constraints = RigidbodyConstraints.FreezePositionY;
+            rigid.AddForce(DriftPull * (kikyuuTargetPos - transform.position));
+        }
     }
 
-    void Face(Vector3 along, float perFrame, float dt)
+    /// <summary>A share of the way towards <paramref name="to"/>, the same per second at any frame rate.</summary>
+    void Turn(Quaternion to, float perFrame)
     {
-        var target = Rotation.LookRotation(along, Vector3.UnitY);
-        float blend = 1f - MathF.Pow(1f - perFrame, dt * 60f);
-        transform.rotation = Rotation.Slerp(transform.rotation, target, blend);
+        float t = 1f - MathF.Pow(1f - perFrame, Time.deltaTime * 60f);
+        transform.rotation = Rotation.Slerp(transform.rotation, to, t);
+    }
+}
+
+/// <summary>
+/// The frying pan: what stays inside its trigger cooks. A creature burns (only in real-hard mode and out
+/// of water) and loses health; food, droppings and wild animals bake. Each thing cooks once per physics
+/// step, however many of its colliders are inside.
+/// </summary>
+public class Flypan : Behaviour
+{
+    public BunmoSpawn? bunmoSpawn;
+
+    /// <summary>A creature in the pan is this hot, and loses this much health a second.</summary>
+    public const float PanHeat = 100f, BurnPerSecond = 2f;
+
+    readonly HashSet<GameObject> cookedThisStep = new();
+
+    public override void Start() => bunmoSpawn = MainCamera?.GetComponent<BunmoSpawn>();
+
+    public override void FixedUpdate() => cookedThisStep.Clear();
+
+    public override void OnTriggerStay(Collider other)
+    {
+        var body = other.attachedRigidbody;
+        var thing = body != null ? body.gameObject : other.gameObject;
+        if (!thing.Alive() || !cookedThisStep.Add(thing)) return;
+        float dt = Time.fixedDeltaTime;
+        var bunmo = thing.GetComponent<BunmoMove2>();
+        if (bunmo != null)
+        {
+            bool realHard = bunmoSpawn != null && bunmoSpawn.fogDist >= BunmoSpawn.RealHardThreshold;
+            if (!realHard || bunmo.waterObj.Alive()) return;
+            bunmo.bakeTemp = PanHeat;
+            bunmo.healthTime -= BurnPerSecond * dt;
+            bunmo.bakeTime += dt;
+            return;
+        }
+        if (!thing.CompareTag(GameTags.Food) && !thing.CompareTag(GameTags.Unko) && !thing.CompareTag(GameTags.Enemy)) return;
+        var prop = thing.GetComponent<MoveLimitter>();
+        if (prop != null) prop.bakeTime += dt;
     }
 }

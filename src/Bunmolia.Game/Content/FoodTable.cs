@@ -29,6 +29,10 @@ public static class FoodTable
         // treats of the item menu
         ["Food_Cake"] = new(0.34f, kuufuku: 60f, happy: 30f, seichouEiyou: 2e-4f),
         ["Food_Milk"] = new(0.25f, kuufuku: 20f, happy: 8f, sleep: 150f, bakes: false),
+        // the hamburger flies apart into its bottom bun, its patty and its top bun
+        ["Food_Hambuger"] = new(0.3f, kuufuku: 30f, happy: 10f),
+        ["Food_Patty"] = new(0.28f, kuufuku: 45f, happy: 15f, health: 2f, seichouEiyou: 3e-4f),
+        ["Food_Bun"] = new(0.3f, kuufuku: 25f, happy: 8f),
         ["Food_Yakusou"] = new(0.25f, kuufuku: 10f, happy: 2f, health: 20f, kaifuku: true, bakes: false),
         // special: kept on the tongue and licked, never bitten smaller
         ["Food_Ame"] = new(0.2f, kuufuku: PropRules.SpecialKuufuku, happy: 15f, bakes: false, dontDelete: true),

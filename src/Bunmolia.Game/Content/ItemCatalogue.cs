@@ -32,6 +32,7 @@ public static class ItemCatalogue
         new("cake", new("Cake", "ケーキ", "蛋糕", "케이크"), 10, Get("cake", B(new Color(1f, 0.88f, 0.7f), 0.5f, 0.38f, 0.3f, 0.16f), B(Cream, 0.5f, 0.56f, 0.3f, 0.05f), D(Red, 0.5f, 0.7f, 0.08f)), PropModels.BuildCake),
         new("milk", new("Milk", "ミルク", "牛奶", "우유"), 5, Get("milk", B(new Color(0.85f, 0.92f, 1f), 0.5f, 0.48f, 0.2f, 0.32f), B(White, 0.5f, 0.4f, 0.17f, 0.22f)), PropModels.BuildMilk),
         new("herb", new("Healing herb", "やくそう", "药草", "약초"), 8, Get("herb", B(new Color(0.25f, 0.55f, 0.3f), 0.5f, 0.3f, 0.03f, 0.2f), D(Leaf, 0.36f, 0.6f, 0.14f, 0.1f, 20f), D(Leaf, 0.64f, 0.6f, 0.14f, 0.1f, -20f), D(Leaf, 0.5f, 0.76f, 0.12f, 0.14f)), PropModels.BuildYakusou),
+        new("burger", new("Hamburger", "ハンバーガー", "汉堡", "햄버거"), 12, Get("burger", D(new Color(0.92f, 0.68f, 0.35f), 0.5f, 0.66f, 0.34f, 0.16f), B(new Color(0.4f, 0.75f, 0.3f), 0.5f, 0.48f, 0.36f, 0.04f), B(new Color(0.45f, 0.25f, 0.15f), 0.5f, 0.4f, 0.34f, 0.07f), B(new Color(0.92f, 0.68f, 0.35f), 0.5f, 0.26f, 0.33f, 0.06f)), ItemModels.Hamburger),
         new("candy", new("Candy", "あめ", "糖果", "사탕"), 15, Get("candy", B(White, 0.5f, 0.3f, 0.03f, 0.2f), D(Pink, 0.5f, 0.6f, 0.24f)), PropModels.BuildAme),
     ]);
 
@@ -47,6 +48,9 @@ public static class ItemCatalogue
             new("plane", new("Toy plane", "ひこうき", "玩具飞机", "장난감 비행기"), 20, Get("plane", B(White, 0.5f, 0.5f, 0.4f, 0.06f), D(Blue, 0.5f, 0.5f, 0.12f, 0.34f), B(White, 0.5f, 0.2f, 0.16f, 0.04f)), () => PropModels.BuildToyPlane(fear), ring: 3),
             new("cart", new("Cart", "トロッコ", "小推车", "수레"), 15, Get("cart", B(Brown, 0.5f, 0.5f, 0.34f, 0.16f), D(Dark, 0.3f, 0.3f, 0.1f), D(Dark, 0.7f, 0.3f, 0.1f)), PropModels.BuildCart, ring: 3),
             new("heart", new("Love heart", "ハート", "爱心", "하트"), 30, Get("heart", D(Pink, 0.36f, 0.6f, 0.18f), D(Pink, 0.64f, 0.6f, 0.18f), T(Pink, 0.5f, 0.38f, 0.32f, 0.22f, 180f)), PropModels.BuildHeart),
+            new("balloon", new("Balloon", "ふうせん", "气球", "풍선"), 10, Get("balloon", D(Red, 0.5f, 0.6f, 0.26f, 0.3f), T(Red, 0.5f, 0.27f, 0.05f, 0.04f), B(White, 0.5f, 0.14f, 0.01f, 0.1f)),
+                () => ItemModels.Balloon(new Color(0.95f, 0.3f, 0.35f)), speed: 3f, ring: 3, role: b => b.myItems.AddRange([ItemModels.Balloon(new Color(0.95f, 0.3f, 0.35f)), ItemModels.Balloon(new Color(0.35f, 0.6f, 0.95f)), ItemModels.Balloon(new Color(1f, 0.85f, 0.3f))])),
+            new("pan", new("Frying pan", "フライパン", "平底锅", "프라이팬"), 15, Get("pan", D(Dark, 0.42f, 0.55f, 0.3f, 0.22f), B(Brown, 0.82f, 0.4f, 0.14f, 0.04f, -25f), D(Yellow, 0.42f, 0.57f, 0.08f, 0.06f)), ItemModels.FryingPan, speed: 3f),
             new("bomb", new("Bomb", "ばくだん", "炸弹", "폭탄"), 25, Get("bomb", D(Dark, 0.45f, 0.42f, 0.3f), B(new Color(0.85f, 0.78f, 0.6f), 0.68f, 0.76f, 0.03f, 0.1f, -30f), D(Fire, 0.76f, 0.86f, 0.07f)), () => PropModels.BuildBomb(fear), ring: 5),
         ]);
     }

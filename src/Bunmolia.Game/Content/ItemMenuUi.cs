@@ -18,7 +18,9 @@ public static class ItemMenuUi
         new("Strike", "たたく", "打", "때리기"),
     ];
 
-    const float BarLeft = 232f, Cell = 86f, CellWidth = 80f, CellHeight = 112f, Edge = 12f;
+    const float BarLeft = 232f, Cell = 86f, CellGap = 6f, CellHeight = 112f, Edge = 12f;
+    /// <summary>The bar may reach this far right (the action menu's mode button begins past it).</summary>
+    const float BarRight = 1012f;
     static readonly Color ButtonFace = new(0.96f, 0.95f, 0.92f, 0.92f), PriceInk = new(0.75f, 0.5f, 0.05f);
     static readonly Color NameInk = new(0.22f, 0.2f, 0.2f), Glow = new(1f, 0.75f, 0.3f, 0.95f);
 
@@ -176,11 +178,13 @@ public static class ItemMenuUi
         var root = new GameObject("Bar" + bar.key);
         var rt = root.AddComponent<RectTransform>();
         int count = bar.entries.Count + (bar.key == "Tools" ? 1 : 0);
-        rt.SetAnchor(BottomLeft, new Vector2(count * Cell, CellHeight), new Vector2(BarLeft, Edge), BottomLeft);
+        // a long bar packs its buttons closer
+        float cell = MathF.Min(Cell, (BarRight - BarLeft) / count);
+        rt.SetAnchor(BottomLeft, new Vector2(count * cell, CellHeight), new Vector2(BarLeft, Edge), BottomLeft);
         int slot = 0;
         foreach (var entry in bar.entries)
         {
-            var b = ItemButton(rt, entry.key, entry.icon, entry.name, entry.cost, slot++);
+            var b = ItemButton(rt, entry.key, entry.icon, entry.name, entry.cost, slot++, cell);
             var template = entry.template();
             b.gameObject.AddComponent<ItemChoice>(c =>
             {
@@ -194,20 +198,21 @@ public static class ItemMenuUi
         }
         if (bar.key == "Tools")
         {
-            var gun = ItemButton(rt, "toygun", ItemCatalogue.ToyGunIcon(), ItemCatalogue.ToyGunName, 0, slot);
+            var gun = ItemButton(rt, "toygun", ItemCatalogue.ToyGunIcon(), ItemCatalogue.ToyGunName, 0, slot, cell);
             gun.gameObject.AddComponent<Item>(i => i.gun = ItemModels.ToyGun());
         }
         return root;
     }
 
-    static Button ItemButton(RectTransform bar, string key, Texture2D icon, GameText name, int cost, int slot)
+    static Button ItemButton(RectTransform bar, string key, Texture2D icon, GameText name, int cost, int slot, float cell)
     {
-        var b = PictureButton(bar, "Item_" + key, icon, new Vector2(CellWidth, CellHeight), name, 13);
-        Place(b, BottomLeft, new Vector2(CellWidth, CellHeight), new Vector2(slot * Cell, 0f), BottomLeft);
+        var size = new Vector2(cell - CellGap, CellHeight);
+        var b = PictureButton(bar, "Item_" + key, icon, size, name, 13);
+        Place(b, BottomLeft, size, new Vector2(slot * cell, 0f), BottomLeft);
         var price = cost > 0 ? Corner(b, "Price", cost.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(1f, 1f), PriceInk, 16)
                              : Corner(b, "Price", ItemCatalogue.Free.english, new Vector2(1f, 1f), PriceInk, 13);
         if (cost <= 0) price.gameObject.AddComponent<MenuLabel>(l => l.line = ItemCatalogue.Free);
-        if (slot < 9) Corner(b, "Key", (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, 1f), Ui.Hint, 14);
+        if (slot < ItemKeys.BarKeys) Corner(b, "Key", ((slot + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, 1f), Ui.Hint, 14);
         Sound(b, PropSounds.Chime);
         return b;
     }

@@ -242,4 +242,97 @@ public static class ItemModels
             }),
         };
     }
+
+    // ---------------------------------------------------------------- balloon, frying pan, hamburger
+
+    /// <summary>
+    /// A balloon on a string ("BalloonParent", tag "Rope"): it floats over the ground and up to three
+    /// creatures that bump into it hang on under it from its first child, "BalloonChild".
+    /// </summary>
+    public static GameObject Balloon(Color colour)
+    {
+        var go = new GameObject(ContactRules.BalloonRopeName) { tag = GameTags.Rope };
+        var holder = new GameObject(LifeRules.BalloonParentName);
+        holder.transform.SetParent(go.transform, false);
+        holder.transform.localPosition = ContactRules.BalloonAnchor;
+        Make(go, "Balloon" + colour, k =>
+        {
+            int skin = k.Mat(colour, 0.85f), knot = k.Mat(colour * 0.8f, 0.5f), thread = k.Mat(new Color(0.95f, 0.95f, 0.95f));
+            k.Add(skin, Shapes.Ellipsoid(new Vector3(0.2f, 0.24f, 0.2f), 20, 14), new Vector3(0f, 0.1f, 0f));
+            k.Add(knot, Shapes.Cone(0.03f, 0.05f, 10), new Vector3(0f, -0.16f, 0f), Rotation.Euler(180f, 0f, 0f));
+            k.Add(thread, Shapes.Cylinder(0.004f, 1.25f, 6), new Vector3(0f, -0.8f, 0f));
+        });
+        var body = go.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = 0.3f;
+        body.drag = 1f;
+        var col = go.AddComponent<SphereCollider>();
+        col.radius = 0.22f;
+        col.center = new Vector3(0f, 0.1f, 0f);
+        go.AddComponent<Hanabi>(h => h.kikyuu = true);
+        return go;
+    }
+
+    /// <summary>The frying pan (tag "Flypan"): a wide pan with a handle; what sits in it cooks.</summary>
+    public static GameObject FryingPan()
+    {
+        var go = new GameObject("Flypan") { tag = GameTags.Flypan };
+        Make(go, "Flypan", k =>
+        {
+            int iron = k.Mat(new Color(0.18f, 0.18f, 0.2f), 0.6f), inside = k.Mat(new Color(0.3f, 0.3f, 0.32f), 0.8f), wood = k.Mat(Wood, 0.3f);
+            k.Add(iron, Shapes.Cylinder(0.22f, 0.03f, 28), new Vector3(0f, 0.015f, 0f));
+            k.Add(iron, Shapes.Torus(0.22f, 0.015f, 28, 8), new Vector3(0f, 0.045f, 0f));
+            k.Add(inside, Shapes.Cylinder(0.205f, 0.005f, 28), new Vector3(0f, 0.033f, 0f));
+            k.Add(wood, Shapes.Capsule(0.02f, 0.22f, 10, 3), new Vector3(0f, 0.04f, -0.34f), Rotation.Euler(90f, 0f, 0f));
+        });
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 1.2f;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.46f, 0.05f, 0.46f);
+        box.center = new Vector3(0f, 0.025f, 0f);
+        var heat = new GameObject("Heat") { tag = GameTags.Flypan };
+        heat.transform.SetParent(go.transform, false);
+        var zone = heat.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(0.42f, 0.2f, 0.42f);
+        zone.center = new Vector3(0f, 0.12f, 0f);
+        go.AddComponent<MoveLimitter>();
+        go.AddComponent<Flypan>();
+        return go;
+    }
+
+    /// <summary>
+    /// The hamburger: the bottom bun is the food thrown, and its first two children, the patty and the top
+    /// bun, are foods of their own that fly apart from it in the air.
+    /// </summary>
+    public static GameObject Hamburger()
+    {
+        var bottom = PropModels.BurgerPart(ItemRules.Hamburger, 0.045f, BunDesign(top: false));
+        var patty = PropModels.BurgerPart("Food_Patty", 0.045f, k =>
+        {
+            k.Add(k.Mat(new Color(0.45f, 0.25f, 0.15f), 0.3f), Shapes.Cylinder(0.046f, 0.018f, 18), new Vector3(0f, 0.009f, 0f));
+            k.Add(k.Mat(new Color(0.4f, 0.75f, 0.3f), 0.3f, twoSided: true), Shapes.Cylinder(0.05f, 0.004f, 14), new Vector3(0f, 0.02f, 0f));
+        });
+        var top = PropModels.BurgerPart("Food_Bun", 0.045f, BunDesign(top: true));
+        foreach (var (part, lift) in new[] { (top, 0.06f), (patty, 0.03f) })
+        {
+            part.transform.SetParent(bottom.transform, false);
+            part.transform.localPosition = new Vector3(0f, lift, 0f) / bottom.transform.localScale.X;
+            part.transform.localScale = part.transform.localScale / bottom.transform.localScale.X;
+            part.transform.SetAsFirstSibling();
+        }
+        return bottom;
+    }
+
+    static Action<DesignKit> BunDesign(bool top) => k =>
+    {
+        int bun = k.Mat(new Color(0.92f, 0.68f, 0.35f), 0.4f), seed = k.Mat(new Color(1f, 0.97f, 0.85f));
+        if (top)
+        {
+            k.Add(bun, Shapes.Ellipsoid(new Vector3(0.05f, 0.028f, 0.05f), 16, 10), new Vector3(0f, 0.005f, 0f));
+            for (int i = 0; i < 5; i++)
+                k.Add(seed, Shapes.Ellipsoid(new Vector3(0.005f, 0.002f, 0.003f), 6, 4), new Vector3(MathF.Sin(i * 1.3f) * 0.025f, 0.03f, MathF.Cos(i * 1.3f) * 0.025f));
+        }
+        else k.Add(bun, Shapes.Cylinder(0.05f, 0.02f, 18), new Vector3(0f, 0.01f, 0f));
+    };
 }

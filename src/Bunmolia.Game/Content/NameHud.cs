@@ -45,12 +45,13 @@ public static class NameHud
         panels.gameObject.SetActive(false);
 
         var gather = MenuUi.Button(canvas, "GatherButton", Gather, new Vector2(150f, 46f), new Color(0.5f, 0.72f, 0.45f, 0.92f));
-        MenuUi.Place(gather, MenuUi.BottomRight, new Vector2(150f, 46f), new Vector2(-90f, 70f));
+        // above the action menu's pick-up button, clear of the mode button's kick and fire ball
+        MenuUi.Place(gather, MenuUi.BottomRight, new Vector2(150f, 46f), new Vector2(-82f, 190f));
         var reset = gather.gameObject.AddComponent<ResetBunmoPosition>();
         gather.onClick.AddListener(reset.OnClick);
 
         var count = Ui.Text(canvas, "BunmoCount", "", 22, TextAnchor.MiddleCenter, Color.white);
-        MenuUi.Place(count, MenuUi.BottomRight, new Vector2(150f, 30f), new Vector2(-90f, 112f));
+        MenuUi.Place(count, MenuUi.BottomRight, new Vector2(150f, 30f), new Vector2(-82f, 232f));
         count.raycastTarget = false;
         count.gameObject.AddComponent<CountBunmo>(c => c.myText = count);
         return canvas.gameObject;

@@ -371,7 +371,10 @@ public static partial class PropModels
 
     // ------------------------------------------------------------------ helpers
 
-    static GameObject Food(string name, float radius, Action<DesignKit> design)
+    /// <summary>A food of the table's values for <paramref name="name"/>, made like every other food (a layer of the hamburger).</summary>
+    internal static GameObject BurgerPart(string name, float radius, Action<DesignKit> design) => Food(name, radius, design, name + " burger");
+
+    static GameObject Food(string name, float radius, Action<DesignKit> design, string? designKey = null)
     {
         var values = FoodTable.Of(name);
         var go = new GameObject(name) { tag = GameTags.Food };
@@ -381,7 +384,7 @@ public static partial class PropModels
         var model = new GameObject("Model");
         model.transform.SetParent(go.transform, false);
         model.transform.localScale = new Vector3(1f / values.size);
-        Kit.Make(model, name, design);
+        Kit.Make(model, designKey ?? name, design);
         go.transform.localScale = new Vector3(values.size);
         var body = go.AddComponent<Rigidbody>();
         body.mass = 0.1f;

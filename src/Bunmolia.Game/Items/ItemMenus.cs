@@ -423,13 +423,15 @@ public class WaterSphere : Behaviour
 }
 
 /// <summary>
-/// The item menu's keys: I opens the kinds of items, 1–9 press the buttons of the bar on screen, Space
+/// The item menu's keys: I opens the kinds of items, 1–9 and 0 press the buttons of the bar on screen, Space
 /// is the pick-up / throw button, X fires the toy gun and Z or the mouse wheel opens and closes its sight.
 /// Nothing happens while a text field takes the keyboard.
 /// </summary>
 public class ItemKeys : Behaviour
 {
     public const KeyCode MenuKey = KeyCode.I, ThrowKey = KeyCode.Space, FireKey = KeyCode.X, SightKey = KeyCode.Z;
+    /// <summary>The bar's first ten buttons have keys: 1–9, then 0.</summary>
+    public const int BarKeys = 10;
 
     Item1? menu;
     GUIs? pickUp;
@@ -453,8 +455,8 @@ public class ItemKeys : Behaviour
         if (Input.GetKeyDown(FireKey) && fire != null && fire.gameObject.activeInHierarchy) fire.OnClick();
         bool sightKey = Input.GetKeyDown(SightKey) || Input.mouseScrollDelta.Y != 0f;
         if (sightKey && sight != null && sight.gameObject.activeInHierarchy) sight.OnClick();
-        for (int k = 0; k < 9; k++)
-            if (Input.GetKeyDown(KeyCode.Alpha1 + k)) PressBarButton(k);
+        for (int k = 0; k < BarKeys; k++)
+            if (Input.GetKeyDown(k < 9 ? KeyCode.Alpha1 + k : KeyCode.Alpha0)) PressBarButton(k);
     }
 
     /// <summary>The bar's <paramref name="index"/>-th button is clicked, as with the pointer.</summary>

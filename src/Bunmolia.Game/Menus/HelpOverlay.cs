@@ -66,7 +66,7 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "T", new("next touch mode", "次のさわり方", "下一种触摸方式", "다음 만지기 방식")),
         new(GameScenes.FirstStage, "the hand button (bottom left)", new("choose what a touch does: pick up, stroke, poke, strike", "さわり方をえらぶ（もつ・なでる・つつく・たたく）", "选择触摸方式（拿起、抚摸、戳、打）", "만지기 방식 선택 (들기, 쓰다듬기, 찌르기, 때리기)")),
         new(GameScenes.FirstStage, "I, the Items bag (bottom left)", new("choose a kind of items, the vacuum or the hose", "アイテムの種類・そうじき・ホースをえらぶ", "选择道具种类、吸尘器或水管", "아이템 종류, 청소기, 호스 선택")),
-        new(GameScenes.FirstStage, "1 – 9, click an item button", new("buy that item and throw it (its price is on the button)", "そのアイテムを買って投げる（値段はボタンに）", "买下并扔出该物品（价格在按钮上）", "그 아이템을 사서 던지기 (가격은 버튼에)")),
+        new(GameScenes.FirstStage, "1 – 9, 0, click an item button", new("buy that item and throw it (its price is on the button)", "そのアイテムを買って投げる（値段はボタンに）", "买下并扔出该物品（价格在按钮上）", "그 아이템을 사서 던지기 (가격은 버튼에)")),
         new(GameScenes.FirstStage, "hold a tool button (slap, power hand)", new("use the tool while held; the sword swings on release", "押している間つかう（かたなははなすと振る）", "按住时使用（刀在松开时挥出）", "누르는 동안 사용 (칼은 놓으면 휘두름)")),
         new(GameScenes.FirstStage, "Space, the pick-up button (bottom right)", new("pick mode; while carrying, throw what is in the hand", "もつモード・持っているときは投げる", "拿起模式；拿着东西时扔出", "들기 모드, 들고 있으면 던지기")),
         new(GameScenes.FirstStage, "the mode button (bottom right)", new("touch instead of picking up; next touch mode", "さわるモードへ・次のさわり方", "改为触摸；下一种触摸方式", "만지기로 전환, 다음 방식")),
