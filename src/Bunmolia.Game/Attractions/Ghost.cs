@@ -68,7 +68,20 @@ public sealed class Ghost : Behaviour
     /// <summary>Held in the air by the player's pointer.</summary>
     public bool osoraFlag;
 
-    public override void Awake() => myRigid = GetComponent<Rigidbody>();
+    // An animal's own wanderings (when to hop, where to) come from a stream of its own, seeded from where it
+    // was made: a garden's wildlife leaves the numbers the creatures live by as they would be without it, and
+    // the same animal in the same place wanders the same way in every run.
+    GameRandom? own;
+
+    public override void Awake()
+    {
+        myRigid = GetComponent<Rigidbody>();
+        var p = transform.position;
+        // plain arithmetic on the position's bits (no HashCode: it is seeded afresh in every process)
+        own = new GameRandom(unchecked(BitConverter.SingleToInt32Bits(p.X) * 31 + BitConverter.SingleToInt32Bits(p.Y) * 17 + BitConverter.SingleToInt32Bits(p.Z)));
+    }
+
+    GameRandom Wander => own ??= new GameRandom();
 
     // ---------------------------------------------------------------- held and thrown
 
@@ -157,7 +170,7 @@ public sealed class Ghost : Behaviour
             var t = transform;
             var heading = Rotation.LookRotation(t.position - targetPos, Vector3.UnitY);
             t.rotation = Rotation.Slerp(t.rotation, heading, HopTurn);
-            moveTime = Random.Range(minTime, maxTime);
+            moveTime = Wander.Range(minTime, maxTime);
             // the hop goes against its forward axis: it faces away from where it heads, and springs back there
             if (myRigid.Alive()) myRigid.AddForce(jumpPower * t.up - moveSpeed * t.forward);
             targetPos = NextTarget();
@@ -170,7 +183,7 @@ public sealed class Ghost : Behaviour
     {
         if (attackObj.Alive()) return attackObj.transform.position;
         if (targetObj.Alive()) return targetObj.transform.position;
-        int i = Random.Range(WanderMin, WanderMaxExclusive), j = Random.Range(WanderMin, WanderMaxExclusive);
+        int i = Wander.Range(WanderMin, WanderMaxExclusive), j = Wander.Range(WanderMin, WanderMaxExclusive);
         return transform.position + i * Vector3.UnitZ + j * Vector3.UnitX;
     }
 
@@ -241,7 +254,7 @@ public sealed class Ghost : Behaviour
         if (!fish || myHealth <= 0f || !other.CompareTag(GameTags.Water)) return;
         if (swimTime <= 0f)
         {
-            swimTime = Random.Range(SwimPauseMin, SwimPauseMax);
+            swimTime = Wander.Range(SwimPauseMin, SwimPauseMax);
             if (myRigid.Alive()) myRigid.AddForce(SwimLift * transform.up - SwimPush * transform.forward);
         }
         else swimTime -= Time.deltaTime;

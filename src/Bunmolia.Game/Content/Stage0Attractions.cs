@@ -17,8 +17,11 @@ public static class Stage0Attractions
     public static readonly Vector3 PicnicSpot = new(10.8f, 0f, -11.5f);
     /// <summary>Out east beyond the path, a good twelve metres from the lawn: only wanderers come near it.</summary>
     public static readonly Vector3 CampfireSpot = new(25.5f, 0f, -0.5f);
-    /// <summary>The rubbish bin, a few steps ahead and to the left of the start.</summary>
-    public static readonly Vector3 BinSpot = new(15.6f, 0f, -8.4f);
+    /// <summary>
+    /// The rubbish bin, a few steps ahead and to the left of the start, clear of the lawn where newcomers
+    /// are dropped in (one dropped into the bin would be sold before the player ever saw it).
+    /// </summary>
+    public static readonly Vector3 BinSpot = new(18f, 0f, -6.5f);
     /// <summary>On the pond's east bank.</summary>
     public static readonly Vector3 FrogSpot = new(10.2f, 0f, -5.9f);
     /// <summary>Between the huts and the pond, where the creatures come by.</summary>

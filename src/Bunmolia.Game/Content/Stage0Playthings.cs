@@ -11,7 +11,7 @@ public static class Stage0Playthings
     public static readonly Vector3 SwingSpot = new(13.6f, 0f, -11.6f);
     public const float SwingYaw = 20f;
     public static readonly Vector3 BalloonSpot = new(18.6f, 0f, -8.2f);
-    static readonly (float x, float z, int hat)[] hats = { (14.6f, -5.2f, 52), (11.6f, -7.4f, 57), (18.2f, -6.6f, 80) };
+    static readonly (float x, float z, int hat)[] hats = { (14.6f, -5.2f, 52), (11.6f, -7.4f, 57), (13.2f, -4.0f, 80) };
 
     /// <summary>How high the swing's bar stands; the seat hangs from it on the rope's hinge, just above the grass.</summary>
     public const float SwingBarHeight = 1.82f, SwingWidth = 1.1f;
@@ -168,7 +168,9 @@ public static class Stage0Playthings
         StageProps.Piece(w, "BalloonTie", t, SceneryMeshes.Cone(0.04f, 0.06f, 8), Mat("BalloonTie", BalloonRed), new(0f, -0.02f, 0f), Rotation.Euler(180f, 0f, 0f));
         float stringLength = -end.transform.localPosition.Y;
         StageProps.Piece(w, "BalloonString", t, SceneryMeshes.Cylinder(0.005f, stringLength, 4), Mat("BalloonString", String), new(0f, -stringLength / 2f, 0f));
-        root.AddComponent<Hanabi>(h => h.kikyuu = true);
+        // made a balloon after its set-up: its first drift point is then drawn in its first frame (its turn clock
+        // starts run down) rather than while the garden is built, from the numbers the population is drawn from
+        root.AddComponent<Hanabi>().kikyuu = true;
         return root;
     }
 

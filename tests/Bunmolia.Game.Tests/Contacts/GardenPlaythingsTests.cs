@@ -101,4 +101,25 @@ public class GardenPlaythingsTests
         float ground = Stage0Scene.SurfaceHeight(balloon.transform.position.X, balloon.transform.position.Z);
         Assert.InRange(balloon.transform.position.Y - ground, 1.5f, 4f);
     }
+
+    [Fact]
+    public void Newcomers_are_never_dropped_into_the_bin()
+    {
+        using var stage = new Garden();
+        var bin = stage.World.FindWithTag(GameTags.GomiBako)!.GetComponent<Collider>()!.bounds;
+        var areas = stage.World.RootObjects.Where(g => g.Alive() && g.GetComponent<CreateBunmo>() is { plant: false })
+            .SelectMany(g => Enumerable.Range(0, g.transform.childCount).Select(i => g.transform.GetChild(i)!)).ToList();
+        Assert.NotEmpty(areas);
+        const float reach = 0.6f;   // a newcomer's body and the small steps a household takes from the first
+        foreach (var area in areas)
+        {
+            var p = area.position;
+            float half = area.localScale.X / 2f + reach;
+            bool apart = p.X + half < bin.min.X || p.X - half > bin.max.X || p.Z + half < bin.min.Z || p.Z - half > bin.max.Z;
+            Assert.True(apart, $"the spawn area at {p} reaches the bin at {bin.center}");
+        }
+        // and the money of a fresh garden is still untouched once everyone has landed
+        stage.Run(2f);
+        Assert.Equal(0f, stage.World.Settings.GetFloat(Money.Key));
+    }
 }
