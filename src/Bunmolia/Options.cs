@@ -21,6 +21,8 @@ public sealed class Options
     public bool Inspect;
     public bool InspectSave;
     public bool Fps;
+    /// <summary>--debug-keys: the keys for trying things out (the weather keys).</summary>
+    public bool DebugKeys;
     public bool Help;
     bool sceneGiven;
     /// <summary>The first problem found in the arguments; null when they are all good.</summary>
@@ -70,6 +72,7 @@ public sealed class Options
                 case "--inspect": o.Flag(a, inline, ref o.Inspect); break;
                 case "--inspect-save": o.Flag(a, inline, ref o.InspectSave); break;
                 case "--fps": o.Flag(a, inline, ref o.Fps); break;
+                case "--debug-keys": o.Flag(a, inline, ref o.DebugKeys); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: o.Error = $"unknown option '{args[i]}'"; break;
             }
@@ -166,6 +169,7 @@ public sealed class Options
           --inspect             creature inspector: printed every 60 frames (headless), kept open (window)
           --inspect-save        print the stored population and quit (safe while a game runs)
           --fps                 print frames per second at exit (window only)
+          --debug-keys          Shift+R rain, Shift+W wind, Shift+O fair weather (when the rain length is not 0)
           --help                print this and quit
 
         scenes:

@@ -46,6 +46,7 @@ if (options.Headless)
 {
     using var host = GameHost.CreateHeadless(options.Seed, store);
     host.World.App.platform = options.Platform;
+    host.World.App.debugKeys = options.DebugKeys;
     if (options.Platform == RuntimePlatform.Android) OfflineAdvertWrapper.InstallForPhoneMode(host.World);
     if (options.Inspect) CreatureInspector.Install(host.World, printEveryFrames: 60, output: Console.Out);
     int frames = options.Frames >= 0 ? options.Frames : Options.DefaultHeadlessFrames;
@@ -74,6 +75,7 @@ return RaylibApp.Run(new RaylibOptions
     Setup = world =>
     {
         var host = GameHost.Create(world);
+        host.World.App.debugKeys = options.DebugKeys;
         if (options.Platform == RuntimePlatform.Android) OfflineAdvertWrapper.InstallForPhoneMode(host.World);
         CreatureInspector.Install(host.World).pinned = options.Inspect; // hold Tab over a creature
         HelpOverlay.Install(host.World);

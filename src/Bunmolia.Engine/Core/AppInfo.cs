@@ -15,6 +15,8 @@ public sealed class AppInfo
     public bool isQuitRequested { get; private set; }
     public bool isMobilePlatform => platform == RuntimePlatform.Android;
     public string persistentDataPath { get; set; } = "";
+    /// <summary>Keys meant for trying things out while building the game (off unless asked for on the command line).</summary>
+    public bool debugKeys { get; set; }
 
     public void Quit() => isQuitRequested = true;
 }

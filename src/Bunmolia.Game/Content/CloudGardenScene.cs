@@ -19,16 +19,11 @@ public static class CloudGardenScene
     public static void Build(World world)
     {
         var kit = StageKit.Begin(world, StartPosition, 0f, 10f);
-        kit.sky.driveFogColor = false;
         kit.sky.driveAmbient = false;
         world.RenderSettings.ambientLight = new Color(0.42f, 0.40f, 0.54f);
         // a dim, violet evening light whatever the clock says
         kit.sky.LightIntensity = 0.55f;
-        world.RenderSettings.fog = true;
-        world.RenderSettings.fogColor = Dusk;
-        world.RenderSettings.fogMode = FogMode.Linear;
-        world.RenderSettings.fogStartDistance = 30f;
-        world.RenderSettings.fogEndDistance = 180f;
+        kit.Haze(30f, 180f, Dusk);
         var cloud = StageKit.Mat("CloudFloor", Cloud, StageProps.GrassTexture(11));
         cloud.mainTextureScale = new Vector2(12f, 12f);
         kit.Ground("CloudFloor", Vector3.Zero, new Vector2(2f * HalfSize + 30f, 2f * HalfSize + 30f), cloud);
@@ -51,6 +46,8 @@ public static class CloudGardenScene
         var shade = StageKit.Mat("CloudShade", CloudShade);
         var mesh = SceneryMeshes.Ball(1f, 14, 9);
         var rng = new System.Random(19);
+        var whites = kit.Gather("cloud garden puffs", white, true);
+        var shades = kit.Gather("cloud garden shaded puffs", shade, true);
         for (int i = 0; i < 40; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = 9f + (float)rng.NextDouble() * 24f;
@@ -59,9 +56,11 @@ public static class CloudGardenScene
             for (int j = 0; j < 3; j++)
             {
                 var p = at + new Vector3(((float)rng.NextDouble() - 0.5f) * size * 1.4f, size * 0.2f, ((float)rng.NextDouble() - 0.5f) * size);
-                kit.Deco("CloudPuff", mesh, j == 0 ? shade : white, p, null, new Vector3(size, size * 0.6f, size));
+                (j == 0 ? shades : whites).Add(mesh, p, null, new Vector3(size, size * 0.6f, size));
             }
         }
+        whites.Place();
+        shades.Place();
     }
 
     /// <summary>Round cloud cushions to sleep on, in a ring round the middle: low and soft, ground to stand on.</summary>
@@ -83,11 +82,13 @@ public static class CloudGardenScene
         var star = new Material("Star", Star, "Unlit") { emission = Star };
         var mesh = SceneryMeshes.Ball(0.35f, 6, 4);
         var rng = new System.Random(23);
+        var stars = kit.Gather("cloud garden stars", star);
         for (int i = 0; i < 60; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau, up = 0.35f + (float)rng.NextDouble() * 0.6f;
             var dir = new Vector3(MathF.Sin(a) * MathF.Cos(up), MathF.Sin(up), MathF.Cos(a) * MathF.Cos(up));
-            kit.Deco("Star", mesh, star, dir * 120f);
+            stars.Add(mesh, dir * 120f);
         }
+        stars.Place();
     }
 }

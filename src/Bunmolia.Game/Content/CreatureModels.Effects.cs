@@ -209,6 +209,7 @@ public static partial class CreatureModels
             col.radius = 0.04f;
             col.center = new Vector3(0f, -0.12f, 0f);
             go.AddComponent<AudioSource>().clip = pop.Value;
+            go.AddComponent<Momiage>();
             return go;
         }
 

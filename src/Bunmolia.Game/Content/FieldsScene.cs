@@ -112,24 +112,13 @@ public static class FieldsScene
             slab.transform.localRotation = Rotation.Euler(side * angle, 0f, 0f);
         }
         foreach (int side in new[] { -1, 1 })
-            kit.Deco("BarnGable", GableMesh(hd, rise), red, new Vector3(side * hw, BarnHeight, 0f), null, null, root)
+            kit.Deco("BarnGable", StageKit.Gable(hd, rise), red, new Vector3(side * hw, BarnHeight, 0f), null, null, root)
                 .GetComponent<MeshRenderer>()!.castShadows = true;
         kit.Lamp(BarnCentre + new Vector3(0f, BarnHeight - 0.8f, 0f), new Color(1f, 0.85f, 0.6f), 0.9f, 14f);
         var hay = StageKit.Mat("BarnHay", Hay);
         foreach (var (x, z, y) in new[] { (5.5f, -4f, 0.55f), (5.5f, -2.6f, 0.55f), (5.5f, -3.3f, 1.55f), (5.5f, 4f, 0.55f), (4f, 4f, 0.55f) })
             kit.Block("HayBale", new Vector3(x, y, z), new Vector3(1.4f, 1f, 1.2f), hay, GameLayers.Wall, 0f, root);
     }
-
-    static Mesh GableMesh(float halfDepth, float rise) => SceneryMeshes.Get(("barn gable", halfDepth, rise), static k =>
-    {
-        var mk = new MeshKit();
-        var a = new Vector3(0f, 0f, -k.halfDepth);
-        var b = new Vector3(0f, 0f, k.halfDepth);
-        var c = new Vector3(0f, k.rise, 0f);
-        mk.Tri(a, c, b, Vector3.UnitX);
-        mk.Tri(a, b, c, -Vector3.UnitX);
-        return mk.Build("BarnGable");
-    });
 
     /// <summary>A white windmill on a stone base, its sails turning slowly in the wind.</summary>
     static void BuildWindmill(StageKit kit, Vector3 at)
@@ -176,6 +165,9 @@ public static class FieldsScene
         var petals = StageKit.Mat("SunflowerPetals", Sunflower);
         var heart = StageKit.Mat("SunflowerHeart", SunflowerHeart);
         var stalk = SceneryMeshes.Stalk(0.05f, 2f, 6);
+        var stalks = kit.Gather("fields sunflower stalks", stem);
+        var heads = kit.Gather("fields sunflower petals", petals, true);
+        var hearts = kit.Gather("fields sunflower hearts", heart);
         var head = SceneryMeshes.Cylinder(0.38f, 0.06f, 14);
         var middle = SceneryMeshes.Cylinder(0.2f, 0.08f, 12);
         var rng = new System.Random(9);
@@ -184,10 +176,14 @@ public static class FieldsScene
             {
                 float h = 1.6f + (float)rng.NextDouble() * 0.5f;
                 var p = corner + new Vector3(i * 1.3f, 0f, r * 1.6f);
-                kit.Deco("Stalk", stalk, stem, p + new Vector3(0f, h / 2f, 0f), null, new Vector3(1f, h / 2f, 1f));
-                kit.Deco("Petals", head, petals, p + new Vector3(-0.05f, h, 0f), Rotation.Euler(0f, -90f, 0f) * Rotation.Euler(75f, 0f, 0f));
-                kit.Deco("Heart", middle, heart, p + new Vector3(-0.08f, h, 0f), Rotation.Euler(0f, -90f, 0f) * Rotation.Euler(75f, 0f, 0f));
+                var facing = Rotation.Euler(0f, -90f, 0f) * Rotation.Euler(75f, 0f, 0f);
+                stalks.Add(stalk, p + new Vector3(0f, h / 2f, 0f), null, new Vector3(1f, h / 2f, 1f));
+                heads.Add(head, p + new Vector3(-0.05f, h, 0f), facing);
+                hearts.Add(middle, p + new Vector3(-0.08f, h, 0f), facing);
             }
+        stalks.Place();
+        heads.Place();
+        hearts.Place();
     }
 
     static void BuildWoods(StageKit kit)

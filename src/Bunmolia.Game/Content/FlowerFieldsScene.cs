@@ -22,12 +22,7 @@ public static class FlowerFieldsScene
     public static void Build(World world)
     {
         var kit = StageKit.Begin(world, StartPosition, 0f, 8f);
-        kit.sky.driveFogColor = false;
-        world.RenderSettings.fog = true;
-        world.RenderSettings.fogColor = Haze;
-        world.RenderSettings.fogMode = FogMode.Linear;
-        world.RenderSettings.fogStartDistance = 15f;
-        world.RenderSettings.fogEndDistance = 80f;
+        kit.Haze(15f, 80f, Haze);
         kit.Grass("Meadow", Vector3.Zero, new Vector2(2f * HalfSize + 40f, 2f * HalfSize + 40f), Grass, 8);
         kit.Edges(-HalfSize, HalfSize, -HalfSize, HalfSize, -5f);
         StageProps.Meadow(world, Vector2.Zero, 30f, 2400, 8, Flat, Anywhere, new Vector2(StartPosition.X, StartPosition.Z), 14f);

@@ -73,25 +73,25 @@ public static class GreenhouseScene
                 glass, GameLayers.Roof);
             roof.transform.rotation = Rotation.Euler(side * angle, 0f, 0f);
             roof.GetComponent<MeshRenderer>()!.castShadows = false;
-            var gable = kit.Deco("Gable", Gable(hd, rise), glass, new Vector3(side * hw, EaveHeight, 0f));
+            var gable = kit.Deco("Gable", StageKit.Gable(hd, rise), glass, new Vector3(side * hw, EaveHeight, 0f));
             gable.GetComponent<MeshRenderer>()!.castShadows = false;
         }
         // the white frame: posts every three metres, eave beams, the ridge and rafters over each post
         var post = SceneryMeshes.Box(0.14f, EaveHeight, 0.14f);
+        var frames = kit.Gather("greenhouse frame", frame, true);
         for (float x = -hw; x <= hw + 0.01f; x += 3f)
             foreach (int side in new[] { -1, 1 })
             {
-                kit.Deco("Post", post, frame, new Vector3(x, EaveHeight / 2f, side * hd));
-                var rafter = kit.Deco("Rafter", SceneryMeshes.Box(0.12f, 0.12f, slope), frame,
-                    new Vector3(x, EaveHeight + rise / 2f + 0.07f, side * hd / 2f), Rotation.Euler(side * angle, 0f, 0f));
-                rafter.GetComponent<MeshRenderer>()!.castShadows = true;
+                frames.Add(post, new Vector3(x, EaveHeight / 2f, side * hd));
+                frames.Add(SceneryMeshes.Box(0.12f, 0.12f, slope), new Vector3(x, EaveHeight + rise / 2f + 0.07f, side * hd / 2f), Rotation.Euler(side * angle, 0f, 0f));
             }
         for (float z = -hd + 3f; z < hd; z += 3f)
             foreach (int side in new[] { -1, 1 })
-                kit.Deco("Post", post, frame, new Vector3(side * hw, EaveHeight / 2f, z));
+                frames.Add(post, new Vector3(side * hw, EaveHeight / 2f, z));
         foreach (int side in new[] { -1, 1 })
-            kit.Deco("Eave", SceneryMeshes.Box(Width + 0.3f, 0.16f, 0.16f), frame, new Vector3(0f, EaveHeight, side * hd));
-        kit.Deco("Ridge", SceneryMeshes.Box(Width + 0.3f, 0.18f, 0.18f), frame, new Vector3(0f, RidgeHeight + 0.05f, 0f));
+            frames.Add(SceneryMeshes.Box(Width + 0.3f, 0.16f, 0.16f), new Vector3(0f, EaveHeight, side * hd));
+        frames.Add(SceneryMeshes.Box(Width + 0.3f, 0.18f, 0.18f), new Vector3(0f, RidgeHeight + 0.05f, 0f));
+        frames.Place();
         // a low brick plinth all round
         var plinth = StageKit.Mat("Plinth", new Color(0.68f, 0.44f, 0.34f));
         foreach (var (c, s) in new (Vector3, Vector3)[]
@@ -101,17 +101,6 @@ public static class GreenhouseScene
         })
             kit.Block("Plinth", c, s, plinth, GameLayers.Wall);
     }
-
-    /// <summary>A gable triangle in the y–z plane: base from −halfDepth to halfDepth, apex <paramref name="rise"/> up.</summary>
-    static Mesh Gable(float halfDepth, float rise) => SceneryMeshes.Get(("greenhouse gable", halfDepth, rise), static k =>
-    {
-        var mk = new MeshKit();
-        var a = new Vector3(0f, 0f, -k.halfDepth);
-        var b = new Vector3(0f, 0f, k.halfDepth);
-        var c = new Vector3(0f, k.rise, 0f);
-        mk.Tri(a, c, b, Vector3.UnitX);
-        return mk.Build("GreenhouseGable");
-    });
 
     /// <summary>Two rows of raised beds along the long walls and two short ones either side of the pool.</summary>
     static void BuildBeds(StageKit kit)

@@ -58,15 +58,8 @@ public static class LodgeScene
         for (int i = 0; i < 3; i++)
             kit.Deco("Log", SceneryMeshes.Cylinder(0.1f, 1.2f, 8), StageKit.Mat("Log", Timber * 0.7f), at + new Vector3(-0.3f, 0.32f, -0.4f + i * 0.4f), Rotation.Euler(90f, 0f, 0f));
         kit.Block("Grate", at + new Vector3(-1.2f, 0.35f, 0f), new Vector3(0.08f, 0.5f, 2.4f), StageKit.Mat("Grate", new Color(0.2f, 0.2f, 0.22f), null, 0.6f), GameLayers.Wall);
-        var fire = kit.world.CreateGameObject("HearthLight");
-        fire.transform.position = at + new Vector3(-1.2f, 0.8f, 0f);
-        var light = fire.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(1f, 0.6f, 0.3f);
-        light.intensity = 1.3f;
-        light.range = 9f;
-        light.shadows = LightShadows.None;
-        fire.AddComponent<Flicker>(f => f.baseIntensity = 1.3f);
+        var fire = kit.Lamp(at + new Vector3(-1.2f, 0.8f, 0f), new Color(1f, 0.6f, 0.3f), 1.3f, 9f, false);
+        fire.gameObject.AddComponent<Flicker>(f => f.baseIntensity = 1.3f);
     }
 
     /// <summary>The great window in the north wall, onto snow and dark pines.</summary>
@@ -104,16 +97,15 @@ public static class LodgeScene
         // bookshelves along the south wall
         var shelf = StageKit.Mat("Shelf", Timber * 0.9f);
         var rng = new System.Random(3);
-        var books = Enumerable.Range(0, 4).Select(i => StageKit.Mat("Book" + i, Color.Lerp(Book, new Color(0.3f, 0.45f, 0.6f), i / 3f))).ToArray();
+        var books = Enumerable.Range(0, 4).Select(i => kit.Gather("lodge books " + i, StageKit.Mat("Book" + i, Color.Lerp(Book, new Color(0.3f, 0.45f, 0.6f), i / 3f)))).ToArray();
         for (int s = 0; s < 3; s++)
         {
             float x = -9f + s * 3.2f;
             kit.Block("Bookshelf", new Vector3(x, 1.2f, -Depth / 2f + 0.3f), new Vector3(2.8f, 2.4f, 0.5f), shelf, GameLayers.Wall);
             for (int row = 0; row < 3; row++)
                 for (int b = 0; b < 9; b++)
-                {
-                    kit.Deco("Book", SceneryMeshes.Box(0.22f, 0.5f, 0.3f), books[rng.Next(books.Length)], new Vector3(x - 1.1f + b * 0.27f, 0.4f + row * 0.75f, -Depth / 2f + 0.6f));
-                }
+                    books[rng.Next(books.Length)].Add(SceneryMeshes.Box(0.22f, 0.5f, 0.3f), new Vector3(x - 1.1f + b * 0.27f, 0.4f + row * 0.75f, -Depth / 2f + 0.6f));
         }
+        foreach (var b in books) b.Place();
     }
 }

@@ -5,7 +5,7 @@ namespace Bunmolia.Game;
 /// rigid body (gravity on, rotation frozen), a ball round the eye and a level body below it, two audio
 /// sources, the look target "LookMe" in front, the hand and tool models (hidden), the control-mode menu,
 /// the rig's <see cref="MoveRoom"/> with the carrying hand, the carry display and the charging sound, the
-/// touch-mode keys, the money corner (<see cref="MoneyHud"/>), <see cref="OrbitMe"/>, and the main camera at the eye with the listener, an audio
+/// touch-mode keys, the money corner (<see cref="MoneyHud"/>), the date and clock at the top (<see cref="ClockContent"/>), the footsteps, <see cref="OrbitMe"/>, and the main camera at the eye with the listener, an audio
 /// source and the world state hub.
 /// </summary>
 public static class PlayerRig
@@ -68,6 +68,8 @@ public static class PlayerRig
         MoneyHud.Create(world);
         NameHud.Create(world);
         ItemMenuUi.Create(world);
+        ClockContent.CreateHud(world);
+        WeatherContent.AddFootsteps(world, rig.transform);
         rig.transform.localRotation = orbit.originalRotation * Rotation.AngleAxis(orbit.rotationY, new Vector3(-1f, 0f, 0f));
         return hub;
     }

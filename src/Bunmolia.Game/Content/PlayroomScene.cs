@@ -93,12 +93,16 @@ public static class PlayroomScene
         var star = new Material("PaperStar", new Color(1f, 0.9f, 0.5f), "Unlit") { emission = new Color(0.5f, 0.42f, 0.2f) };
         var thread = StageKit.Mat("Thread", new Color(0.9f, 0.9f, 0.9f));
         var rng = new System.Random(7);
+        var threads = kit.Gather("playroom threads", thread);
+        var stars = kit.Gather("playroom stars", star);
         for (int i = 0; i < 14; i++)
         {
             float x = -9f + (float)rng.NextDouble() * 18f, z = -6f + (float)rng.NextDouble() * 12f, drop = 0.6f + (float)rng.NextDouble() * 0.8f;
-            kit.Deco("Thread", SceneryMeshes.Box(0.01f, drop, 0.01f), thread, new Vector3(x, Height - drop / 2f, z));
-            kit.Deco("Star", SceneryMeshes.Spike(0.15f, 0.05f, 5), star, new Vector3(x, Height - drop - 0.1f, z), Rotation.Euler(90f, i * 30f, 0f));
+            threads.Add(SceneryMeshes.Box(0.01f, 1f, 0.01f), new Vector3(x, Height - drop / 2f, z), null, new Vector3(1f, drop, 1f));
+            stars.Add(SceneryMeshes.Spike(0.15f, 0.05f, 5), new Vector3(x, Height - drop - 0.1f, z), Rotation.Euler(90f, i * 30f, 0f));
         }
+        threads.Place();
+        stars.Place();
     }
 
     /// <summary>A soft two-tone chequer for the play mat.</summary>

@@ -20,10 +20,7 @@ public static class QuietLakeScene
     public static void Build(World world)
     {
         var kit = StageKit.Begin(world, StartPosition, 0f, 8f);
-        world.RenderSettings.fog = true;
-        world.RenderSettings.fogMode = FogMode.Linear;
-        world.RenderSettings.fogStartDistance = 20f;
-        world.RenderSettings.fogEndDistance = 90f;
+        kit.Haze(20f, 90f);
         BuildShore(kit);
         BuildLanterns(kit, out var spots);
         BuildPier(kit);
@@ -93,6 +90,8 @@ public static class QuietLakeScene
         var stalk = SceneryMeshes.Stalk(0.02f, 1.2f, 5);
         var top = SceneryMeshes.Ball(new Vector3(0.04f, 0.12f, 0.04f), 6, 4);
         var rng = new System.Random(12);
+        var reeds = kit.Gather("lake reeds", reed);
+        var heads = kit.Gather("lake reed heads", head);
         for (int i = 0; i < 60; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau;
@@ -100,9 +99,11 @@ public static class QuietLakeScene
             float r = 0.85f + (float)rng.NextDouble() * 0.12f;
             var p = new Vector3(MathF.Sin(a) * LakeRadiusX * r, LakeSurface, MathF.Cos(a) * LakeRadiusZ * r);
             float h = 0.8f + (float)rng.NextDouble() * 0.5f;
-            kit.Deco("Reed", stalk, reed, p + new Vector3(0f, h / 2f, 0f), Rotation.Euler((float)rng.NextDouble() * 8f, 0f, (float)rng.NextDouble() * 8f), new Vector3(1f, h / 1.2f, 1f));
-            if (i % 3 == 0) kit.Deco("ReedHead", top, head, p + new Vector3(0f, h, 0f));
+            reeds.Add(stalk, p + new Vector3(0f, h / 2f, 0f), Rotation.Euler((float)rng.NextDouble() * 8f, 0f, (float)rng.NextDouble() * 8f), new Vector3(1f, h / 1.2f, 1f));
+            if (i % 3 == 0) heads.Add(top, p + new Vector3(0f, h, 0f));
         }
+        reeds.Place();
+        heads.Place();
     }
 
     static void BuildFireflies(StageKit kit)

@@ -55,6 +55,7 @@ public static class Stage0Attractions
         Resident(world, hub.frogObj, Ground(FrogSpot), 200f, GameTags.Enemy);
         Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, GameTags.Ghost);
         Stage0Playthings.Build(world, hub);
+        EverydayProps.Build(world, hub);
     }
 
     static Vector3 Ground(Vector3 p) => Stage0Scene.WithGround(p);

@@ -41,6 +41,7 @@ public static class Stage0Scene
     public static void Build(World world)
     {
         var kit = StageKit.Begin(world, WithGround(StartPosition), StartYaw, StartPitch);
+        var season = new SeasonLook();
         BuildGround(world);
         // walls the player cannot see or pass at the terrain's own edges, in case anything ever puts
         // them outside the garden's fences: beyond lies the fall
@@ -48,11 +49,13 @@ public static class Stage0Scene
         BuildHouseYard(world);
         BuildGarden(world);
         BuildPond(world);
-        BuildTrees(world);
+        BuildTrees(world, season);
         BuildFences(world);
         BuildPaths(world);
         Stage0Terrain.Build(world);
         Stage0Attractions.Build(world, kit.hub);
+        Stage0Climate.Build(world);
+        ClockContent.AddSeasons(world, season.RefresherTemplate());
         Stage0Population.Add(kit);
     }
 
@@ -161,8 +164,7 @@ public static class Stage0Scene
     {
         float sx = GroundMaxX - GroundMinX, sz = GroundMaxZ - GroundMinZ;
         var data = new TerrainData(GroundResolution, GroundAlphamapResolution) { size = new Vector3(sx, GroundHeightSpan, sz) };
-        var grass = StageProps.GrassTexture(1);
-        data.terrainLayers = GroundLayers(grass);
+        data.terrainLayers = GroundLayers(SeasonTextures.GroundOf(CalendarRules.Spring));
         var (heights, weights) = SceneryMeshes.Get("stage 0 ground", static _ => GroundSamples());
         data.SetHeights(0, 0, heights);
         data.SetAlphamaps(0, 0, weights);
@@ -176,11 +178,15 @@ public static class Stage0Scene
 
     const int GroundAlphamapResolution = 128;
 
-    static TerrainLayer[] GroundLayers(Texture2D? grass) => new[]
+    /// <summary>
+    /// Grass, clover and the pond's sand. Their textures carry the colour of the season (the season
+    /// refresher puts the month's on), so the layers are white.
+    /// </summary>
+    static TerrainLayer[] GroundLayers(Texture2D[]? season) => new[]
     {
-        new TerrainLayer { name = "Grass", diffuseTexture = grass, tint = StageProps.Grass, tileSize = new(4f, 4f) },
-        new TerrainLayer { name = "Clover", diffuseTexture = grass, tint = new Color(0.50f, 0.74f, 0.40f), tileSize = new(5f, 5f), tileOffset = new(1.3f, 2.1f) },
-        new TerrainLayer { name = "PondSand", tint = new Color(0.86f, 0.80f, 0.64f) },
+        new TerrainLayer { name = "Grass", diffuseTexture = season?[SeasonTextures.Grass], tileSize = new(4f, 4f) },
+        new TerrainLayer { name = "Clover", diffuseTexture = season?[SeasonTextures.Clover], tileSize = new(5f, 5f), tileOffset = new(1.3f, 2.1f) },
+        new TerrainLayer { name = "PondSand", diffuseTexture = season?[SeasonTextures.Sand], tileSize = new(3f, 3f) },
     };
 
     /// <summary>
@@ -283,7 +289,7 @@ public static class Stage0Scene
         StageProps.Bush(world, WithGround(new(PondCentre.X - 5.5f, 0, PondCentre.Y - 1.5f)), 0.9f, StageProps.LeafLight);
     }
 
-    static void BuildTrees(World world)
+    static void BuildTrees(World world, SeasonLook season)
     {
         // round the house, the pond and the lawn
         var near = new (float x, float z, float s, bool blossom)[]
@@ -293,7 +299,7 @@ public static class Stage0Scene
             (25f, -9f, 1.0f, false), (28f, 4f, 1.2f, false), (-16f, 12f, 1.2f, false), (10f, 26f, 1.3f, false),
             (-6f, 28f, 1.0f, true), (30f, 30f, 1.1f, false),
         };
-        foreach (var (x, z, s, b) in near) StageProps.Tree(world, WithGround(new(x, 0, z)), s, b, x * 13f);
+        foreach (var (x, z, s, b) in near) StageProps.Tree(world, WithGround(new(x, 0, z)), s, b, x * 13f, season);
         // a loose ring of trees on the hills all round
         var rng = new System.Random(2);
         for (int i = 0; i < 44; i++)
@@ -303,7 +309,7 @@ public static class Stage0Scene
             float rx = (MaxX - MinX) / 2f + 8f + (float)rng.NextDouble() * 18f;
             float rz = (MaxZ - YardMinZ) / 2f + 8f + (float)rng.NextDouble() * 18f;
             var p = new Vector3(cx + MathF.Sin(a) * rx, 0, cz + MathF.Cos(a) * rz);
-            StageProps.Tree(world, WithGround(p) - new Vector3(0, 0.2f, 0), 1.2f + (float)rng.NextDouble() * 0.8f, i % 7 == 3, i * 47f);
+            StageProps.Tree(world, WithGround(p) - new Vector3(0, 0.2f, 0), 1.2f + (float)rng.NextDouble() * 0.8f, i % 7 == 3, i * 47f, season);
         }
     }
 

@@ -139,6 +139,30 @@ public sealed class StageKit
     }
 
     /// <summary>
+    /// Many small pieces of one material (reeds, books, posts, stars) gathered and then drawn as one
+    /// mesh: <see cref="Add"/> each, then <see cref="Place"/> once. The joined mesh is made once per
+    /// process for each <paramref name="key"/>, so only one world pays for joining it.
+    /// </summary>
+    public sealed class Bunch(StageKit kit, string key, Material mat, bool castShadows = false)
+    {
+        readonly List<(Mesh, Matrix4x4)> parts = new();
+
+        public void Add(Mesh mesh, Vector3 position, Quaternion? rotation = null, Vector3? scale = null) =>
+            parts.Add((mesh, Shapes.TRS(position, rotation ?? Quaternion.Identity, scale ?? Vector3.One)));
+
+        public GameObject Place()
+        {
+            var list = parts;
+            var mesh = SceneryMeshes.Get(("bunch", key), _ => Shapes.Join(list.ToArray()));
+            var go = kit.Deco(key, mesh, mat, Vector3.Zero);
+            go.GetComponent<MeshRenderer>()!.castShadows = castShadows;
+            return go;
+        }
+    }
+
+    public Bunch Gather(string key, Material mat, bool castShadows = false) => new(this, key, mat, castShadows);
+
+    /// <summary>
     /// A closed room of <paramref name="size"/> (inner width, height, depth) standing on
     /// <paramref name="floorCentre"/>: a floor on the ground layer, four walls on the wall layer and a
     /// ceiling on the roof layer (so the creatures inside count as indoors). Lit by the lamps a place
@@ -189,6 +213,36 @@ public sealed class StageKit
         world.RenderSettings.ambientLight = ambient;
         world.RenderSettings.fog = false;
     }
+
+    /// <summary>
+    /// A soft linear haze from <paramref name="start"/> to <paramref name="end"/> metres; with a colour
+    /// of its own the sky no longer tints it.
+    /// </summary>
+    public void Haze(float start, float end, Color? colour = null)
+    {
+        var rs = world.RenderSettings;
+        rs.fog = true;
+        rs.fogMode = FogMode.Linear;
+        rs.fogStartDistance = start;
+        rs.fogEndDistance = end;
+        if (colour is { } c)
+        {
+            sky.driveFogColor = false;
+            rs.fogColor = c;
+        }
+    }
+
+    /// <summary>A gable triangle in the y–z plane: base from −halfDepth to halfDepth at y 0, apex <paramref name="rise"/> up, seen from both sides.</summary>
+    public static Mesh Gable(float halfDepth, float rise) => SceneryMeshes.Get(("gable", halfDepth, rise), static k =>
+    {
+        var mk = new MeshKit();
+        var a = new Vector3(0f, 0f, -k.halfDepth);
+        var b = new Vector3(0f, 0f, k.halfDepth);
+        var c = new Vector3(0f, k.rise, 0f);
+        mk.Tri(a, c, b, Vector3.UnitX);
+        mk.Tri(a, b, c, -Vector3.UnitX);
+        return mk.Build("Gable");
+    });
 
     // =====================================================================================
     // Edges

@@ -257,15 +257,18 @@ public static class StageProps
 
     // ---------------------------------------------------------------- trees and bushes
 
-    /// <summary>A round-crowned tree (three overlapping leaf balls); a blossom tree when asked.</summary>
-    public static GameObject Tree(World w, Vector3 position, float scale, bool blossom, float yaw = 0f)
+    /// <summary>
+    /// A round-crowned tree (three overlapping leaf balls); a blossom tree when asked. With a
+    /// <paramref name="season"/> the crowns wear its shared materials, so they change with the months.
+    /// </summary>
+    public static GameObject Tree(World w, Vector3 position, float scale, bool blossom, float yaw = 0f, SeasonLook? season = null)
     {
         var root = Empty(w, "Tree", null, position, yaw);
         root.transform.localScale = new(scale, scale, scale);
         var t = root.transform;
         var bark = Mat("Bark", WoodDark);
-        var leaf = Mat("Leaves", blossom ? Blossom : Leaf);
-        var leaf2 = Mat("LeavesLight", blossom ? new Color(1f, 0.86f, 0.9f) : LeafLight);
+        var leaf = season != null ? (blossom ? season.blossom : season.leaves) : Mat("Leaves", blossom ? Blossom : Leaf);
+        var leaf2 = season != null ? (blossom ? season.blossomLight : season.leavesLight) : Mat("LeavesLight", blossom ? new Color(1f, 0.86f, 0.9f) : LeafLight);
         var trunk = Piece(w, "Trunk", t, SceneryMeshes.Stalk(0.28f, 3.2f, 10, 0.2f), bark, new(0, 1.6f, 0));
         var cap = trunk.AddComponent<CapsuleCollider>();
         cap.radius = 0.35f;

@@ -5,7 +5,7 @@ namespace Bunmolia.Game;
 /// <summary>
 /// Where each creature stands on screen and the colours it is drawn in, written beside a screenshot
 /// (<c>--creature-rects</c>) so a test or a person can tell whether the creatures were drawn where they are.
-/// One line per creature in front of the main camera: name, the square around its body in pixels from the
+/// One line per creature in front of the main camera and not behind a wall or roof: name, the square around its body in pixels from the
 /// top-left (left top right bottom, the bottom and right edges outside it), its distance in metres, then
 /// r g b (0–255) of its skin and of each material of its hair, textures averaged in (face, hats, clothes
 /// and effects are left out: they are small or say nothing about whether the creature itself was drawn).
@@ -27,6 +27,7 @@ public static class CreatureScreenRects
             float radius = ball.radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             var centre = go.transform.TransformPoint(ball.center);
             if (!Square(cam, world.Screen.height, centre, radius, out var rect)) continue;
+            if (world.Physics.Linecast(cam.transform.position, centre, out _, GameLayers.SightBlockerMask)) continue; // behind a wall
             colours.Clear();
             foreach (var r in go.GetComponentsInChildren<Renderer>())
             {

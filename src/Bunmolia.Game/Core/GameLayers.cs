@@ -6,6 +6,8 @@ namespace Bunmolia.Game;
 /// </summary>
 public static class GameLayers
 {
+    /// <summary>The engine's layer that rays and touches pass through: trigger volumes that only sense what is inside.</summary>
+    public const int IgnoreRaycast = 2;
     /// <summary>Everything a creature can stand on and hop across: terrain, floors, paths, the pond basin.</summary>
     public const int Ground = 8;
     /// <summary>Roofs and ceilings: a creature with one of these above it is indoors.</summary>

@@ -23,7 +23,7 @@ public partial class BunmoMove2
             return;
         }
         var label = myNameObj.transform;
-        label.position = transform.position + new Vector3(0f, LabelRise + taichou, 0f);
+        label.position = transform.position + new Vector3(0f, LabelHeight(taichou), 0f);
         SetWorldScale(label, LabelScale(taichou));
         if (!textName.Alive()) return;
         textName.color = LabelColour(healthTime, maxHealth, kuufukuTime);

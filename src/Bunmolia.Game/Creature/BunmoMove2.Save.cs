@@ -247,6 +247,25 @@ public partial class BunmoMove2
         for (int relation = 0; relation < FamilyRelations; relation++) KazokuSearch(relation);
     }
 
+    /// <summary>
+    /// Stores <paramref name="at"/> as the place this creature is put at when its stage is loaded next
+    /// (no scatter). Only where its own save keeps a position: a creature with a slot, in a stage that
+    /// keeps records and positions. False when nothing was written.
+    /// </summary>
+    public bool PinSavedPosition(Vector3 at)
+    {
+        if (!MayKeepARecord() || myNumber < 1) return false;
+        int stage = CurrentStage();
+        if (stage == NoRecordStage || !KeepsPositions(stage)) return false;
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z)) return false;
+        var keys = KeysOf(BunmoFamily, stage, myNumber);
+        Settings.SetFloat(keys.posX, at.X);
+        Settings.SetFloat(keys.posY, at.Y);
+        Settings.SetFloat(keys.posZ, at.Z);
+        Settings.SetFloat(keys.posRange, 0f);
+        return true;
+    }
+
     void WritePosition(RecordKeys keys)
     {
         var p = transform.position;

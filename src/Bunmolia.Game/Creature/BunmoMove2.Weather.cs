@@ -96,13 +96,22 @@ public partial class BunmoMove2
 
     /// <summary>
     /// Indoors: the room's temperature, 20 when wet, or what the fridge set. Outdoors: the hub's.
-    /// A chirno that is indoors is out of any fridge.
+    /// A chirno that is indoors is out of any fridge. Inside a temperature zone the zone's temperature
+    /// stands for the room's or the hub's, for as long as the creature is inside; a wet creature in an
+    /// ordinary room still feels 20, but a bath or a fridge is what it is.
     /// </summary>
     void AmbientTemperature()
     {
+        if (inRoom && myType == KindChirno) fridgeFlag = false;
+        var zone = TempChanger.Around(this);
+        if (zone != null)
+        {
+            bool wetInRoom = inRoom && waterTime > 0f && !zone.ofuro && !zone.fridge;
+            temp = wetInRoom ? WetRoomTemp : zone.myTemp;
+            return;
+        }
         if (inRoom)
         {
-            if (myType == KindChirno) fridgeFlag = false;
             if (waterTime > 0f) temp = WetRoomTemp;
             else if (!fridgeFlag && bunmoSpawn.Alive()) temp = bunmoSpawn.roomTempPlus;
             return;

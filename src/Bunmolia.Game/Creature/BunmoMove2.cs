@@ -272,6 +272,8 @@ public partial class BunmoMove2 : Behaviour
     public bool inRoom;
     /// <summary>Creature is inside a fridge zone.</summary>
     public bool fridgeFlag;
+    /// <summary>The temperature zones the creature is inside, the one entered last at the end; the ambient step takes its temperature.</summary>
+    [NonCloned] public List<TempChanger>? tempZones;
     /// <summary>Child-count threshold used by the encounter rules and the voice selection.</summary>
     public int childcount = 16;
     /// <summary>Birth-chance setting "baby" (-1 to 2).</summary>

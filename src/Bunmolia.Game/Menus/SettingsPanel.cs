@@ -18,9 +18,12 @@ public class SettingsPanel : Behaviour
 
     public override void Update()
     {
-        if (!TextFieldFocus.Any(world) && Input.GetKeyDown(OpenKey)) Toggle();
+        if (!TextFieldFocus.Any(world) && Input.GetKeyDown(OpenKey) && !WeatherDebugChord()) Toggle();
         if (isOpen) PlayerRigLink.HoldForMenu(world);
     }
+
+    /// <summary>With the debug keys on, Shift+O clears the weather instead.</summary>
+    bool WeatherDebugChord() => App.debugKeys && Input.GetKey(KeyCode.LeftShift);
 
     public void Toggle()
     {

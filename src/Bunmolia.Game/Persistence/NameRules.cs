@@ -14,8 +14,19 @@ public static class NameRules
     public const float NameSaveEvery = 0.1f;
 
     // The floating label
-    /// <summary>The label floats this far above the top of a creature of size <c>taichou</c> (at taichou + this).</summary>
+    /// <summary>
+    /// The label floats (this + the creature's size) × <see cref="ModelHeightPerSize"/> above the creature's
+    /// centre: just over its head and hat, whatever its size.
+    /// </summary>
     public const float LabelRise = 0.1f;
+    /// <summary>
+    /// Our creatures stand about half as tall as their size (a body of radius 0.23 × size, hair and hat on
+    /// top), so the label's rise is scaled by this to stay just over the head instead of floating far above it.
+    /// </summary>
+    public const float ModelHeightPerSize = 0.5f;
+
+    /// <summary>How far above a creature of size <paramref name="taichou"/> its label floats.</summary>
+    public static float LabelHeight(float taichou) => (LabelRise + taichou) * ModelHeightPerSize;
     /// <summary>The label's size in the world: the creature's size × this, at most <see cref="LabelMaxScale"/>.</summary>
     public const float LabelScalePerSize = 0.1f, LabelMaxScale = 0.02f;
     /// <summary>A creature this hungry or hungrier has a blue label.</summary>

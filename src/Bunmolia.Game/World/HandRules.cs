@@ -28,6 +28,8 @@ public static class HandRules
         GameTags.Bunmo, GameTags.Unko, GameTags.Food, GameTags.Enemy, GameTags.Hat, GameTags.Ball, GameTags.BallVip,
         GameTags.BunmoBaby, GameTags.Mezamashi, GameTags.Candle, GameTags.Rocket, GameTags.Suii, GameTags.Tank,
         GameTags.Switch, GameTags.Flypan, GameTags.Ghost,
+        // a torn side lock is picked up and binned like a loose hat
+        GameTags.TornSideHair,
     ];
 
     // ---------------------------------------------------------------- hand tools

@@ -204,7 +204,7 @@ public class NamingTests
         var label = b.myNameObj!.transform;
         Assert.Same(b.transform, label.parent);
         Assert.Equal(scale, label.lossyScale.X, 4);
-        Assert.Equal(b.transform.position.Y + 0.1f + size, label.position.Y, 4);
+        Assert.Equal(b.transform.position.Y + (0.1f + size) * 0.5f, label.position.Y, 4);
         Assert.Equal(b.transform.position.X, label.position.X, 4);
     }
 
