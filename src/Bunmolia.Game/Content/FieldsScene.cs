@@ -48,6 +48,7 @@ public static class FieldsScene
             new(new(70f, 0f, 30f), 14f, 14f),
         });
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static float Flat(float x, float z) => 0f;

@@ -38,6 +38,7 @@ public static class FlowerFieldsScene
             new(new(-1.5f, 0f, 0.5f), 2f, 2f), new(new(1.5f, 0f, 0.5f), 2f, 2f),
         }, MinCreatures, MaxCreatures);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static float Flat(float x, float z) => 0f;

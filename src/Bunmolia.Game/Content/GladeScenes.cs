@@ -37,6 +37,7 @@ public static class GladeScenes
             new(new(0f, 0f, -1.5f), 2f, 2f), new(new(-2f, 0f, 0f), 2f, 2f), new(new(2f, 0f, 0f), 2f, 2f),
         }, MinCreatures, MaxCreatures);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static float Flat(float x, float z) => 0f;

@@ -275,18 +275,17 @@ public static class HouseScene
         kit.Deco("AirConditionerLamp", SceneryMeshes.Ball(0.03f, 6, 4), glow, new Vector3(-7.5f, 2.12f, 5.66f));
     }
 
-    /// <summary>The temperature zones: trigger boxes named by role (the zone behaviour is added to each by name).</summary>
+    /// <summary>The temperature zones: trigger boxes named by role, each with its zone behaviour set for its kind.</summary>
     static void BuildZones(StageKit kit)
     {
-        foreach (var (name, _, centre, size, _) in Zones)
-        {
-            var go = kit.world.CreateGameObject(name);
-            go.layer = LayerMask.NameToLayer("Ignore Raycast");
-            go.transform.position = centre;
-            var box = go.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = size;
-        }
+        foreach (var (name, kind, centre, size, myTemp) in Zones)
+            TempChanger.Place(kit.world, name, centre, size, 0f, z =>
+            {
+                z.ofuro = kind == ZoneKind.Bath;
+                z.fridge = kind == ZoneKind.Fridge;
+                z.airCon = kind == ZoneKind.AirCon;
+                z.myTemp = myTemp;
+            });
     }
 
     static Texture2D PlankTexture() => Stripes("Planks", 32, (x, y) => (x % 8 == 0 ? 0.78f : 0.95f) + 0.04f * MathF.Sin(y * 0.7f + x));

@@ -29,6 +29,7 @@ public static class OpenWaterScene
         kit.Population("CreateBunmo", around, c => c.dontCreate = true);
         SeaKit.Spawner(kit, around, SeaMin, SeaMax);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static void BuildBuoys(StageKit kit)

@@ -30,6 +30,7 @@ public static class QuietLakeScene
         kit.Edges(-HalfSize, HalfSize, -HalfSize, HalfSize, -5f);
         kit.Residents(spots, MinCreatures, MaxCreatures);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     /// <summary>Grass round the lake (four slabs about its box) and a muddy bed under the water.</summary>

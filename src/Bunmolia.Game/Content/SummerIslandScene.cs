@@ -35,6 +35,7 @@ public static class SummerIslandScene
         kit.Population("CreateBunmo", shore, c => c.dontCreate = true);
         SeaKit.Spawner(kit, shore, SeaMin, SeaMax);
         kit.WayBack();
+        WeatherContent.AddWeather(world);
     }
 
     static void BuildParasol(StageKit kit, Vector3 at)

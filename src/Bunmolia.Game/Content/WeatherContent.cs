@@ -9,7 +9,7 @@ public static class WeatherContent
 {
     public const string WeatherName = "WetherObj";
     /// <summary>The fog of an outdoor stage in fair weather (a storm halves the end).</summary>
-    public const float FogStart = 30f, FogEnd = 260f;
+    public const float FogStart = 20f, FogEnd = 220f;
 
     /// <summary>
     /// Fog (when the stage has none yet), the weather object and the shadow switch of the sky's light.
@@ -49,9 +49,9 @@ public static class WeatherContent
             p.maxParticles = 1100;
             p.startLifetime = new FloatRange(1.0f, 1.2f);
             p.startSpeed = new FloatRange(11f, 13f);
-            p.startSize = new FloatRange(0.16f, 0.22f);
+            p.startSize = new FloatRange(0.28f, 0.38f);
             p.startRotation = 0f;
-            p.startColor = new Color(0.78f, 0.84f, 0.95f, 0.55f);
+            p.startColor = new Color(0.80f, 0.86f, 0.96f, 0.7f);
             p.endColor = new Color(1f, 1f, 1f, 0.8f);
             p.simulationSpace = ParticleSimulationSpace.World;
             p.material = new Material("RainDrop", Color.white) { mainTexture = streak.Value };
@@ -107,7 +107,7 @@ public static class WeatherContent
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
-                float dx = MathF.Abs(x + 0.5f - n / 2f) / 1.2f;
+                float dx = MathF.Abs(x + 0.5f - n / 2f) / 2f;
                 float dy = MathF.Abs(y + 0.5f - n / 2f) / (n / 2f);
                 float a = Mathf.Clamp01(1f - dx) * Mathf.Clamp01(1f - dy * dy);
                 t.SetPixel(x, y, new Color(1f, 1f, 1f, a));

@@ -127,8 +127,17 @@ public class WetherObj : Behaviour
 
     int Month() => todSky.Alive() ? todSky.Cycle.Month : ySpawn.Alive() ? ySpawn.month : 0;
 
-    static void Show(GameObject? go, bool on)
+    /// <summary>Rain or snow that comes on is already falling all the way down, not just starting at the top.</summary>
+    public float prewarmSeconds = 6f;
+    const float PrewarmStep = 0.1f;
+
+    void Show(GameObject? go, bool on)
     {
-        if (go.Alive() && go.activeSelf != on) go.SetActive(on);
+        if (!go.Alive() || go.activeSelf == on) return;
+        go.SetActive(on);
+        if (!on || ReferenceEquals(go, sun)) return;
+        var fall = go.GetComponent<ParticleSystem>();
+        if (fall == null) return;
+        for (float t = 0f; t < prewarmSeconds; t += PrewarmStep) fall.Simulate(PrewarmStep);
     }
 }

@@ -38,6 +38,10 @@ public class WeatherTests
         Assert.False(SunShown(f));
         Assert.Equal(Fog / 2f, f.world.RenderSettings.fogEndDistance);
         Assert.Equal(CalendarRules.WeatherCheckSeconds, w.rainCheckTime);
+        // the rain is falling all the way down at once, not only starting up at the top
+        var drops = w.transform.Find("RainObj")!.gameObject.GetComponent<ParticleSystem>()!;
+        Assert.True(drops.particleCount > 300, $"{drops.particleCount} drops");
+        Assert.Contains(drops.Particles.ToArray(), p => p.position.Y < f.world.MainCamera!.transform.position.Y);
 
         w.rainCheckTime = 0f;
         f.world.Random.QueueInt(7);

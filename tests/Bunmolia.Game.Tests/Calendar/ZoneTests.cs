@@ -170,3 +170,24 @@ public class ZoneTests
         Assert.Equal(28f, b.temp);
     }
 }
+
+public class HouseZoneTests
+{
+    [Fact]
+    public void The_house_rooms_bath_freezer_and_bedroom_are_zones_of_their_kind()
+    {
+        using var host = GameHost.CreateHeadless(5, new MemorySettingsStore());
+        host.World.Settings.SetInt("month", 8);
+        host.World.Settings.SetFloat("hour", 12f);
+        host.LoadScene(HouseScene.BuildIndex);
+        host.Step(2);
+        var hub = host.World.MainCamera!.GetComponent<BunmoSpawn>()!;
+        TempChanger Zone(string name) => host.World.Find(name)!.GetComponent<TempChanger>()!;
+
+        Assert.Equal(hub.roomTempPlus, Zone("TempZoneLiving").myTemp);
+        Assert.Equal(40f, Zone("TempZoneBath").myTemp);
+        Assert.Equal(-50f, Zone("TempZoneFridge").myTemp);
+        Assert.Equal(0f, Zone("TempZoneBedroom").myTemp);
+        Assert.All(HouseScene.Zones, z => Assert.Equal(GameLayers.IgnoreRaycast, host.World.Find(z.name)!.layer));
+    }
+}
