@@ -342,6 +342,7 @@ public sealed class GunControls : Behaviour
     BunmoSpawn? hub;
     GameObject? bar;
     Item? gun;
+    bool? shown;
 
     public override void Update()
     {
@@ -354,9 +355,11 @@ public sealed class GunControls : Behaviour
             gun = now != null ? now.GetComponentInChildren<Item>() : null;
         }
         bool show = gun.Alive() && gun.GunOn;
+        if (show == shown) return;
+        shown = show;
         foreach (var b in buttons)
             if (!show && b.Alive() && b.GetComponent<SubAction>() is { SightOpen: true } sight) sight.Close();
         foreach (var b in buttons)
-            if (b.Alive() && b.activeSelf != show) b.SetActive(show);
+            if (b.Alive()) b.SetActive(show);
     }
 }

@@ -144,6 +144,27 @@ public class ItemMenuTests
         Assert.Equal(6f, p.f.store.GetFloat(Money.Key));
     }
 
+    [Fact]
+    public void A_drag_that_begins_on_a_button_neither_turns_the_view_nor_walks()
+    {
+        using var p = new Play();
+        var rect = p.Bar.transform.Find("Item_orange")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var turn = p.rig.transform.rotation;
+        var at = p.rig.transform.position;
+        p.f.input.MoveMouse(rect.center);
+        p.f.Step();
+        p.f.input.PressMouse(0);
+        for (int i = 0; i < 40; i++)
+        {
+            p.f.input.MoveMouse(rect.center + new Vector2(i * 12f, i * 5f));
+            p.f.Step();
+        }
+        p.f.input.ReleaseMouse(0);
+        p.f.Step(2);
+        Assert.True(Quaternion.Dot(turn, p.rig.transform.rotation) > 0.99999f, "the view turned");
+        Assert.True(Vector3.Distance(at, p.rig.transform.position) < 0.05f, "the player walked");
+    }
+
     // ---------------------------------------------------------------- the toy gun
 
     [Fact]

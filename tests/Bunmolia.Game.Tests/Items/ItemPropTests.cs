@@ -83,3 +83,55 @@ public class ItemPropTests
         Assert.Equal(FoodTable.Of("Food_Patty").size, parts.First(p => p.name.StartsWith("Food_Patty", StringComparison.Ordinal)).transform.lossyScale.X, 3);
     }
 }
+
+/// <summary>The hand tools reach the creatures: the slap smacks the one in the hand, the hose's water cleans, the vacuum catches.</summary>
+public class HandToolReachTests
+{
+    static (StageFixture f, MoveRoom rig) Stage()
+    {
+        var f = StageFixture.Load();
+        f.Step(2);
+        return (f, f.world.FindWithTag(GameTags.Player)!.GetComponent<MoveRoom>()!);
+    }
+
+    [Fact]
+    public void Holding_the_slap_smacks_the_creature_in_the_hand()
+    {
+        var (f, rig) = Stage();
+        using var _ = f;
+        var b = f.PlaceCreatures((0, new Vector3(0f, 0.3f, -2f)))[0].GetComponent<BunmoMove2>()!;
+        f.Step();
+        rig.reqCarryObj = b.gameObject;
+        f.Step(40);
+        var slap = f.world.CreateGameObject("SlapButton").AddComponent<ItemChoice>(c => { c.binta = true; c.autoMaxTime = 0.3f; });
+        f.Step();
+        float temperament = b.seikaku00;
+        f.input.PressMouse(0);
+        f.Step();
+        slap.PointerDown();
+        f.Step(20);
+        Assert.True(rig.Binta!.activeSelf);
+        f.input.ReleaseMouse(0);
+        f.Step(30);
+        Assert.False(rig.Binta.activeSelf);
+        Assert.True(b.seikaku00 > temperament, "the slap never reached the creature");
+    }
+
+    [Fact]
+    public void The_hoses_water_cleans_a_creature_in_front()
+    {
+        var (f, rig) = Stage();
+        using var _ = f;
+        var hose = f.world.Instantiate(ItemModels.Hose(), rig.transform.position, rig.transform.rotation, rig.transform);
+        var nozzle = hose.GetComponent<WaterSphere>()!.topGun!;
+        // a creature where the water goes: straight out of the nozzle, a little way on
+        var b = f.PlaceCreatures((0, nozzle.position + nozzle.forward * 2.5f))[0].GetComponent<BunmoMove2>()!;
+        f.Step();
+        b.enabled = false;
+        b.rigidY!.isKinematic = true;
+        b.yogoreTime = 50f;
+        b.enabled = true;
+        f.Step(70);
+        Assert.Equal(0f, b.yogoreTime);
+    }
+}
