@@ -80,6 +80,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     Matrix4x4 viewProj;
     Frustum viewFrustum, shadowView;
     float tanHalf, aspect;
+    /// <summary>Half the height of the view when the camera is orthographic, else 0.</summary>
+    float orthoHalf;
     bool shadowsOn;
     ShadowSettings shadowSettings;
     GpuProgram? bound;
@@ -317,7 +319,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         float far = MathF.Max(near + 0.01f, cam.farClipPlane);
         tanHalf = MathF.Tan(Mathf.Clamp(cam.fieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
         aspect = cam.aspect;
-        viewProj = cam.worldToCameraMatrix * Projection(tanHalf, aspect, near, far);
+        // an orthographic view is handed to the shadows and detail levels as its half height; the sky
+        // keeps the field of view, so it still shades from horizon to zenith across the screen
+        orthoHalf = cam.orthographic ? MathF.Max(1e-3f, MathF.Abs(cam.orthographicSize)) : 0f;
+        viewProj = cam.worldToCameraMatrix * cam.projectionMatrix;
         var frustum = Frustum.From(viewProj);
         viewFrustum = frustum;
 
@@ -334,13 +339,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             float reach = MathF.Min(shadowSettings.distance, far);
             var lightRot = mainLight.transform.rotation;
             int frame = world.Time.frameCount;
-            if (reuseShadows && shadow.StillFits(cam, frame, camPos, camForward, tanHalf, aspect, near, reach, lightRot))
+            if (reuseShadows && shadow.StillFits(cam, frame, camPos, camForward, tanHalf, aspect, near, reach, lightRot, orthoHalf: orthoHalf))
                 shadow.age++;
             else
             {
-                shadow.Fit(camPos, camForward, tanHalf, aspect, near, reach, lightRot);
+                shadow.Fit(camPos, camForward, tanHalf, aspect, near, reach, lightRot, orthoHalf);
                 // what the camera sees within the shadowed distance: casters whose shadow misses it are left out
-                shadowView = Frustum.From(cam.worldToCameraMatrix * Projection(tanHalf, aspect, near, MathF.Max(reach, near + 0.01f)));
+                float shadowFar = MathF.Max(reach, near + 0.01f);
+                shadowView = Frustum.From(cam.worldToCameraMatrix * (orthoHalf > 0f
+                    ? Camera.Orthographic(orthoHalf, aspect, near, shadowFar)
+                    : Projection(tanHalf, aspect, near, shadowFar)));
                 long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 RenderShadowMap();
                 stats.shadowMs += Ms(s0);
@@ -360,18 +368,21 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         transparentCount = 0;
         terrainCount = 0;
         var items = queue.items;
-        var lod = LodSettings.For(world.Quality.level, tanHalf, H);
+        // in an orthographic view a thing's size on screen is the same at every depth: as if at depth 1
+        var lod = LodSettings.For(world.Quality.level, orthoHalf > 0f ? orthoHalf : tanHalf, H);
+        float lodNear = orthoHalf > 0f ? 1f : near;
         for (int i = 0; i < queue.count; i++)
         {
             ref var it = ref items[i];
             if ((mask & (1 << it.layer)) == 0 || !frustum.Sees(it.center, it.radius)) continue;
             float depth = Vector3.Dot(it.center - camPos, camForward);
-            int level = lod.Choose(it.radius, depth, near);
+            float lodDepth = orthoHalf > 0f ? 1f : depth;
+            int level = lod.Choose(it.radius, lodDepth, lodNear);
             if (level < 0) continue; // smaller than a pixel
             if (it.mesh.triangleCount >= GpuCache.MinTrianglesForLods)
             {
                 gpu.EnsureLods(it.mesh);
-                level = lod.Thin(level, it.radius, depth, near, it.mesh.lodTriangles);
+                level = lod.Thin(level, it.radius, lodDepth, lodNear, it.mesh.lodTriangles);
             }
             it.lod = (byte)level;
             stats.visible++;
@@ -464,15 +475,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
     /// <summary>Left-handed view space (+Z ahead) to OpenGL clip space, row-vector form: depth −1 at near, +1 at far.</summary>
-    public static Matrix4x4 Projection(float tanHalfFov, float aspect, float near, float far)
-    {
-        float f = 1f / tanHalfFov;
-        return new Matrix4x4(
-            f / aspect, 0f, 0f, 0f,
-            0f, f, 0f, 0f,
-            0f, 0f, (far + near) / (far - near), 1f,
-            0f, 0f, -2f * far * near / (far - near), 0f);
-    }
+    public static Matrix4x4 Projection(float tanHalfFov, float aspect, float near, float far) =>
+        Camera.Perspective(tanHalfFov, aspect, near, far);
 
     // ============================================================================== shadows
 

@@ -84,8 +84,17 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>The sphere around the view slice [near, distance]: its centre and radius.</summary>
-    static (Vector3 centre, float radius) Slice(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance)
+    static (Vector3 centre, float radius) Slice(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance,
+                                               float orthoHalf = 0f)
     {
+        if (orthoHalf > 0f)
+        {
+            // an orthographic view is a box: the sphere through its corners
+            float depth = MathF.Max(distance, near + 1f) - near;
+            float ro = new Vector3(orthoHalf * aspect, orthoHalf, 0.5f * depth).Length();
+            ro = MathF.Ceiling(ro * 4f) / 4f;
+            return (camPos + camForward * (near + 0.5f * depth), ro);
+        }
         // the smallest sphere around the view slice [near, distance]
         float tanX = tanHalfY * aspect;
         float k = tanX * tanX + tanHalfY * tanHalfY;
@@ -105,19 +114,20 @@ internal sealed class ShadowMap : IDisposable
     /// shadow one frame behind, which slow creatures do not show; the map is never older than that.
     /// </summary>
     public bool StillFits(object view, int frame, Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance,
-                          Quaternion lightRotation, float slack = ReuseSlack)
+                          Quaternion lightRotation, float slack = ReuseSlack, float orthoHalf = 0f)
     {
         if (drawnFor == null || age >= 1 || !ReferenceEquals(view, drawnFor) || frame - drawnFrame != 1) return false;
-        var (c, r) = Slice(camPos, camForward, tanHalfY, aspect, near, distance);
+        var (c, r) = Slice(camPos, camForward, tanHalfY, aspect, near, distance, orthoHalf);
         if (r != radius || Vector3.DistanceSquared(c, fitCentre) > slack * slack * r * r) return false;
         var f = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lightRotation));
         return Vector3.Dot(f, lightForward) > 0.999995f;
     }
 
     /// <summary>Places the light's box over the first <paramref name="distance"/> metres of the camera's view.</summary>
-    public void Fit(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance, Quaternion lightRotation)
+    public void Fit(Vector3 camPos, Vector3 camForward, float tanHalfY, float aspect, float near, float distance, Quaternion lightRotation,
+                    float orthoHalf = 0f)
     {
-        var (c, r0) = Slice(camPos, camForward, tanHalfY, aspect, near, distance);
+        var (c, r0) = Slice(camPos, camForward, tanHalfY, aspect, near, distance, orthoHalf);
         radius = r0;
         fitCentre = c;
 

@@ -51,6 +51,44 @@ public class RendererWindowTests(ITestOutputHelper output)
         AssertColour(png, (pr.x, Math.Max(0, pr.y - 120)), (0, 0, 0), "empty space above the red cube");
     }
 
+    [SkippableFact]
+    public void An_orthographic_camera_draws_things_the_same_size_at_every_depth_where_it_says()
+    {
+        WindowKit.RequireDisplay();
+        Camera? cam = null;
+        var nearCube = new Vector3(-1.5f, 0.8f, 3f);
+        var farCube = new Vector3(1.5f, 0.8f, 40f);
+        var (png, _, _) = WindowKit.Render(w =>
+        {
+            cam = WindowKit.AddCamera(w, Vector3.Zero, Vector3.UnitZ, Black);
+            cam.orthographic = true;
+            cam.orthographicSize = 3f;
+            cam.farClipPlane = 100f;
+            var cube = MeshBuilder.Box(0.6f, 0.6f, 0.6f);
+            WindowKit.Shape(w, cube, Flat(Color.red), nearCube);
+            WindowKit.Shape(w, cube, Flat(Color.green), farCube);
+        });
+        var pn = WindowKit.PixelOf(cam!, png, nearCube);
+        var pf = WindowKit.PixelOf(cam!, png, farCube);
+        AssertColour(png, pn, (255, 0, 0), "near cube");
+        AssertColour(png, pf, (0, 255, 0), "far cube");
+        Assert.Equal(pn.y, pf.y);
+        // both 0.6 wide: 0.6 of a view 6 high is a tenth of the picture's height, near or far
+        int Width((int x, int y) p, (byte, byte, byte) c)
+        {
+            int n = 0;
+            for (int x = 0; x < png.width; x++)
+            {
+                var px = png[x, p.y];
+                if (Math.Abs(px.r - c.Item1) < 40 && Math.Abs(px.g - c.Item2) < 40 && Math.Abs(px.b - c.Item3) < 40) n++;
+            }
+            return n;
+        }
+        int wn = Width(pn, (255, 0, 0)), wf = Width(pf, (0, 255, 0));
+        Assert.InRange(wn, 66, 78);
+        Assert.InRange(wf, 66, 78);
+    }
+
     /// <summary>A square in the XY plane whose front (clockwise seen from −Z) faces a camera looking along +Z.</summary>
     static Mesh Quad(float half)
     {

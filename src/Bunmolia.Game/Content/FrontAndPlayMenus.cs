@@ -19,6 +19,7 @@ public static class FrontAndPlayMenus
         if (buildIndex < GameScenes.FirstStage) return;
         screen.quitConfirm = MenuUi.BuildQuitQuestion(world);
         if (buildIndex == GameScenes.FirstStage) AddTutorialSign(world);
+        Exits.AddShopButton(world, buildIndex);
         if (buildIndex != GameScenes.Loading) screen.settingsPanel = MenuUi.BuildSettings(world);
     }
 

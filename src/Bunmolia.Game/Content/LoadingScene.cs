@@ -9,9 +9,6 @@ public static class LoadingScene
 {
     static readonly Color Sky = new(0.62f, 0.82f, 0.97f);
     static readonly Color Road = new(0.42f, 0.41f, 0.43f);
-    static readonly Color CarBody = new(0.98f, 0.62f, 0.36f);
-    static readonly Color CarRoof = new(0.99f, 0.93f, 0.82f);
-    static readonly Color Tyre = new(0.16f, 0.15f, 0.17f);
     /// <summary>Scenery posts along the road; each carries one piece and leaps ahead once it is behind.</summary>
     const int SceneryPosts = 10;
     const float SceneryDepth = 7f;
@@ -72,16 +69,9 @@ public static class LoadingScene
     /// <summary>A round little car, seen from the side, on a body that the bumps toss up.</summary>
     static GameObject Car(World world)
     {
-        var car = world.CreateGameObject("Car");
+        var car = CarModel.Build(world, "Car");
         car.tag = GameTags.Genkan;
-        car.transform.position = new Vector3(0f, 0.55f, 0f);
-        Piece(world, car.transform, "Body", SceneryMeshes.Ball(new Vector3(1.5f, 0.45f, 0.8f), 24, 12), CarBody, new Vector3(0f, 0.1f, 0f));
-        Piece(world, car.transform, "Roof", SceneryMeshes.Ball(new Vector3(0.85f, 0.45f, 0.7f), 20, 10), CarRoof, new Vector3(-0.15f, 0.5f, 0f));
-        foreach (float x in new[] { -0.9f, 0.9f })
-        {
-            var wheel = Piece(world, car.transform, "Wheel", SceneryMeshes.Cylinder(0.3f, 1.7f, 16), Tyre, new Vector3(x, -0.25f, 0f));
-            wheel.localRotation = Rotation.Euler(90f, 0f, 0f);
-        }
+        car.transform.position = new Vector3(0f, CarModel.RideHeight, 0f);
         AddDrive(car, new Vector3(3f, 1f, 1.6f));
         return car;
     }

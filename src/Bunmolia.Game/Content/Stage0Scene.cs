@@ -21,6 +21,10 @@ public static class Stage0Scene
     public static readonly Vector3 StartPosition = new(17f, 0f, -2f);
     public const float StartYaw = 217f, StartPitch = 8f;
 
+    /// <summary>The family car waits beyond the end of the garden path, nose to the north, ready for a trip.</summary>
+    public static readonly Vector3 CarSpot = new(16.2f, 0f, 27.5f);
+    public const float CarYaw = -10f;
+
     public static readonly Vector2 PondCentre = new(5.2f, -6.9f);
     const float PondRadiusX = 4.6f, PondRadiusZ = 3.3f, PondDepth = 0.7f, PondWaterLevel = -0.15f;
 
@@ -56,6 +60,7 @@ public static class Stage0Scene
         Stage0Attractions.Build(world, kit.hub);
         Stage0Climate.Build(world);
         ClockContent.AddSeasons(world, season.RefresherTemplate());
+        Exits.ParkedCar(world, WithGround(CarSpot), CarYaw, Exits.CarTrips(BuildIndex));
         Stage0Population.Add(kit);
     }
 

@@ -18,6 +18,11 @@ public static class GameLayers
     public const int Player = 11;
     /// <summary>Scenery only the player bumps into (bushes): creatures and props pass through.</summary>
     public const int PlayerBlocker = 12;
+    /// <summary>
+    /// Trigger zones the player walks into (a door's panel zone, the entrance): the engine's "Ignore
+    /// Raycast" layer, so rays and touches pass through them while the player's body still meets them.
+    /// </summary>
+    public const int PlayerZone = 2;
 
     static readonly (int layer, string name)[] table =
     {

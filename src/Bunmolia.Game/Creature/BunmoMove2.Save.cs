@@ -97,14 +97,25 @@ public partial class BunmoMove2
 
     /// <summary>A pregnancy timer in this band is carried at its upper end.</summary>
     const int CarriedLabourSavedAs = 30;
+    /// <summary>What a creature planted in the home garden's flower bed starts its new life with.</summary>
+    const int PlantedHealth = 100, PlantedFullness = 3600;
+    const float PlantedSize = 0.1f;
 
     /// <summary>
     /// Writes this creature into a carry record as the player leaves the stage with it: the record
     /// layout, except that it is never indoors, a pregnancy in its last stretch is carried at 30, the
     /// lifespan is only kept from going below 0 (the arriving stage caps it) and the hair count is kept as it is.
+    /// A <paramref name="plant"/> record (a seed for the home flower bed) starts over: full health, fed,
+    /// clean, a fresh lifespan, small and not pregnant.
     /// </summary>
-    public void WriteCarryRecord(RecordKeys keys)
+    public void WriteCarryRecord(RecordKeys keys, bool plant = false)
     {
+        if (plant)
+        {
+            jumyouTime = Random.Range(MovedLifespanMin, MovedLifespanMax);
+            kuufukuTime = PlantedFullness;
+            yogoreTime = 0f;
+        }
         float lifespan = jumyouTime;
         int hair = reqHairNumber;
         KeepSavedFieldsInRange();
@@ -114,11 +125,17 @@ public partial class BunmoMove2
         stat[StatField.inRoom] = 0;
         int ninshin = stat[StatField.ninshinTime];
         if (ninshin >= LabourFrom && ninshin < CarriedLabourSavedAs) stat[StatField.ninshinTime] = CarriedLabourSavedAs;
+        if (plant)
+        {
+            stat[StatField.healthTime] = PlantedHealth;
+            stat[StatField.ninshinTime] = 0;
+            stat[StatField.babyModelNum] = 0;
+        }
         Span<char> text = stackalloc char[StatLength];
         stat.FormatInto(text);
         Settings.SetString(keys.stat, new string(text));
         Settings.SetString(keys.name, myName ?? "");
-        Settings.SetFloat(keys.taichou, taichou);
+        Settings.SetFloat(keys.taichou, plant ? PlantedSize : taichou);
         FindFamily();
         WriteIds(keys);
     }

@@ -306,7 +306,7 @@ public class GUIs : Behaviour
     void StageButton()
     {
         if (touchCountTime > TapAtMost) return;
-        StageTravel.ChangeStage(world, new StageExit(sceneName, subStageNum, carNumber, nextPos, nextRot, shopOut));
+        StageTravel.ChangeStage(world, new StageExit(sceneName, subStageNum, carNumber, nextPos, nextRot, shopOut, bunmoPlant));
     }
 
     // =====================================================================================

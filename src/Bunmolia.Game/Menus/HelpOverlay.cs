@@ -81,6 +81,17 @@ public static class ControlsTable
         new(HouseScene.BuildIndex, "click a room button (bottom)", new("look from that room: living room, kitchen, bath, entrance, bedroom", "その部屋から見る", "从那个房间看", "그 방에서 보기")),
         new(HouseScene.BuildIndex, "left click on the freezer lid", new("open or shut it", "ふたを開ける・閉める", "打开或关上盖子", "뚜껑 열기/닫기")),
 
+        new(GameScenes.FirstStage, "walk up to the car at the end of the garden path", new("its menu: choose where to drive (the creatures in your hand come along)", "車のメニュー：行き先をえらぶ（手の子も一緒）", "车的菜单：选择目的地（手里的也一起去）", "차 메뉴: 갈 곳 고르기 (손에 든 아이도 함께)")),
+        new(GameScenes.FirstStage, "click Shop (top left)", new("go into the shop", "お店に入る", "进入商店", "가게에 들어가기")),
+
+        new(Stage1Scene.BuildIndex, "walk up to the car", new("drive on: home, the hill or the river, or another place", "車で出かける：お家・丘・川・ほかの場所", "开车去：家、山丘、河边或其他地方", "차로 가기: 집, 언덕, 강가, 다른 곳")),
+        new(Stage1Scene.BuildIndex, "walk into the river", new("wade and look under the water", "川に入って水の中を見る", "走进河里看水下", "강에 들어가 물속 보기")),
+
+        new(ShopScene.BuildIndex, "click a name on the buy panel", new("buy that creature for 100: it pops up on the mat", "100でその子を買う（マットに出てくる）", "花100买下它（出现在垫子上）", "100에 그 아이 사기 (매트에 나타남)")),
+        new(ShopScene.BuildIndex, "click the vending machine", new("a surprise creature for 100", "100でおたのしみの子", "花100得到一只惊喜", "100에 깜짝 아이")),
+        new(ShopScene.BuildIndex, "click the glass case's door", new("open or close it", "開ける・閉める", "打开或关上", "열기/닫기")),
+        new(ShopScene.BuildIndex, "click \"Leave the shop\"", new("back to where you came from, with what you hold", "手の子と一緒に来た所へ戻る", "带着手里的回到来的地方", "손에 든 아이와 온 곳으로 돌아가기")),
+
         new(GameScenes.Heaven, "click \"Back to the garden\"", new("go back to the first stage", "お庭に戻る", "回到庭院", "정원으로 돌아가기")),
 
         new(GameScenes.EngineDemo, "left click (not on a widget)", new("a chime", "チャイムが鳴る", "响起铃声", "차임 소리")),

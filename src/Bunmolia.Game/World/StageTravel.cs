@@ -3,8 +3,9 @@ using static Bunmolia.Game.SaveCodec;
 namespace Bunmolia.Game;
 
 /// <summary>Where a stage exit leads: the scene, the sub-stage, the vehicle of the drive and the arrival.</summary>
+/// <remarks>With <c>bunmoPlant</c> the creatures in hand are planted in the home garden's flower bed instead of travelling along.</remarks>
 public readonly record struct StageExit(string sceneName, int subStageNum = 0, int carNumber = 0,
-    Vector3 nextPos = default, float nextRot = 0f, bool shopOut = false);
+    Vector3 nextPos = default, float nextRot = 0f, bool shopOut = false, bool bunmoPlant = false);
 
 /// <summary>
 /// Leaving a stage: the creatures in the player's hands go into carry records, the travel keys are
@@ -20,7 +21,7 @@ public static class StageTravel
     {
         var store = world.Settings;
         int here = world.Scenes.ActiveScene.buildIndex;
-        WriteCarryRecords(world);
+        WriteCarryRecords(world, exit.bunmoPlant);
         if (here != GameScenes.Title) store.SetInt("CarNumber", exit.carNumber);
         StoreClock(world);
         store.SetInt("subStageNum", exit.subStageNum);
@@ -40,8 +41,10 @@ public static class StageTravel
     /// The creatures the player holds (tagged "Bunmo" among the main camera's children, in child order)
     /// each take the first free carry record; their records in the stage being left are freed. Records
     /// still waiting from an earlier trip are kept. A creature for which no record is free stays here.
+    /// With <paramref name="plant"/> they become plant records of the home garden's flower bed instead:
+    /// the first free one, or, with the bed full, one chosen at random is given up for it.
     /// </summary>
-    public static void WriteCarryRecords(World world)
+    public static void WriteCarryRecords(World world, bool plant = false)
     {
         var cam = world.FindWithTag(GameTags.MainCamera);
         if (cam == null || cam.transform.childCount <= 1) return;
@@ -53,12 +56,33 @@ public static class StageTravel
             if (child == null || !child.CompareTag(GameTags.Bunmo)) continue;
             var bunmo = child.GetComponent<BunmoMove2>();
             if (bunmo == null) continue;
-            int slot = FirstFreeCarrySlot(store);
-            if (slot < 1) continue;
-            store.SetInt(CarryKey(slot), 1);
-            bunmo.WriteCarryRecord(new RecordKeys(CarryKey(slot)));
+            RecordKeys keys;
+            if (plant) keys = KeysOf(PlantFamily, HomeStage, PlantSlot(world));
+            else
+            {
+                int slot = FirstFreeCarrySlot(store);
+                if (slot < 1) continue;
+                keys = new RecordKeys(CarryKey(slot));
+            }
+            store.SetInt(keys.baseKey, 1);
+            bunmo.WriteCarryRecord(keys, plant);
             bunmo.LeaveStageInHand();
         }
+    }
+
+    /// <summary>The stage whose flower bed takes planted creatures.</summary>
+    public const int HomeStage = 0;
+
+    /// <summary>The first free slot of the home flower bed, or a random one when every slot is taken.</summary>
+    static int PlantSlot(World world)
+    {
+        var store = world.Settings;
+        var hub = world.MainCamera?.GetComponent<BunmoSpawn>();
+        int plus = hub != null ? hub.bunmoPlusNumber : store.GetInt("bunmoPlusNumber");
+        int first = FirstSlot(HomeStage), last = LastSlot(HomeStage, plus);
+        for (int slot = first; slot <= last; slot++)
+            if (store.GetInt(BaseKey(PlantFamily, HomeStage, slot)) == 0) return slot;
+        return world.Random.Range(first, last + 1);
     }
 
     /// <summary>The first carry record whose flag is 0, or 0 when all are waiting.</summary>

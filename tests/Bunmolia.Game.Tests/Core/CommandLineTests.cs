@@ -24,7 +24,6 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed 99999999999", "--seed 99999999999 is out of range: it takes from -2147483648 to 2147483647")]
     [InlineData("--scene 25", "--scene 25: there is no such scene")]
     [InlineData("--scene -3", "--scene -3: there is no such scene")]
-    [InlineData("--scene 13", "--scene 13: there is no such scene")]              // registered, but nothing built there yet
     [InlineData("--scene garden", "--scene garden: there is no such scene")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
