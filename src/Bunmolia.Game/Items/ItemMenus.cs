@@ -424,7 +424,8 @@ public class WaterSphere : Behaviour
 
 /// <summary>
 /// The item menu's keys: I opens the kinds of items, 1–9 and 0 press the buttons of the bar on screen, Space
-/// is the pick-up / throw button, X fires the toy gun and Z or the mouse wheel opens and closes its sight.
+/// is the pick-up / throw button, X fires the toy gun, Z opens and closes its sight, and the mouse wheel
+/// forward opens it and back closes it.
 /// Nothing happens while a text field takes the keyboard.
 /// </summary>
 public class ItemKeys : Behaviour
@@ -453,8 +454,12 @@ public class ItemKeys : Behaviour
         if (Input.GetKeyDown(MenuKey)) menu?.OnClick();
         if (Input.GetKeyDown(ThrowKey)) pickUp?.OnClick();
         if (Input.GetKeyDown(FireKey) && fire != null && fire.gameObject.activeInHierarchy) fire.OnClick();
-        bool sightKey = Input.GetKeyDown(SightKey) || Input.mouseScrollDelta.Y != 0f;
-        if (sightKey && sight != null && sight.gameObject.activeInHierarchy) sight.OnClick();
+        if (sight != null && sight.gameObject.activeInHierarchy)
+        {
+            // the wheel forward looks through the sight, back lowers it: however many notches a turn gives
+            float wheel = Input.mouseScrollDelta.Y;
+            if (Input.GetKeyDown(SightKey) || (wheel > 0f && !sight.SightOpen) || (wheel < 0f && sight.SightOpen)) sight.OnClick();
+        }
         for (int k = 0; k < BarKeys; k++)
             if (Input.GetKeyDown(k < 9 ? KeyCode.Alpha1 + k : KeyCode.Alpha0)) PressBarButton(k);
     }

@@ -182,7 +182,7 @@ public class ItemButtonTests
         // 6 m/s: past three metres in about half a second
         f.Step(40);
         Assert.False(second.Alive());
-        Assert.Equal(0f, f.store.GetFloat(Money.Key)); // a kick costs nothing, whatever the price
+        Assert.Equal(0f, f.store.GetFloat(Money.Key)); // a kick goes out even when its price cannot be paid
     }
 
     /// <summary>Presses the button with the pointer for <paramref name="frames"/> frames and lets go.</summary>

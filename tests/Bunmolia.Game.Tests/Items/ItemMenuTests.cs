@@ -211,6 +211,29 @@ public class ItemMenuTests
         Assert.False(fire.gameObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void The_wheel_forward_looks_through_the_sight_and_back_lowers_it_however_many_notches()
+    {
+        using var p = new Play();
+        var camera = p.cam.GetComponent<Camera>()!;
+        float sceneView = camera.fieldOfView;
+        p.Named<SelectItem>("KindTools").OnClick();
+        p.f.Step();
+        p.f.input.Tap(KeyCode.Alpha5);   // the toy gun is the bar's fifth button
+        p.f.Step(2);
+        foreach (float notch in new[] { 1f, 1f, 1f })
+        {
+            p.f.input.Scroll(notch);
+            p.f.Step();
+        }
+        Assert.Equal(ItemRules.SightFieldOfView, camera.fieldOfView);
+        p.f.input.Scroll(-1f);
+        p.f.Step();
+        p.f.input.Scroll(-1f);
+        p.f.Step();
+        Assert.Equal(sceneView, camera.fieldOfView);
+    }
+
     // ---------------------------------------------------------------- tools
 
     [Fact]
