@@ -231,3 +231,56 @@ public class GatherAndWildFoodTests
         Assert.Equal(RigidbodyConstraints.None, body.constraints);
     }
 }
+
+/// <summary>Everyday life in the real home garden.</summary>
+public class GardenEverydayTests
+{
+    /// <summary>Creatures whose last find of wild food is still about.</summary>
+    static int WildFinds(World w) =>
+        w.FindGameObjectsWithTag(GameTags.Bunmo).Count(g => g.GetComponent<BunmoMove2>() is { } b && b.kokohore.Alive());
+
+    [Theory]
+    [InlineData(1550f, true)]     // real-hard mode: creatures tell indoors from out
+    [InlineData(1400f, false)]    // otherwise every creature counts as indoors
+    public void Wild_food_turns_up_near_the_gardens_creatures_in_real_hard_mode(float mode, bool found)
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("skyAlphaTime2", mode);
+        using var host = GameHost.CreateHeadless(3, store);
+        host.World.rethrowScriptExceptions = true;
+        host.LoadScene(Stage0Scene.BuildIndex);
+        host.Step(600);
+        Assert.Equal(found, WildFinds(host.World) > 0);
+    }
+
+    [Fact]
+    public void The_gather_button_in_the_garden_brings_every_creature_to_a_player_looking_down_and_none_sink()
+    {
+        using var host = GameHost.CreateHeadless(3, new MemorySettingsStore());
+        host.World.rethrowScriptExceptions = true;
+        host.LoadScene(Stage0Scene.BuildIndex);
+        host.Step(120);
+        var w = host.World;
+        var rig = w.FindWithTag(GameTags.Player)!;
+        rig.GetComponent<OrbitMe>()!.enabled = false;
+        rig.transform.rotation = Rotation.Euler(75f, rig.transform.eulerAngles.Y, 0f);
+        var button = w.RootObjects.SelectMany(r => r.GetComponentsInChildren<ResetBunmoPosition>()).Single();
+        button.OnClick();
+        host.Step(4);
+        var cam = w.MainCamera!.transform.position;
+        var creatures = w.FindGameObjectsWithTag(GameTags.Bunmo).ToList();
+        Assert.NotEmpty(creatures);
+        foreach (var c in creatures)
+        {
+            var p = c.transform.position;
+            Assert.True(Vector3.Distance(p, cam) < 3.5f, $"{c.name} stayed at {p}");
+            Assert.True(p.Y >= Stage0Scene.SurfaceHeight(p.X, p.Z) - 0.02f, $"{c.name} under the ground at {p}");
+        }
+        host.Step(600);
+        foreach (var c in creatures.Where(c => c.Alive()))
+        {
+            var p = c.transform.position;
+            Assert.True(p.Y >= Stage0Scene.SurfaceHeight(p.X, p.Z) - 0.3f, $"{c.name} sank to {p}");
+        }
+    }
+}
