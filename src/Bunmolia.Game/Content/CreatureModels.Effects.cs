@@ -6,11 +6,13 @@ public static partial class CreatureModels
     /// The effect templates a creature's template carries: breath puff, fart cloud, meat, torn side-hair, punch
     /// bursts, heart, flowers and stars, the name label, the pee stream and the falling tear. Models only (with
     /// the colliders and timers they need); the rules that make them move and react are added by their owners.
+    /// The dropping is the exception: it is a prop that lies about on its own, so it carries its rules.
     /// </summary>
     static void FillEffectTemplates(BunmoMove2 move, Looks.Look look)
     {
         move.ikiObj = Effects.BreathPuff();
         move.onara01Obj = Effects.FartCloud();
+        move.unko = Effects.Dropping();
         move.niku = Effects.Meat();
         move.momiageObj = Effects.TornSideHair(look);
         move.punchObj = Effects.Burst("punch", new Color(1f, 0.95f, 0.5f), 0.06f, 8);
@@ -145,7 +147,39 @@ public static partial class CreatureModels
             var trigger = go.AddComponent<SphereCollider>();
             trigger.isTrigger = true;
             trigger.radius = 0.3f;
+            // it only senses who is in it: clicks go through it to the creature behind
+            go.layer = GameLayers.IgnoreRaycast;
+            go.AddComponent<Onara>();
             Timer(go, FartSeconds, hide: true, drift: new Vector3(0, 0.04f, 0));
+            return go;
+        }
+
+        /// <summary>What the dropping gives a creature hungry enough to eat it: little, and not nice.</summary>
+        static readonly FoodTable.Values DroppingBite = new(1f, kuufuku: 15f, happy: -8f, health: 0f, bakes: false);
+
+        /// <summary>
+        /// A dropping (tag "Unko"): a glossy brown swirl of three coils and a curled tip, modelled at the size of
+        /// scale 1 (the creature scales it by its own size when it drops one). It ages and shrinks away by
+        /// itself, stinks up whoever bumps into a stale one and can be eaten by a hungry creature.
+        /// </summary>
+        public static GameObject Dropping()
+        {
+            var go = Root("Unko", GameTags.Unko);
+            PropModels.Kit.Make(go, "unko", k =>
+            {
+                int brown = k.Mat(new Color(0.47f, 0.3f, 0.16f), 0.55f);
+                int shine = k.Mat(new Color(0.62f, 0.42f, 0.24f), 0.7f);
+                k.Add(brown, Shapes.Ellipsoid(new Vector3(0.07f, 0.03f, 0.07f), 18, 10), new Vector3(0f, 0.025f, 0f));
+                k.Add(brown, Shapes.Ellipsoid(new Vector3(0.052f, 0.026f, 0.052f), 16, 10), new Vector3(0.004f, 0.06f, 0f));
+                k.Add(shine, Shapes.Ellipsoid(new Vector3(0.034f, 0.022f, 0.034f), 14, 8), new Vector3(-0.003f, 0.09f, 0.002f));
+                k.Add(shine, Shapes.Cone(0.018f, 0.03f, 10), new Vector3(0.006f, 0.108f, 0f), Rotation.Euler(0f, 0f, -18f));
+            });
+            go.AddComponent<Rigidbody>().mass = 0.1f;
+            var col = go.AddComponent<SphereCollider>();
+            col.radius = 0.06f;
+            col.center = new Vector3(0f, 0.05f, 0f);
+            FoodTable.MakeEdible(go, DroppingBite);
+            go.AddComponent<Unko>();
             return go;
         }
 

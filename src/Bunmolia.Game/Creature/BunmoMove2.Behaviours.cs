@@ -6,8 +6,8 @@ using static Bunmolia.Game.LocomotionRules;
 namespace Bunmolia.Game;
 
 // Everyday behaviours run inside the life step: gathering to the player, staying inside the first
-// stage, the creature offered as food, rolling play, wild food, dirt and sparkles, farting and what the
-// tongue holds (the baby on its stalk lives with breeding).
+// stage, the creature offered as food, rolling play, wild food, dirt and sparkles (the baby on its stalk
+// lives with breeding, farting with excretion and what the tongue holds with encounters).
 public partial class BunmoMove2
 {
     /// <summary>
@@ -206,10 +206,4 @@ public partial class BunmoMove2
             _ => hub.fishObj,
         };
     }
-
-    /// <summary>The fart clock.</summary>
-    void Fart() { }
-
-    /// <summary>What the tongue holds, including biting another creature.</summary>
-    void Tongue() { }
 }

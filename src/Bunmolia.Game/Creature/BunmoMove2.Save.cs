@@ -296,9 +296,13 @@ public partial class BunmoMove2
 
     // ---------------------------------------------------------------- freeing
 
-    /// <summary>Destroys the companions the creature made that live apart from it: breath, tear drops, fart cloud and its signal spheres.</summary>
+    /// <summary>
+    /// Destroys the companions the creature made that live apart from it: breath, tear drops, fart cloud and
+    /// its signal spheres. A creature it holds on its tongue is let go first.
+    /// </summary>
     public void DestroyOther()
     {
+        LetGoOfTheTongue();
         if (iki.Alive()) Destroy(iki);
         if (namidaSphereR.Alive()) Destroy(namidaSphereR);
         if (namidaSphereL.Alive()) Destroy(namidaSphereL);

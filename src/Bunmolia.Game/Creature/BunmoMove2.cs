@@ -835,7 +835,7 @@ public partial class BunmoMove2 : Behaviour
     public Transform? momiRhand;
     /// <summary>On the template; read by no rule.</summary>
     public Transform? momiLhand;
-    /// <summary>On the template; read by no rule.</summary>
+    /// <summary>Template of the dropping.</summary>
     public GameObject? unko;
     /// <summary>On the template; read by no rule.</summary>
     public GameObject? myFood;

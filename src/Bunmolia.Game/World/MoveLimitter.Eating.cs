@@ -181,14 +181,17 @@ public partial class MoveLimitter
             if (CanTakeIntoMouth(b)) TakeIntoMouth(b);
             return;
         }
-        if (s >= TakenFrom && b.eatTime <= 0f && !b.MouthHoldsSomething()) BiteInPlace(b);
+        if (s >= TakenFrom && b.eatTime <= 0f && !b.MouthHoldsSomething() && !TooFullForUnko(b)) BiteInPlace(b);
     }
 
     bool CanTakeIntoMouth(BunmoMove2 b)
     {
         if (IsDead(b) || b.MouthHoldsSomething() || !b.bero.Alive()) return false;
-        return !(CompareTag(GameTags.Unko) && b.kuufukuTime > TakesUnkoAtMost);
+        return !TooFullForUnko(b);
     }
+
+    /// <summary>Excrement is eaten only by a hungry creature, whether it fits in the mouth or is bitten where it lies.</summary>
+    bool TooFullForUnko(BunmoMove2 b) => CompareTag(GameTags.Unko) && b.kuufukuTime > TakesUnkoAtMost;
 
     static bool IsDead(BunmoMove2 b) => b.healthTime <= 0f || b.kanjouTime <= DeadMood;
 

@@ -36,7 +36,9 @@ public class GatherAndWildFoodTests
         for (int i = 0; i < 3; i++)
         {
             f.Step();
-            foreach (var b in creatures) Assert.True(Bottom(b) >= -0.001f, $"{b.name} bottom at {Bottom(b)}");
+            // 0.05 s runs out a hair before the third frame, so that frame is physics only: a body the gather left
+            // standing on the ground may sink up to one step's fall into it before the contact pushes it back
+            foreach (var b in creatures) Assert.True(Bottom(b) >= -0.02f, $"{b.name} bottom at {Bottom(b)}");
         }
         foreach (var b in creatures)
             Assert.True(Vector3.Distance(b.transform.position, cam.position) < 3f, $"{b.name} at {b.transform.position}");

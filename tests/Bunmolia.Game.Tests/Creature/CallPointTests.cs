@@ -11,10 +11,6 @@ public class CallPointTests
     /// <summary>Every method of the creature whose body does nothing yet, as of now (docs/STATUS.md lists them too).</summary>
     static readonly string[] StillEmpty =
     {
-        "Fart()",
-        "HearCreatureSphere(Collider)",
-        "Tongue()",
-        "Unko()",
     };
 
     /// <summary>A body of nothing but no-ops and a return (a Debug build puts a no-op in an empty method).</summary>

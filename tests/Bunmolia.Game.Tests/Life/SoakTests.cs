@@ -34,8 +34,9 @@ public class SoakTests(ITestOutputHelper output)
             {
                 var b = creatures[i];
                 Assert.True(b.Alive());
-                if (previousSleep[i] >= LifeRules.AsleepAt)
-                    Assert.Equal(previousFullness[i], b.kuufukuTime); // sleepers do not get hungrier
+                // sleepers do not get hungrier (an urgent need to excrete may wake one before its fullness runs)
+                if (previousSleep[i] >= LifeRules.AsleepAt && b.sleepTime >= LifeRules.AsleepAt)
+                    Assert.Equal(previousFullness[i], b.kuufukuTime);
                 if (b.kanjouTime < 0f)
                     Assert.True(b.sleepTime <= LifeRules.AsleepAt, "a sad creature does not sleep");
                 if (b.kuufukuTime <= LifeRules.HungryAt)

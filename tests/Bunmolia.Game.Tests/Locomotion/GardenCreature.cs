@@ -28,13 +28,14 @@ internal static class GardenCreature
         return b;
     }
 
-    /// <summary>Needs that stay quiet for minutes: healthy, fed, rested, nothing to excrete or sing, no search or greeting due.</summary>
+    /// <summary>Needs that stay quiet for minutes: healthy, fed, rested, nothing to excrete, fart or sing, no search or greeting due.</summary>
     public static void Content(BunmoMove2 b)
     {
         b.healthTime = 100f;
         b.kuufukuTime = 1000f;
         b.sleepTime = 100f;
         b.unkoTime = 0f;
+        b.onaraTime = 1000f;
         b.songTime = 0f;
         b.searchTime = 1000f;
         b.ningenTime = 1000f;

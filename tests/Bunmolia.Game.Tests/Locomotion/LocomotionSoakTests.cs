@@ -27,10 +27,11 @@ public class LocomotionSoakTests(ITestOutputHelper output)
     /// <summary>
     /// Awake, well enough, free to go and not yet where it wants to be: a creature in this state that does
     /// not move is stuck. (One that has reached the food it chose stays by it: nothing eats food yet. A
-    /// drowsy one dozes off where it is unless it knows a house farther off.)
+    /// drowsy one dozes off where it is unless it knows a house farther off. One snuggling up to another
+    /// stays by it.)
     /// </summary>
     static bool WantsToMove(BunmoMove2 b) =>
-        b.healthTime > 0f && b.damageTime <= 20f && b.eatTime <= 0f
+        b.healthTime > 0f && b.damageTime <= 20f && b.eatTime <= 0f && b.surisuriTime <= 0f
         && (b.sleepTime < LifeRules.DrowsyAt
             || (b.sleepTime < LifeRules.AsleepAt && b.targetHouse.Alive() && Vector3.Distance(b.targetHouse.transform.position, b.transform.position) > 1f))
         && b.transform.parent == null && b.unkoTime < LifeRules.MustGoUnko && b.songTime < 60f && b.kokohoreTime > 0f

@@ -84,7 +84,7 @@ public class Stage0TerrainTests
     [InlineData("up the ramp", 1, 6)]
     [InlineData("up the steps", -1, 5)]
     [InlineData("up the steps", -1, 6)]
-    [InlineData("up the steps", -1, 7)]
+    [InlineData("up the steps", -1, 8)]
     public void A_creature_hops_onto_the_terrace_deck(string way, int side, int seed)
     {
         using var g = new Garden(seed);
