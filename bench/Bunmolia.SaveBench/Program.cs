@@ -61,6 +61,8 @@ try
     Row("population: loader and first frame", l => l.loader + l.first);
     Row("whole load (target <= 150)", l => l.Total);
     Modes(loads.Select(l => l.Total.wall).ToList());
+    var again = Reloads(folder, runs);
+    Console.WriteLine($"  {"loaded again in the same world (a trip back)",-52} {Median(again),9:0.0}  {again.Max(),7:0.0}");
     var gcs = loads.Select(l => l.gcMs).ToList();
     Console.WriteLine($"    {"of which garbage collection pauses",-50} {Median(gcs),9:0.0}  {gcs.Max(),7:0.0}");
     Console.WriteLine($"  first load in the process (target <= 300; nothing cached yet): {cold.Total.wall:0} ms " +
@@ -100,6 +102,30 @@ static Load LoadOnce(string folder, string name)
     var first = clock.Lap();
     double gc = (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds;
     return new Load(build, others, loading, first, gc, host.World.CountWithTag(GameTags.Bunmo));
+}
+
+/// <summary>
+/// The stage loaded again and again in one world, as a player's trips between stages do (one world lives
+/// as long as the game): each time the old scene goes, the stage is built and its creatures come back from
+/// the store, up to their first frame. The first trip is left out (it compiles and caches).
+/// </summary>
+static List<double> Reloads(string folder, int runs)
+{
+    string path = Path.Combine(folder, "again", "settings.db");
+    FillStore(path);
+    using var store = new SqliteSettingsStore(path);
+    using var host = GameHost.CreateHeadless(1, store);
+    host.World.LogSink = _ => { };
+    var times = new List<double>();
+    for (int i = 0; i <= runs; i++)
+    {
+        var watch = Stopwatch.StartNew();
+        host.LoadScene(Stage0Scene.BuildIndex);
+        host.Step(2);
+        if (i > 0) times.Add(watch.Elapsed.TotalMilliseconds);
+        host.Step(30);
+    }
+    return times;
 }
 
 /// <summary>

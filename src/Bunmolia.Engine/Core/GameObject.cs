@@ -16,6 +16,8 @@ public sealed class GameObject : EngineObject
     internal bool activeCached = true;
     internal bool dontDestroyOnLoad;
     internal int rootIndex = -1;
+    /// <summary>Places in the world's tag and layer indexes (<see cref="ObjectIndex"/>); -1 when in none.</summary>
+    internal int tagSlot = -1, layerSlot = -1;
     /// <summary>
     /// A component that hears scale changes is, or once was, on this object or below it. Set up the parent
     /// chain when one is added or a subtree holding one is attached, never cleared: a flag left set only costs a
@@ -123,7 +125,11 @@ public sealed class GameObject : EngineObject
         if (!scaleHeardBelow) return;
         for (int i = 0; i < components.Count; i++) components[i].OnScaleChanged();
         var children = transform.children;
-        for (int i = 0; i < children.Count; i++) children[i].gameObject.NotifyScaleChanged();
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.scaleHeardBelow) child.NotifyScaleChanged();
+        }
     }
 
     /// <summary>Flags this object and its ancestors (see <see cref="scaleHeardBelow"/>), stopping at one already flagged.</summary>

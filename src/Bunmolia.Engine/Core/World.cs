@@ -40,8 +40,8 @@ public sealed partial class World : IDisposable
 
     // ---- object bookkeeping ----
     readonly List<GameObject> roots = new();
-    readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
-    readonly List<GameObject>[] byLayer = new List<GameObject>[32];
+    readonly Dictionary<string, ObjectIndex> byTag = new(StringComparer.Ordinal);
+    readonly ObjectIndex[] byLayer = new ObjectIndex[32];
     readonly Dictionary<Type, object> registries = new();
 
     // ---- behaviour call lists (only started behaviours that override the call) ----
@@ -67,7 +67,7 @@ public sealed partial class World : IDisposable
         isHeadless = headless;
         Random = new GameRandom(seed);
         Settings = store ?? new MemorySettingsStore();
-        for (int i = 0; i < 32; i++) byLayer[i] = new List<GameObject>();
+        for (int i = 0; i < 32; i++) byLayer[i] = new ObjectIndex(forTag: false);
         Input = new Input(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
@@ -540,7 +540,7 @@ public sealed partial class World : IDisposable
 
     void IndexObject(GameObject go)
     {
-        if (!byTag.TryGetValue(go.tag, out var list)) byTag[go.tag] = list = new List<GameObject>();
+        if (!byTag.TryGetValue(go.tag, out var list)) byTag[go.tag] = list = new ObjectIndex(forTag: true);
         list.Add(go);
         byLayer[go.layer].Add(go);
     }
@@ -554,7 +554,7 @@ public sealed partial class World : IDisposable
     internal void OnTagChanged(GameObject go, string oldTag)
     {
         if (byTag.TryGetValue(oldTag, out var list)) list.Remove(go);
-        if (!byTag.TryGetValue(go.tag, out list)) byTag[go.tag] = list = new List<GameObject>();
+        if (!byTag.TryGetValue(go.tag, out list)) byTag[go.tag] = list = new ObjectIndex(forTag: true);
         list.Add(go);
     }
 
@@ -607,21 +607,22 @@ public sealed partial class World : IDisposable
     /// <summary>The first live, active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        if (tag == null || !byTag.TryGetValue(tag, out var list)) return null;
-        foreach (var go in list)
-            if (!go.destroyed && go.activeInHierarchy) return go;
+        if (tag == null || !byTag.TryGetValue(tag, out var index)) return null;
+        foreach (var go in index.WithHoles)
+            if (go != null && !go.destroyed && go.activeInHierarchy) return go;
         return null;
     }
 
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
-        if (tag == null || !byTag.TryGetValue(tag, out var list)) return Array.Empty<GameObject>();
+        if (tag == null || !byTag.TryGetValue(tag, out var index)) return Array.Empty<GameObject>();
+        var list = index.WithHoles;
         int n = 0;
-        foreach (var go in list) if (!go.destroyed && go.activeInHierarchy) n++;
+        foreach (var go in list) if (go != null && !go.destroyed && go.activeInHierarchy) n++;
         if (n == 0) return Array.Empty<GameObject>();
         var r = new GameObject[n];
         n = 0;
-        foreach (var go in list) if (!go.destroyed && go.activeInHierarchy) r[n++] = go;
+        foreach (var go in list) if (go != null && !go.destroyed && go.activeInHierarchy) r[n++] = go;
         return r;
     }
 
@@ -629,20 +630,20 @@ public sealed partial class World : IDisposable
     public void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        if (tag == null || !byTag.TryGetValue(tag, out var list)) return;
-        foreach (var go in list) if (!go.destroyed && go.activeInHierarchy) results.Add(go);
+        if (tag == null || !byTag.TryGetValue(tag, out var index)) return;
+        foreach (var go in index.WithHoles) if (go != null && !go.destroyed && go.activeInHierarchy) results.Add(go);
     }
 
     public int CountWithTag(string tag)
     {
-        if (tag == null || !byTag.TryGetValue(tag, out var list)) return 0;
+        if (tag == null || !byTag.TryGetValue(tag, out var index)) return 0;
         int n = 0;
-        foreach (var go in list) if (!go.destroyed && go.activeInHierarchy) n++;
+        foreach (var go in index.WithHoles) if (go != null && !go.destroyed && go.activeInHierarchy) n++;
         return n;
     }
 
     /// <summary>Live objects on a layer (active or not).</summary>
-    public IReadOnlyList<GameObject> ObjectsOnLayer(int layer) => byLayer[Math.Clamp(layer, 0, 31)];
+    public IReadOnlyList<GameObject> ObjectsOnLayer(int layer) => byLayer[Math.Clamp(layer, 0, 31)].Compacted();
 
     /// <summary>Finds an active object by name, or by a path "Root/Child" from a top-level object. Scans: use sparingly.</summary>
     public GameObject? Find(string name)
@@ -685,10 +686,10 @@ public sealed partial class World : IDisposable
     {
         get
         {
-            if (!byTag.TryGetValue(Camera.MainCameraTag, out var list)) return null;
-            foreach (var go in list)
+            if (!byTag.TryGetValue(Camera.MainCameraTag, out var index)) return null;
+            foreach (var go in index.WithHoles)
             {
-                if (go.destroyed || !go.activeInHierarchy) continue;
+                if (go == null || go.destroyed || !go.activeInHierarchy) continue;
                 var cam = go.GetComponent<Camera>();
                 if (cam != null && cam.enabled) return cam;
             }

@@ -29,6 +29,15 @@ internal static class JitterInternals
         else jw.RegisterContact(b.ShapeId, a.ShapeId, b.RigidBody, a.RigidBody, onB, onA, -normalFromAToB);
     }
 
+    /// <summary>
+    /// True while Jitter sweeps its continuous-detection bodies, which asks the broad-phase filter about
+    /// their candidate pairs a second time in the same step, with the bodies where the first pass saw them.
+    /// </summary>
+    public static bool SweepingContinuousBodies(JWorld jw) => IsDiscoveringCcdContacts(jw);
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    static extern bool IsDiscoveringCcdContacts(JWorld jw);
+
     // ---------------------------------------------------------------- the active contacts
 
     /// <summary>Every contact pair Jitter holds after its step (in its broad phase's hash order).</summary>

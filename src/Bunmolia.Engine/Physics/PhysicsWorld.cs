@@ -151,7 +151,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// and most props, are settled here exactly in a few nanoseconds; false means Jitter need not look.
     /// <list type="bullet">
     /// <item>Against a triangle of a mesh that does not move by itself: a sphere that touches it gets its
-    /// exact contact registered here (nearest point, normal, depth), or none when the nearest point is on an
+    /// exact contact registered here (nearest point, normal, depth; once a step: the continuous sweep asks
+    /// again with the same poses), or none when the nearest point is on an
     /// edge or corner shared with a triangle that is nearer still: that one carries the contact, and the
     /// edge's would be a bump (a ball rolling over flat ground would feel every edge it crosses). A touching
     /// pair needs no continuous sweep either: its contact already holds the sphere.</item>
@@ -190,6 +191,9 @@ public sealed partial class PhysicsWorld : IDisposable
                 var face = JVector.Cross(b - a, c - a);
                 if (JVector.Dot(up, face) < -0.999f * face.Length()) return false;
                 if (feature != TriangleFeature.Face && NeighbourNearer(triangle, feature, center, dist2)) return false;
+                // the continuous sweep asks again about what the first pass of this step already held: the
+                // bodies have not moved since, so the contact it registered is this one, point for point
+                if (JitterInternals.SweepingContinuousBodies(jw)) return false;
                 var onSphere = center - up * radius;
                 JitterInternals.RegisterContact(jw, sphere, triangle, onSphere, onTriangle, -up);
                 return false;

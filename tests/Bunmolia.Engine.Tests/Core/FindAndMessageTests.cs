@@ -32,6 +32,44 @@ public class FindAndMessageTests
         Assert.True(b.CompareTag("Player"));
     }
 
+    // Removal leaves holes that are squeezed out later: finds must still see the survivors in the order
+    // they were made, with late arrivals and retagged objects after them, before and after the squeeze.
+    [Theory]
+    [InlineData(10)]   // a few holes, never squeezed
+    [InlineData(150)]  // most of them gone: squeezed
+    public void Tag_and_layer_finds_keep_creation_order_through_many_destroys(int destroyed)
+    {
+        var world = new TestWorld().world;
+        var made = new List<GameObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var g = world.CreateGameObject($"o{i}");
+            g.tag = "Bunmo";
+            g.layer = 8;
+            made.Add(g);
+        }
+        var rng = new Random(5);
+        var gone = made.OrderBy(_ => rng.Next()).Take(destroyed).ToHashSet();
+        foreach (var g in gone) world.Destroy(g);
+        var late = world.CreateGameObject("late");
+        late.tag = "Bunmo";
+        late.layer = 8;
+        var retagged = made.First(g => !gone.Contains(g));
+        retagged.tag = "Player";
+        retagged.tag = "Bunmo";
+        retagged.layer = 9;
+        retagged.layer = 8;
+
+        var expected = made.Where(g => !gone.Contains(g) && g != retagged).Append(late).Append(retagged).ToList();
+        Assert.Equal(expected, world.FindGameObjectsWithTag("Bunmo"));
+        Assert.Equal(expected.Count, world.CountWithTag("Bunmo"));
+        Assert.Same(expected[0], world.FindWithTag("Bunmo"));
+        Assert.Equal(expected, world.ObjectsOnLayer(8));
+        world.Step(0.02f); // the end of the frame finishes the destroyed
+        Assert.Equal(expected, world.FindGameObjectsWithTag("Bunmo"));
+        Assert.Equal(expected, world.ObjectsOnLayer(8));
+    }
+
     [Fact]
     public void Tags_and_layers_of_templates_are_indexed_when_their_clones_arrive()
     {

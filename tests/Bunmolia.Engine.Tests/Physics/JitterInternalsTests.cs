@@ -46,6 +46,35 @@ public class JitterInternalsTests
         }
     }
 
+    /// <summary>Notes, for every pair it is asked about, whether Jitter was sweeping its continuous bodies.</summary>
+    sealed class SweepWatcher(JWorld jw) : IBroadPhaseFilter
+    {
+        public int inFirstPass, inSweep;
+
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (JitterInternals.SweepingContinuousBodies(jw)) inSweep++;
+            else inFirstPass++;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void The_sweep_of_continuous_bodies_asks_the_filter_again_and_can_be_told_apart()
+    {
+        var (jw, ball, _, _) = BallOnSlab();
+        ball.EnableCcd = true;
+        ball.Position = new JVector(0f, 0.51f, 0f);
+        ball.Velocity = new JVector(0f, -1f, 0f);
+        var watcher = new SweepWatcher(jw);
+        jw.BroadPhaseFilter = watcher;
+        for (int i = 0; i < 10; i++) jw.Step(0.02f, multiThread: false);
+
+        Assert.True(watcher.inFirstPass > 0, "the first pass never asked the filter");
+        Assert.True(watcher.inSweep > 0, "the sweep never asked the filter, or cannot be told from the first pass");
+        Assert.False(JitterInternals.SweepingContinuousBodies(jw));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
