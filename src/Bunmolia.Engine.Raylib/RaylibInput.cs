@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Bunmolia.Engine.Raylib;
 
 /// <summary>
-/// Keyboard, mouse, typed text and touches from the raylib window, once per frame. The pointer is
+/// Keyboard, mouse, typed text (and pasted text, see <see cref="ClipboardPaste"/>) and touches from the raylib window, once per frame. The pointer is
 /// reported in render pixels (the units of <see cref="Screen"/>) with the origin at the bottom-left. Escape is a game key here (the
 /// back button), not a request to close the window.
 /// </summary>
@@ -63,9 +63,14 @@ public sealed class RaylibInput : IInputSource
             int n = new Rune(cp).EncodeToUtf16(utf16);
             state.typed.Append(utf16[..n]);
         }
+        if (IsKeyPressed(KeyboardKey.V) && PasteModifierDown()) state.typed.Append(ClipboardPaste.Prepare(GetClipboardText_()));
 
         PollTouches(state, h, toPixels);
     }
+
+    static bool PasteModifierDown() =>
+        IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl) ||
+        IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper);
 
     void PollTouches(InputState state, float h, Vector2 toPixels)
     {

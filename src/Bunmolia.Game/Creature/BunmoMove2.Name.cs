@@ -26,6 +26,8 @@ public partial class BunmoMove2
         label.position = transform.position + new Vector3(0f, LabelHeight(taichou), 0f);
         SetWorldScale(label, LabelScale(taichou));
         if (!textName.Alive()) return;
+        bool near = NearTheCamera(label.position);
+        if (textName.enabled != near) textName.enabled = near;
         textName.color = LabelColour(healthTime, maxHealth, kuufukuTime);
         WriteLabelText(textName);
     }
@@ -52,6 +54,15 @@ public partial class BunmoMove2
 
     /// <summary>0 until the first look; then 1 where labels show, −1 where they do not.</summary>
     int labelledScene;
+
+    /// <summary>Past this distance a label is too small to read, and is not drawn (a crowd of them would cost the frame).</summary>
+    public const float LabelShownWithin = 20f;
+
+    bool NearTheCamera(Vector3 at)
+    {
+        var cam = MainCamera;
+        return !cam.Alive() || Vector3.DistanceSquared(at, cam.transform.position) <= LabelShownWithin * LabelShownWithin;
+    }
 
     /// <summary>The child of the label template that holds its text.</summary>
     public const string NameTextChild = "NameText";

@@ -352,4 +352,17 @@ public class NamingTests
         b.NameBunmo();
         Assert.True(b.textName!.faceCamera);
     }
+
+    [Fact]
+    public void A_label_too_far_away_to_read_is_not_drawn()
+    {
+        using var s = new LifeStage();
+        var cam = s.Camera.transform.position;
+        var near = s.Spawn(0, cam + new Vector3(0f, -1.5f, 5f));
+        var far = s.Spawn(1, cam + new Vector3(0f, -1.5f, 25f));
+        s.Step();
+        Assert.True(near.textName!.enabled);
+        Assert.False(far.textName!.enabled);
+        Assert.Equal("Stray Bunmo", far.textName.text);       // still kept up, ready when the player comes near
+    }
 }
