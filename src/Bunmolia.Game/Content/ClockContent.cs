@@ -86,19 +86,28 @@ public static class ClockContent
         var flat = Rotation.Euler(90f, 0f, 0f);
         StageProps.Piece(world, "Rim", root.transform, SceneryMeshes.Cylinder(FaceRadius + 0.04f, 0.05f, 28), rim, new Vector3(0f, 0f, 0.025f), flat);
         StageProps.Piece(world, "Face", root.transform, SceneryMeshes.Cylinder(FaceRadius, 0.02f, 28), face, new Vector3(0f, 0f, 0.055f), flat);
-        for (int i = 0; i < 12; i++)
-        {
-            float a = i * 30f * Mathf.Deg2Rad;
-            float len = i % 3 == 0 ? 0.07f : 0.04f;
-            var at = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f) * (FaceRadius - 0.03f - len / 2f) + new Vector3(0f, 0f, 0.068f);
-            StageProps.Piece(world, "Mark", root.transform, SceneryMeshes.Box(0.018f, len, 0.006f), ink, at, Rotation.Euler(0f, 0f, -i * 30f));
-        }
+        StageProps.Piece(world, "Marks", root.transform, SceneryMeshes.Get(("clock marks", FaceRadius), static _ => Marks()), ink, Vector3.Zero);
         Hand(world, root.transform, "MinuteHand", 0.26f, 0.014f, 0.074f, ink, minute: true);
         var hour = Hand(world, root.transform, "HourHand", 0.17f, 0.024f, 0.08f, ink, minute: false);
         var chime = hour.AddComponent<AudioSource>(a => { a.clip = chimeClip.Value; a.minDistance = 4f; a.maxDistance = 60f; });
         hour.GetComponent<ClockDIsplay>()!.audioSource = chime;
         StageProps.Piece(world, "Pin", root.transform, SceneryMeshes.Cylinder(0.018f, 0.03f, 10), ink, new Vector3(0f, 0f, 0.088f), flat);
+        foreach (var piece in root.GetComponentsInChildren<MeshRenderer>()) piece.castShadows = false;
         return root;
+    }
+
+    /// <summary>Twelve marks round the face, the quarters longer, as one mesh.</summary>
+    static Mesh Marks()
+    {
+        var parts = new (Mesh, Matrix4x4)[12];
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * 30f * Mathf.Deg2Rad;
+            float len = i % 3 == 0 ? 0.07f : 0.04f;
+            var at = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f) * (FaceRadius - 0.03f - len / 2f) + new Vector3(0f, 0f, 0.068f);
+            parts[i] = (SceneryMeshes.Box(0.018f, len, 0.006f), Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, 0f, -i * 30f)) * Matrix4x4.CreateTranslation(at));
+        }
+        return MeshBuilder.Combine(parts);
     }
 
     /// <summary>A hand turning about the clock's z axis, its blade pointing up (to twelve) from the pivot.</summary>

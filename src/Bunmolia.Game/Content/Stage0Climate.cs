@@ -84,6 +84,7 @@ public static class Stage0Climate
         StageProps.Piece(world, "Handle", door.transform, SceneryMeshes.Box(0.04f, 0.4f, 0.05f), steel, new Vector3(w - 0.1f, h * 0.6f, 0.09f));
         var zone = TempChanger.Place(world, "FridgeCold", r.TransformPoint(new Vector3(0f, h / 2f, 0f)), new Vector3(w - 2f * th, h - 2f * th, d - th), house.eulerAngles.Y, z => z.fridge = true);
         zone.transform.SetParent(r, true);
+        NoShadows(root);
     }
 
     /// <summary>A round wooden tub of warm water: a creature in it swims and feels the bath's warmth.</summary>
@@ -94,13 +95,17 @@ public static class Stage0Climate
         root.transform.localPosition = BathAt;
         var r = root.transform;
         var wood = new Material("TubWood", TubWood);
-        const int staves = 18;
-        float circumference = MathF.Tau * TubRadius;
-        for (int i = 0; i < staves; i++)
+        // the staves are drawn as one mesh; each keeps its own collider
+        var staves = Staves();
+        var drawn = StageProps.Piece(world, "Staves", r, SceneryMeshes.Get(("tub staves", TubRadius, TubHeight), static _ => StaveMesh()), wood, Vector3.Zero);
+        foreach (var (at, yaw, size) in staves)
         {
-            float a = i * 360f / staves;
-            var dir = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, a, 0f));
-            Panel(world, r, "Stave", dir * TubRadius + new Vector3(0f, TubHeight / 2f, 0f), new Vector3(circumference / staves + 0.02f, TubHeight, 0.07f), wood, GameLayers.Wall, a);
+            var stave = world.CreateGameObject("Stave");
+            stave.layer = GameLayers.Wall;
+            stave.transform.SetParent(r, false);
+            stave.transform.localPosition = at;
+            stave.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
+            stave.AddComponent<BoxCollider>().size = size;
         }
         var ring = new Material("TubHoop", new Color(0.45f, 0.42f, 0.4f));
         foreach (float y in new[] { 0.12f, TubHeight - 0.1f })
@@ -142,7 +147,33 @@ public static class Stage0Climate
             p.startColor = new Color(1f, 1f, 1f, 0.22f);
             p.endColor = new Color(1f, 1f, 1f, 0f);
         });
+        NoShadows(root);
     }
+
+    /// <summary>Indoors, out of the sun, the furniture casts no shadows (and costs the shadow pass nothing).</summary>
+    static void NoShadows(GameObject root)
+    {
+        foreach (var m in root.GetComponentsInChildren<MeshRenderer>()) m.castShadows = false;
+    }
+
+    const int StaveCount = 18;
+
+    static (Vector3 at, float yaw, Vector3 size)[] Staves()
+    {
+        var staves = new (Vector3, float, Vector3)[StaveCount];
+        float width = MathF.Tau * TubRadius / StaveCount + 0.02f;
+        for (int i = 0; i < StaveCount; i++)
+        {
+            float a = i * 360f / StaveCount;
+            var dir = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, a, 0f));
+            staves[i] = (dir * TubRadius + new Vector3(0f, TubHeight / 2f, 0f), a, new Vector3(width, TubHeight, 0.07f));
+        }
+        return staves;
+    }
+
+    static Mesh StaveMesh() => MeshBuilder.Combine(Staves()
+        .Select(s => (SceneryMeshes.Box(s.size), Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, s.yaw, 0f)) * Matrix4x4.CreateTranslation(s.at)))
+        .ToArray());
 
     static GameObject Panel(World world, Transform parent, string name, Vector3 local, Vector3 size, Material mat, int layer, float yaw = 0f)
     {
