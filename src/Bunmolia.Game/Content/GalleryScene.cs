@@ -65,6 +65,8 @@ public static class GalleryScene
             // a still: the food does not shrink, the bomb does not go off, the cars stay put
             var behaviour = p.GetComponent<MoveLimitter>();
             if (behaviour != null) behaviour.enabled = false;
+            var dropping = p.GetComponent<Unko>();
+            if (dropping != null) dropping.enabled = false; // nor does the dropping age away
         }
         shots.Add((new Vector3(PropRowX + 1.12f, 0.9f, PropRowZ - 1.9f), new Vector3(PropRowX + 1.12f, 0.05f, PropRowZ + 0.4f)));
         // looks: faces and bodies in the states the rules put them in, off to the left in groups of seven

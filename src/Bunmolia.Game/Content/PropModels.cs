@@ -327,7 +327,7 @@ public static partial class PropModels
         BuildLeaf(), BuildKinoko(), BuildDonguri(), BuildOrange(), BuildBanana(), BuildEgg(), BuildChease(), BuildFish(),
         BuildAnt(), BuildBee(), BuildButterfly(), BuildDragonfly(), BuildFrog(), BuildGhost(), BuildLadybug(), BuildQuail(), BuildSpider(),
         BuildStarGold(), BuildStarSilber(), BuildBabyPlant(), BuildBunmoFlower(), BuildFire(), ScaledDonut(),
-        BuildCake(), BuildMilk(), BuildYakusou(), BuildAme(), BuildHeart(), BuildCart(),
+        BuildCake(), BuildMilk(), BuildYakusou(), BuildAme(), BuildHeart(), BuildCart(), CreatureModels.Effects.Dropping(),
         BuildSqueakyToy(BuildFearSphere()), BuildBomb(BuildFearSphere()), BuildToyCar(BuildFearSphere()), BuildToyPlane(BuildFearSphere()),
     };
 
