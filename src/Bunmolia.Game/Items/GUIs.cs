@@ -153,11 +153,7 @@ public class GUIs : Behaviour
     }
 
     /// <summary>The hold clock of a stage-change button: up while the button is held, down while it is not.</summary>
-    void MeasureHold()
-    {
-        if (Input.GetMouseButton(0)) touchCountTime = MathF.Min(HoldClockMax, touchCountTime + Time.deltaTime);
-        else touchCountTime = MathF.Max(0f, touchCountTime - Time.deltaTime);
-    }
+    void MeasureHold() => touchCountTime = HoldClock(touchCountTime, Input.GetMouseButton(0), Time.deltaTime);
 
     /// <summary>The pointer went down on the button: the world ignores that press.</summary>
     public void OnTouchOver() => (rig.Alive() ? rig : FindWithTag(GameTags.Player)?.GetComponent<MoveRoom>())?.Clicked();
@@ -305,7 +301,7 @@ public class GUIs : Behaviour
     /// <summary>A short tap leaves the stage; a longer hold does not.</summary>
     void StageButton()
     {
-        if (touchCountTime > TapAtMost) return;
+        if (!IsTap(touchCountTime)) return;
         StageTravel.ChangeStage(world, new StageExit(sceneName, subStageNum, carNumber, nextPos, nextRot, shopOut, bunmoPlant));
     }
 

@@ -75,6 +75,13 @@ public static class ItemRules
     public const float TapAtMost = 0.3f;
     /// <summary>The hold clock of a stage-change button runs between 0 and this.</summary>
     public const float HoldClockMax = 1f;
+
+    /// <summary>A stage-change button's hold clock one frame on: up while the primary button is held, down while it is not.</summary>
+    public static float HoldClock(float clock, bool held, float dt) =>
+        held ? MathF.Min(HoldClockMax, clock + dt) : MathF.Max(0f, clock - dt);
+
+    /// <summary>The press that ends now was a tap, not a hold: the stage change goes ahead.</summary>
+    public static bool IsTap(float clock) => clock <= TapAtMost;
     /// <summary>A hat taken off flies forward this fast, from this far above the wearer.</summary>
     public const float HatOffSpeed = 10f, HatOffLift = 0.5f;
     /// <summary>Costumes the costume button chooses from: [1, 7).</summary>

@@ -189,20 +189,25 @@ public class ActionMenuTests
     }
 
     [Theory]
-    // frames the stage button is held before it is let go: does the player leave?
-    [InlineData(17, true)]
-    [InlineData(20, false)]
-    public void A_stage_button_leaves_on_a_tap_and_not_on_a_hold(int frames, bool leaves)
+    // the kind of stage button, frames it is held before it is let go: does the player leave?
+    [InlineData(false, 17, true)]
+    [InlineData(false, 20, false)]
+    [InlineData(true, 17, true)]
+    [InlineData(true, 20, false)]
+    public void A_stage_button_leaves_on_a_tap_and_not_on_a_hold(bool exitButton, int frames, bool leaves)
     {
         using var p = new Play();
         var go = p.f.world.CreateGameObject("StageSelect");
-        var button = go.AddComponent<GUIs>(g => { g.sceneName = "Stage1"; g.carNumber = 2; g.subStageNum = 1; });
+        var exit = new StageExit("Stage1", subStageNum: 1, carNumber: 2);
+        Action click = exitButton
+            ? go.AddComponent<StageExitButton>(b => b.exit = exit).OnClick
+            : go.AddComponent<GUIs>(g => { g.sceneName = exit.sceneName; g.carNumber = exit.carNumber; g.subStageNum = exit.subStageNum; }).OnClick;
         p.f.Step(2);
         p.f.input.PressMouse(0);
         p.f.Step(frames);
         // the release: the button's click comes before the frame's updates
         p.f.input.ReleaseMouse(0);
-        button.OnClick();
+        click();
 
         Assert.Equal(leaves ? "Stage1" : "", p.f.store.GetString("stageName"));
         Assert.Equal(leaves ? 1 : 0, p.f.store.GetInt("subStageNum"));
