@@ -13,6 +13,8 @@ public static class HouseScene
     public const int BuildIndex = GameScenes.FirstStage + 4;
     public const float RoomHeight = 2.6f;
     public const int MinCreatures = 6, MaxCreatures = 10;
+    /// <summary>The tub keeps this warmth whatever the season.</summary>
+    public const float BathTemp = 40f;
 
     /// <summary>The kinds of temperature zone a place can hold.</summary>
     public enum ZoneKind { Room, Bath, Fridge, AirCon }
@@ -20,15 +22,20 @@ public static class HouseScene
     // (declared before the zones, which are placed by them)
     public static readonly Vector3 BathTub = new(7.6f, 0f, -3.6f), Freezer = new(9.0f, 0f, 5.0f);
 
-    /// <summary>Every temperature zone of the house: a trigger box (centre, size) named after its role; the bath keeps its own temperature.</summary>
-    public static readonly (string name, ZoneKind kind, Vector3 centre, Vector3 size, float myTemp)[] Zones =
+    /// <summary>
+    /// Every temperature zone of the house, a trigger box (centre, size) named after its role: the rooms
+    /// take the indoor temperature, the bath keeps its own warmth, the freezer is freezing and the
+    /// bedroom is as cool or warm as its air conditioner is set for the month.
+    /// </summary>
+    public static readonly (string name, ZoneKind kind, Vector3 centre, Vector3 size)[] Zones =
     {
-        ("TempZoneLiving", ZoneKind.Room, new(-1f, 1.3f, 0f), new(10f, 2.6f, 12f), 20f),
-        ("TempZoneKitchen", ZoneKind.Room, new(7f, 1.3f, 3f), new(6f, 2.6f, 6f), 20f),
-        ("TempZoneEntrance", ZoneKind.Room, new(-8f, 1.3f, -4f), new(4f, 2.6f, 4f), 20f),
-        ("TempZoneBath", ZoneKind.Bath, BathTub + new Vector3(0f, 0.35f, 0f), new(2.4f, 0.9f, 1.4f), 40f),
-        ("TempZoneFridge", ZoneKind.Fridge, Freezer + new Vector3(0f, 0.5f, 0f), new(1.3f, 0.8f, 0.8f), -50f),
-        ("TempZoneBedroom", ZoneKind.AirCon, new(-8f, 1.3f, 2f), new(4f, 2.6f, 8f), 20f),
+        ("TempZoneLiving", ZoneKind.Room, new(-1f, 1.3f, 0f), new(10f, 2.6f, 12f)),
+        ("TempZoneKitchen", ZoneKind.Room, new(7f, 1.3f, 3f), new(6f, 2.6f, 6f)),
+        ("TempZoneBathroom", ZoneKind.Room, new(7f, 1.3f, -3f), new(6f, 2.6f, 6f)),
+        ("TempZoneEntrance", ZoneKind.Room, new(-8f, 1.3f, -4f), new(4f, 2.6f, 4f)),
+        ("TempZoneBath", ZoneKind.Bath, BathTub + new Vector3(0f, 0.35f, 0f), new(2.0f, 0.9f, 1.0f)),
+        ("TempZoneFridge", ZoneKind.Fridge, Freezer + new Vector3(0f, 0.5f, 0f), new(1.2f, 0.7f, 0.7f)),
+        ("TempZoneBedroom", ZoneKind.AirCon, new(-8f, 1.3f, 2f), new(4f, 2.6f, 8f)),
     };
 
     /// <summary>Where the viewpoints stand (eye height), in the order of the room buttons.</summary>
@@ -88,12 +95,12 @@ public static class HouseScene
     {
         var canvas = Ui.CreateCanvas(kit.world, "RoomCanvas", sortingOrder: 6);
         int lang = kit.world.Settings.GetInt("language");
-        var size = new Vector2(150f, 46f);
+        var size = new Vector2(145f, 46f);
         for (int i = 0; i < Viewpoints.Length; i++)
         {
             var b = Ui.Button(canvas, "Room" + i, Viewpoints[i].label.In(lang), size);
-            float x = (i - (Viewpoints.Length - 1) / 2f) * (size.X + 10f);
-            b.GetComponent<RectTransform>()!.SetAnchor(MenuUi.Bottom, size, new Vector2(x, 34f));
+            // a column down the left edge, under the money corner: the clock has the top, the item bar the bottom
+            b.GetComponent<RectTransform>()!.SetAnchor(MenuUi.TopLeft, size, new Vector2(14f + size.X / 2f, -120f - i * (size.Y + 8f)));
             int n = i;
             b.gameObject.AddComponent<ChangeRoom>(c => c.mySubRoomNumber = n);
         }
@@ -109,7 +116,9 @@ public static class HouseScene
         var shell = kit.Room("House", Vector3.Zero, new Vector3(20f, RoomHeight, 12f), floor, wall, ceiling);
         // inner walls: x = −6 (bedroom and entrance to the west), x = 4 (kitchen and bath to the east),
         // with doorways 1.6 wide; z = 0 between kitchen and bath, z = −2 between entrance and bedroom
-        InnerWallX(kit, shell, -6f, -6f, 6f, new[] { -4f, 2f }, wall);
+        // the entrance's wall to the living room stands apart: it is what the entrance hides
+        InnerWallX(kit, EntranceFront(kit), -6f, -6f, -2f, new[] { -4f }, wall);
+        InnerWallX(kit, shell, -6f, -2f, 6f, new[] { 2f }, wall);
         InnerWallX(kit, shell, 4f, -6f, 6f, new[] { -3f, 3f }, wall);
         InnerWallZ(kit, shell, 0f, 4f, 10f, new float[0], wall);
         InnerWallZ(kit, shell, -2f, -10f, -6f, new[] { -8f }, wall);
@@ -247,11 +256,30 @@ public static class HouseScene
         kit.Deco("DoorKnob", SceneryMeshes.Ball(0.05f, 8, 6), StageKit.Mat("Knob", new Color(0.95f, 0.8f, 0.4f), null, 0.8f), new Vector3(-7.6f, 1f, -5.88f));
         var genkan = kit.world.CreateGameObject("Genkan");
         genkan.tag = GameTags.Genkan;
+        // the player's body meets nothing on the default layer: the area sits where the player is seen
+        genkan.layer = GameLayers.IgnoreRaycast;
+        genkan.transform.SetParent(EntranceFront(kit).parent, false);
         genkan.transform.position = new Vector3(-8f, 1.3f, -4f);
         var box = genkan.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(3.8f, 2.6f, 3.8f);
+        genkan.AddComponent<Genkan>();
     }
+
+    /// <summary>
+    /// "_00Obj" under the object "Entrance": what the entrance area hides while the player stands in it
+    /// (its sibling "Genkan" is the area). Made on first use.
+    /// </summary>
+    static Transform EntranceFront(StageKit kit)
+    {
+        if (kit.world.Find(EntranceName) is { } made) return made.transform.Find(HiddenFrontName)!;
+        var entrance = kit.world.CreateGameObject(EntranceName).transform;
+        var front = kit.world.CreateGameObject(HiddenFrontName).transform;
+        front.SetParent(entrance, false);
+        return front;
+    }
+
+    const string EntranceName = "Entrance", HiddenFrontName = Genkan.HideObjName;
 
     static void BuildBedroom(StageKit kit)
     {
@@ -275,16 +303,15 @@ public static class HouseScene
         kit.Deco("AirConditionerLamp", SceneryMeshes.Ball(0.03f, 6, 4), glow, new Vector3(-7.5f, 2.12f, 5.66f));
     }
 
-    /// <summary>The temperature zones: trigger boxes named by role, each with its zone behaviour set for its kind.</summary>
     static void BuildZones(StageKit kit)
     {
-        foreach (var (name, kind, centre, size, myTemp) in Zones)
+        foreach (var (name, kind, centre, size) in Zones)
             TempChanger.Place(kit.world, name, centre, size, 0f, z =>
             {
                 z.ofuro = kind == ZoneKind.Bath;
                 z.fridge = kind == ZoneKind.Fridge;
                 z.airCon = kind == ZoneKind.AirCon;
-                z.myTemp = myTemp;
+                if (z.ofuro) z.myTemp = BathTemp;
             });
     }
 

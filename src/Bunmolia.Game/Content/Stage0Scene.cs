@@ -49,7 +49,8 @@ public static class Stage0Scene
         BuildGround(world);
         // walls the player cannot see or pass at the terrain's own edges, in case anything ever puts
         // them outside the garden's fences: beyond lies the fall
-        kit.Edges(GroundMinX, GroundMaxX, GroundMinZ, GroundMaxZ, GroundBase - 2f);
+        // (the garden's own bounds rule brings wandering creatures back)
+        kit.Edges(GroundMinX, GroundMaxX, GroundMinZ, GroundMaxZ, GroundBase - 2f, creatures: false);
         BuildHouseYard(world);
         BuildGarden(world);
         BuildPond(world);

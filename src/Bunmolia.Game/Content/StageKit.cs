@@ -249,11 +249,19 @@ public sealed class StageKit
     // =====================================================================================
 
     /// <summary>
-    /// Walls the player cannot see or pass round the rectangle x <paramref name="minX"/>…<paramref name="maxX"/>,
-    /// z <paramref name="minZ"/>…<paramref name="maxZ"/> (the walls stand just inside it), from
-    /// <paramref name="bottom"/> up. Creatures and thrown things pass through.
+    /// Walls nobody can see round the rectangle x <paramref name="minX"/>…<paramref name="maxX"/>,
+    /// z <paramref name="minZ"/>…<paramref name="maxZ"/> (standing just inside it), from
+    /// <paramref name="bottom"/> up: the player's, and with <paramref name="creatures"/> a second ring just
+    /// outside it on the default layer that turns wandering creatures and rolling things back (the
+    /// player passes it, and it hides nothing from a creature's eyes).
     /// </summary>
-    public void Edges(float minX, float maxX, float minZ, float maxZ, float bottom)
+    public void Edges(float minX, float maxX, float minZ, float maxZ, float bottom, bool creatures = true)
+    {
+        EdgeRing(minX, maxX, minZ, maxZ, bottom, GameLayers.PlayerBlocker);
+        if (creatures) EdgeRing(minX - EdgeThickness, maxX + EdgeThickness, minZ - EdgeThickness, maxZ + EdgeThickness, bottom, 0);
+    }
+
+    void EdgeRing(float minX, float maxX, float minZ, float maxZ, float bottom, int layer)
     {
         float sx = maxX - minX, sz = maxZ - minZ;
         float cx = (minX + maxX) / 2f, cz = (minZ + maxZ) / 2f, cy = bottom + EdgeHeight / 2f;
@@ -268,7 +276,7 @@ public sealed class StageKit
         foreach (var (at, size) in walls)
         {
             var go = world.CreateGameObject("StageEdge");
-            go.layer = GameLayers.PlayerBlocker;
+            go.layer = layer;
             go.transform.position = at;
             go.AddComponent<BoxCollider>().size = size;
         }

@@ -78,7 +78,7 @@ public static class ControlsTable
         new(GameScenes.FirstStage, "the Gather button (bottom right)", new("call every creature to you", "みんなを呼び集める", "把大家叫过来", "모두 불러 모으기")),
 
         new(AwayFromHome, "click Home (top right)", new("go home to the garden through the drive, with the creatures in your hand", "お庭へ帰る (持っている子もいっしょ)", "带着手里的文莫回到庭院", "손에 든 아이와 함께 정원으로 돌아가기")),
-        new(HouseScene.BuildIndex, "click a room button (bottom)", new("look from that room: living room, kitchen, bath, entrance, bedroom", "その部屋から見る", "从那个房间看", "그 방에서 보기")),
+        new(HouseScene.BuildIndex, "click a room button (left)", new("look from that room: living room, kitchen, bath, entrance, bedroom", "その部屋から見る", "从那个房间看", "그 방에서 보기")),
         new(HouseScene.BuildIndex, "left click on the freezer lid", new("open or shut it", "ふたを開ける・閉める", "打开或关上盖子", "뚜껑 열기/닫기")),
 
         new(GameScenes.FirstStage, "walk up to the car at the end of the garden path", new("its menu: choose where to drive (the creatures in your hand come along)", "車のメニュー：行き先をえらぶ（手の子も一緒）", "车的菜单：选择目的地（手里的也一起去）", "차 메뉴: 갈 곳 고르기 (손에 든 아이도 함께)")),

@@ -117,4 +117,69 @@ public class EveryPlaceTests
         host.Step(60 * 20);
         Assert.True(w.FindGameObjectsWithTag(GameTags.Bunmo).Length > atStart);
     }
+
+    [Fact]
+    public void A_creature_running_for_the_edge_is_turned_back_while_the_player_is_stopped_inside_it()
+    {
+        using var host = Load(GladeScenes.First);
+        var w = host.World;
+        host.Step(10);
+        var creature = w.FindGameObjectsWithTag(GameTags.Bunmo).First();
+        creature.transform.position = new Vector3(GladeScenes.HalfSize - 3f, 0.5f, 0f);
+        var body = creature.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 60; i++)
+        {
+            body.velocity = new Vector3(8f, body.velocity.Y, 0f);
+            host.Step();
+        }
+        Assert.InRange(creature.transform.position.X, 0f, GladeScenes.HalfSize + StageKit.EdgeThickness);
+
+        var rig = w.FindWithTag(GameTags.Player)!;
+        rig.transform.position = new Vector3(GladeScenes.HalfSize - 4f, MoveRules.EyeHeight, 0f);
+        var rigBody = rig.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 60; i++)
+        {
+            rigBody.velocity = new Vector3(6f, 0f, 0f);
+            host.Step();
+        }
+        Assert.True(rig.transform.position.X < GladeScenes.HalfSize - StageKit.EdgeThickness, $"the player got to {rig.transform.position}");
+    }
+
+    [Fact]
+    public void A_creature_in_the_house_bath_is_warm_and_one_in_the_freezer_is_chilled()
+    {
+        using var host = Load(HouseScene.BuildIndex);
+        var w = host.World;
+        host.Step(10);
+        var two = w.FindGameObjectsWithTag(GameTags.Bunmo).Take(2).Select(g => g.GetComponent<BunmoMove2>()!).ToArray();
+        // each walks into its room first, then into the tub or the freezer
+        two[0].transform.position = HouseScene.BathTub + new Vector3(-1.8f, 0.3f, 0f);
+        two[1].transform.position = HouseScene.Freezer + new Vector3(-1.5f, 0.3f, -1.5f);
+        host.Step(10);
+        two[0].transform.position = HouseScene.BathTub + new Vector3(0f, 0.5f, 0f);
+        two[1].transform.position = HouseScene.Freezer + new Vector3(0f, 0.5f, 0f);
+        host.Step(30);
+        Assert.Equal(HouseScene.BathTemp, two[0].temp);
+        Assert.True(two[1].fridgeFlag || two[1].myType == 10, "the freezer did not chill its creature");
+        Assert.Equal(CalendarRules.FridgeTemp, two[1].temp);
+    }
+
+    [Fact]
+    public void From_the_entrance_the_wall_to_the_living_room_is_hidden_and_it_comes_back_on_leaving()
+    {
+        using var host = Load(HouseScene.BuildIndex);
+        var w = host.World;
+        host.Step();
+        var walls = w.Find(Genkan.HideObjName)!.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(walls);
+        void GoTo(int room)
+        {
+            w.Find("Room" + room)!.GetComponent<Button>()!.onClick.Invoke();
+            host.Step(600);
+        }
+        GoTo(3);
+        Assert.All(walls, r => Assert.False(r.enabled));
+        GoTo(0);
+        Assert.All(walls, r => Assert.True(r.enabled));
+    }
 }
