@@ -40,10 +40,10 @@ if (folderLock == null)
 }
 
 using var store = new SqliteSettingsStore(storePath);
-ContentWarmUp.Start();
 
 if (options.Headless)
 {
+    ContentWarmUp.Start();
     using var host = GameHost.CreateHeadless(options.Seed, store);
     host.World.App.platform = options.Platform;
     host.World.App.debugKeys = options.DebugKeys;
@@ -57,6 +57,7 @@ if (options.Headless)
 }
 
 int framesDrawn = 0;
+bool warming = false;
 return RaylibApp.Run(new RaylibOptions
 {
     Seed = options.Seed,
@@ -65,10 +66,16 @@ return RaylibApp.Run(new RaylibOptions
     Screenshot = options.Screenshot,
     Platform = options.Platform,
     PrintFps = options.Fps,
-    // the last frame, the one the screenshot shows
-    AfterFrame = options.CreatureRects == null || options.Frames < 1 ? null : (world, _) =>
+    AfterFrame = (world, _) =>
     {
-        if (++framesDrawn != options.Frames) return;
+        // once the first frame is on screen, so the warm-up's threads do not hold it back
+        if (!warming)
+        {
+            warming = true;
+            ContentWarmUp.Start();
+        }
+        // the last frame, the one the screenshot shows
+        if (options.CreatureRects == null || options.Frames < 1 || ++framesDrawn != options.Frames) return;
         using var file = new StreamWriter(options.CreatureRects);
         CreatureScreenRects.Write(world, file);
     },

@@ -22,6 +22,8 @@ public sealed class HingeJoint : Component
     public bool useLimits;
     public JointLimits limits;
     public float breakForce = float.PositiveInfinity;
+    /// <summary>Whether the two joined bodies still collide with each other (off: a body hung from a rope does not push the rope away).</summary>
+    public bool enableCollision;
 
     [NonCloned] internal JointRuntime? rt;
 

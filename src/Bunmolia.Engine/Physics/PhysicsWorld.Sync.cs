@@ -1079,6 +1079,18 @@ public sealed partial class PhysicsWorld
         catch (ArgumentException e) { world.LogOnce($"HingeJoint on '{h.name}': {e.Message}"); }
     }
 
+    /// <summary>Two bodies held together by a joint that does not let them collide (the usual case).</summary>
+    bool JoinedWithoutCollision(JBody a, JBody b)
+    {
+        for (int i = 0; i < liveJoints.Count; i++)
+        {
+            var rt = liveJoints[i];
+            if (rt.joint == null || rt.hinge.enableCollision) continue;
+            if ((ReferenceEquals(rt.b1, a) && ReferenceEquals(rt.b2, b)) || (ReferenceEquals(rt.b1, b) && ReferenceEquals(rt.b2, a))) return true;
+        }
+        return false;
+    }
+
     void CheckJointBreak(JointRuntime rt, float dt)
     {
         var h = rt.hinge;

@@ -137,6 +137,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var shapeA = (RigidBodyShape)proxyA;
             var shapeB = (RigidBodyShape)proxyB;
             if (shapeA.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic && shapeB.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
+            if (physics.liveJoints.Count > 0 && physics.JoinedWithoutCollision(shapeA.RigidBody, shapeB.RigidBody)) return false;
             return physics.MayTouch(shapeA, shapeB);
         }
     }

@@ -1,7 +1,7 @@
 namespace Bunmolia.Game;
 
 /// <summary>
-/// Makes the process-wide tables a stage needs on a worker thread as soon as the game starts, so the first
+/// Makes the process-wide tables a stage needs on a worker thread soon after the game starts, so the first
 /// stage a player opens does not wait for them: the creatures' voice bank (a few hundred clips synthesised,
 /// the dearest part of a first load) is ready long before the title lets anyone in. The tables are the
 /// same whichever thread makes them and however long it takes; a stage that asks first simply waits for

@@ -13,15 +13,21 @@ public static class Exits
 
     /// <summary>The stage with the hill and the river.</summary>
     public const int CountrysideScene = CreateStage.SubStageScene;
-    /// <summary>The places the car drives to besides the countryside, when they are built.</summary>
-    static readonly int[] CarScenes = { 4, 5, 6, 7, 8, 9, 14, 15 };
-
-    /// <summary>"Stage n" for a build index, in every language.</summary>
-    public static UiLine StageLabel(int buildIndex)
+    /// <summary>The places the car drives to besides the countryside, when they are built, with what the menu calls them.</summary>
+    static readonly (int buildIndex, UiLine label)[] CarScenes =
     {
-        int n = buildIndex - GameScenes.FirstStage;
-        return new UiLine($"Stage {n}", $"ステージ{n}", $"关卡{n}", $"스테이지 {n}");
-    }
+        (4, new("The greenhouse", "温室", "温室", "온실")),
+        (5, new("The fields", "野原", "田野", "들판")),
+        (6, new("The house", "大きな家", "大房子", "큰 집")),
+        (7, new("The playroom", "あそび部屋", "游戏室", "놀이방")),
+        (8, new("The lodge", "ロッジ", "山间小屋", "산장")),
+        (9, new("The quiet lake", "静かな湖", "宁静的湖", "고요한 호수")),
+        (14, new("The lagoon", "入り江", "浅湾", "석호")),
+        (15, new("The box on the table", "テーブルの箱", "桌上的箱子", "탁자 위 상자")),
+        (16, Glade(1)), (17, Glade(2)), (18, Glade(3)), (19, Glade(4)), (20, Glade(5)),
+    };
+
+    static UiLine Glade(int n) => new($"Glade {n}", $"木立{n}", $"林间空地{n}", $"숲속 빈터 {n}");
 
     /// <summary>
     /// Every trip the car makes from the scene <paramref name="here"/>: home, the hill and the river, and each
@@ -36,14 +42,14 @@ public static class Exits
             list.Add(new(Hill, new StageExit(countryside, subStageNum: CreateStage.HillSubStage)));
         if (here != CountrysideScene || subStageHere != CreateStage.RiverSubStage)
             list.Add(new(River, new StageExit(countryside, subStageNum: CreateStage.RiverSubStage)));
-        foreach (int index in CarScenes)
+        foreach (var (index, label) in CarScenes)
             if (index != here && SceneBuilderTable.TryGet(index, out _))
-                list.Add(new(StageLabel(index), new StageExit(GameScenes.NameOf(index))));
+                list.Add(new(label, new StageExit(GameScenes.NameOf(index))));
         return list;
     }
 
     /// <summary>How far round the car the player may stand for its menu to come up.</summary>
-    static readonly Vector3 CarZone = new(6f, 4f, 4.6f);
+    static readonly Vector3 CarZone = new(8f, 4f, 7f);
 
     /// <summary>
     /// The car parked with its nose to <paramref name="yaw"/> on <paramref name="ground"/>, solid, and a zone
@@ -78,7 +84,7 @@ public static class Exits
         var canvas = Ui.CreateCanvas(world, "ShopButtonCanvas", sortingOrder: 6);
         var size = new Vector2(120f, 50f);
         var button = Ui.Button(canvas, "ShopButton", Shop.In(world.Settings.GetInt("language")), size);
-        button.GetComponent<RectTransform>()!.SetAnchor(MenuUi.TopLeft, size, new Vector2(196f + size.X / 2f, -18f - size.Y / 2f));
+        button.GetComponent<RectTransform>()!.SetAnchor(MenuUi.TopLeft, size, new Vector2(196f, -18f));
         button.gameObject.AddComponent<SceneChange>(c => c.sceneName = GameScenes.ShopName);
     }
 }

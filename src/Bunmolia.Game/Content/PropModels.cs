@@ -128,30 +128,61 @@ public static partial class PropModels
                 k.Add(w, Shapes.Ellipsoid(new Vector3(0.04f, 0.001f, 0.007f), 12, 4), new Vector3(s * 0.04f, 0.034f, 0.012f - j * 0.014f));
     });
 
-    public static GameObject BuildFrog() => Animal("Frog", GameObject.Untagged, 0.05f, k =>
+    /// <summary>
+    /// The frog: it faces −z, since an animal (<see cref="Ghost"/>) hops against its forward axis; short hops
+    /// with a pause of one to four seconds, on a body that stays upright.
+    /// </summary>
+    public static GameObject BuildFrog()
     {
-        int g = k.Mat(new Color(0.45f, 0.78f, 0.35f), 0.5f);
-        int w = k.Mat(Color.white);
-        int d = k.Mat(new Color(0.08f, 0.08f, 0.08f));
-        k.Add(g, Shapes.Ellipsoid(new Vector3(0.045f, 0.03f, 0.05f), 20, 12), new Vector3(0, 0.03f, 0));
-        for (int s = -1; s <= 1; s += 2)
+        var frog = Animal("Frog", GameObject.Untagged, 0.05f, k =>
         {
-            k.Add(w, Shapes.Sphere(0.012f, 10, 8), new Vector3(s * 0.022f, 0.058f, 0.028f));
-            k.Add(d, Shapes.Sphere(0.007f, 8, 6), new Vector3(s * 0.022f, 0.06f, 0.038f));
-            k.Add(g, Shapes.Ellipsoid(new Vector3(0.018f, 0.01f, 0.03f), 10, 8), new Vector3(s * 0.04f, 0.01f, -0.01f));
-        }
-    });
+            int g = k.Mat(new Color(0.45f, 0.78f, 0.35f), 0.5f);
+            int w = k.Mat(Color.white);
+            int d = k.Mat(new Color(0.08f, 0.08f, 0.08f));
+            k.Add(g, Shapes.Ellipsoid(new Vector3(0.045f, 0.03f, 0.05f), 20, 12), new Vector3(0, 0.03f, 0));
+            for (int s = -1; s <= 1; s += 2)
+            {
+                k.Add(w, Shapes.Sphere(0.012f, 10, 8), new Vector3(s * 0.022f, 0.058f, -0.028f));
+                k.Add(d, Shapes.Sphere(0.007f, 8, 6), new Vector3(s * 0.022f, 0.06f, -0.038f));
+                k.Add(g, Shapes.Ellipsoid(new Vector3(0.018f, 0.01f, 0.03f), 10, 8), new Vector3(s * 0.04f, 0.01f, 0.01f));
+            }
+        });
+        AnimalBody(frog, mass: 0.5f, gravity: true, drag: 0.5f);
+        frog.AddComponent<Ghost>(g => { g.minTime = 1f; g.maxTime = 4f; g.moveSpeed = 30f; g.jumpPower = 60f; });
+        frog.AddComponent<MoveLimitter>(m => m.animal = true);
+        return frog;
+    }
 
-    public static GameObject BuildGhost() => Animal("Ghost", GameTags.Ghost, 0.15f, k =>
+    /// <summary>A wild animal's body: turning only about the vertical, so it lands on its feet.</summary>
+    static void AnimalBody(GameObject go, float mass, bool gravity, float drag)
     {
-        int b = k.Mat(new Color(0.96f, 0.97f, 1f, 0.8f), 0.4f);
-        int d = k.Mat(new Color(0.15f, 0.15f, 0.25f));
-        k.Add(b, Shapes.Sphere(0.12f, 24, 16), new Vector3(0, 0.3f, 0));
-        k.Add(b, Shapes.Tube(new[] { new Vector3(0, 0.25f, -0.02f), new Vector3(0.02f, 0.14f, -0.06f), new Vector3(0.08f, 0.08f, -0.08f), new Vector3(0.12f, 0.1f, -0.05f) },
-            new[] { 0.1f, 0.07f, 0.035f, 0.004f }, 14, 1f, null, 5), Matrix4x4.Identity);
-        k.Add(d, Shapes.Ellipsoid(new Vector3(0.014f, 0.022f, 0.008f), 10, 8), new Vector3(0.04f, 0.32f, 0.112f));
-        k.Add(d, Shapes.Ellipsoid(new Vector3(0.014f, 0.022f, 0.008f), 10, 8), new Vector3(-0.04f, 0.32f, 0.112f));
-    });
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.useGravity = gravity;
+        body.drag = drag;
+        body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+    }
+
+    /// <summary>
+    /// The ghost (a real one: the big kinds cannot hurt it): it floats, faces −z and drifts towards where it
+    /// heads, a push every two to five seconds that its drag slows again.
+    /// </summary>
+    public static GameObject BuildGhost()
+    {
+        var ghost = Animal("Ghost", GameTags.Ghost, 0.15f, k =>
+        {
+            int b = k.Mat(new Color(0.96f, 0.97f, 1f, 0.8f), 0.4f);
+            int d = k.Mat(new Color(0.15f, 0.15f, 0.25f));
+            k.Add(b, Shapes.Sphere(0.12f, 24, 16), new Vector3(0, 0.3f, 0));
+            k.Add(b, Shapes.Tube(new[] { new Vector3(0, 0.25f, 0.02f), new Vector3(0.02f, 0.14f, 0.06f), new Vector3(0.08f, 0.08f, 0.08f), new Vector3(0.12f, 0.1f, 0.05f) },
+                new[] { 0.1f, 0.07f, 0.035f, 0.004f }, 14, 1f, null, 5), Matrix4x4.Identity);
+            k.Add(d, Shapes.Ellipsoid(new Vector3(0.014f, 0.022f, 0.008f), 10, 8), new Vector3(0.04f, 0.32f, -0.112f));
+            k.Add(d, Shapes.Ellipsoid(new Vector3(0.014f, 0.022f, 0.008f), 10, 8), new Vector3(-0.04f, 0.32f, -0.112f));
+        });
+        AnimalBody(ghost, mass: 0.5f, gravity: false, drag: 1.5f);
+        ghost.AddComponent<Ghost>(g => { g.ghost = true; g.minTime = 2f; g.maxTime = 5f; g.moveSpeed = 40f; g.jumpPower = 0f; });
+        return ghost;
+    }
 
     public static GameObject BuildLadybug() => Animal("Ladybug", GameObject.Untagged, 0.02f, k =>
     {

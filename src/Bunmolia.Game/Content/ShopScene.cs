@@ -61,7 +61,7 @@ public static class ShopScene
         keeper.name = "ShopKeeper";
         keeper.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
         var sign = world.CreateGameObject("ShopSign");
-        sign.transform.SetPositionAndRotation(new Vector3(0f, 3.2f, 5.8f), Quaternion.Identity);
+        sign.transform.SetPositionAndRotation(new Vector3(0f, 2.6f, 5.8f), Quaternion.Identity);
         sign.AddComponent<TextMesh>(t =>
         {
             t.text = SignText.In(world.Settings.GetInt("language"));
@@ -154,11 +154,11 @@ public static class ShopScene
     {
         var canvas = Ui.CreateCanvas(world, "BuyCanvas", sortingOrder: 6);
         const float w = 128f, h = 40f, gap = 6f;
-        var size = new Vector2(2f * w + gap + 28f, 5f * (h + gap) + 84f);
+        var size = new Vector2(2f * w + gap + 28f, 5f * (h + gap) + 70f);
         var panel = Ui.CreatePanel(canvas, "BuyPanel");
-        panel.rectTransform!.SetAnchor(MenuUi.BottomRight, size, new Vector2(-20f - size.X / 2f, 60f + size.Y / 2f));
+        panel.rectTransform!.SetAnchor(MenuUi.TopRight, size, new Vector2(-20f, -100f));
         var title = Ui.Text(panel, "Title", BuyTitle.In(lang), 22, TextAnchor.MiddleCenter, Ui.Ink);
-        title.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 40f), new Vector2(0f, -30f));
+        title.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 40f), new Vector2(0f, -10f));
         var chime = Synth.Chime(784f);
         var names = CreatureModels.VariantNames;
         for (int i = 0; i < names.Length; i++)
@@ -167,7 +167,7 @@ public static class ShopScene
             string name = char.ToUpperInvariant(names[i][0]) + names[i][1..];
             var button = Ui.Button(panel, "Buy " + names[i], name, new Vector2(w, h));
             float x = (col == 0 ? -1f : 1f) * (w + gap) / 2f;
-            float y = -64f - h / 2f - row * (h + gap);
+            float y = -58f - row * (h + gap);
             button.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(w, h), new Vector2(x, y));
             var go = button.gameObject;
             go.AddComponent<AudioSource>().clip = chime;
@@ -203,7 +203,7 @@ public static class ShopScene
         var size = new Vector2(220f, 56f);
         var button = Ui.Button(canvas, "LeaveShop", Leave.In(lang), size);
         // above the key hints in the corner
-        button.GetComponent<RectTransform>()!.SetAnchor(MenuUi.BottomLeft, size, new Vector2(14f + size.X / 2f, 100f + size.Y / 2f));
+        button.GetComponent<RectTransform>()!.SetAnchor(MenuUi.BottomLeft, size, new Vector2(14f, 130f));
         button.gameObject.AddComponent<SceneChange>(c => c.sceneName = GameScenes.NameOf(GameScenes.FirstStage));
     }
 }

@@ -3,7 +3,7 @@ namespace Bunmolia.Game;
 /// <summary>
 /// What the home garden offers the creatures to notice: two little huts of their own to adopt, a sand
 /// toilet, balls on the lawn, a picnic blanket with fruit, a campfire out past the path to keep away
-/// from, a frog on the pond bank and a ghost haunting the far end of the garden. Each thing carries the
+/// from, a frog on the pond bank and a ghost haunting the lawn by the huts. Each thing carries the
 /// tag the creatures' search sphere files it by, on its root collider; sight is blocked only by what
 /// already blocks it (walls, fences, tree trunks, big rocks), and the huts' roofs are roofs to the
 /// indoor test.
@@ -17,12 +17,15 @@ public static class Stage0Attractions
     public static readonly Vector3 PicnicSpot = new(10.8f, 0f, -11.5f);
     /// <summary>Out east beyond the path, a good twelve metres from the lawn: only wanderers come near it.</summary>
     public static readonly Vector3 CampfireSpot = new(25.5f, 0f, -0.5f);
-    /// <summary>The rubbish bin, a few steps ahead and to the left of the start.</summary>
-    public static readonly Vector3 BinSpot = new(15.6f, 0f, -8.4f);
+    /// <summary>
+    /// The rubbish bin, a few steps ahead and to the left of the start, clear of the lawn where newcomers
+    /// are dropped in (one dropped into the bin would be sold before the player ever saw it).
+    /// </summary>
+    public static readonly Vector3 BinSpot = new(18f, 0f, -6.5f);
     /// <summary>On the pond's east bank.</summary>
     public static readonly Vector3 FrogSpot = new(10.2f, 0f, -5.9f);
-    /// <summary>Far out in the north-west meadow.</summary>
-    public static readonly Vector3 GhostSpot = new(-26f, 0f, 46f);
+    /// <summary>Between the huts and the pond, where the creatures come by.</summary>
+    public static readonly Vector3 GhostSpot = new(5.5f, 0f, -1.8f);
     static readonly (float x, float z, int colour)[] balls = { (12.5f, -2.5f, 0), (16.5f, -3.5f, 1) };
 
     public const float HutWidth = 1.4f, HutDepth = 1.2f, HutWallHeight = 0.75f;
@@ -51,6 +54,7 @@ public static class Stage0Attractions
         RubbishBin.Build(world, Ground(BinSpot));
         Resident(world, hub.frogObj, Ground(FrogSpot), 200f, GameTags.Enemy);
         Resident(world, hub.ghostObj, Ground(GhostSpot) + new Vector3(0f, 0.25f, 0f), 160f, GameTags.Ghost);
+        Stage0Playthings.Build(world, hub);
         EverydayProps.Build(world, hub);
     }
 
@@ -189,7 +193,8 @@ public static class Stage0Attractions
         var (a, b) = ballColours[colour % ballColours.Length];
         var root = Root(w, "ToyBall", GameTags.Ball, position, 0f);
         var body = root.AddComponent<Rigidbody>();
-        body.mass = 0.15f;
+        // heavy enough that a creature's push (a force of 300 × the gap, for one step) rolls it a few metres
+        body.mass = 1f;
         body.drag = 0.3f;
         body.angularDrag = 0.6f;
         var col = root.AddComponent<SphereCollider>();
@@ -276,12 +281,17 @@ public static class Stage0Attractions
 
     // ---------------------------------------------------------------- residents ("Enemy", "Ghost")
 
-    /// <summary>A live copy of one of the hub's animal templates, standing at <paramref name="at"/> under the given tag.</summary>
+    /// <summary>
+    /// A live copy of one of the hub's animal templates, standing at <paramref name="at"/> under the given tag:
+    /// a resident of the garden, which never vanishes as wandering animals do.
+    /// </summary>
     static GameObject? Resident(World w, GameObject? template, Vector3 at, float yaw, string tag)
     {
         if (template == null) return null;
         var go = w.Instantiate(template, at, Rotation.Euler(0f, yaw, 0f));
         go.tag = tag;
+        var life = go.GetComponent<Ghost>();
+        if (life != null) life.kienai = true;
         return go;
     }
 }

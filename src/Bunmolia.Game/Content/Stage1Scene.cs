@@ -101,7 +101,10 @@ static class Countryside
         return Tuple.Create(heights, probe.GetAlphamaps(0, 0, a, a));
     }
 
-    /// <summary>Spawn areas (middle x, z and size) standing on the ground of <paramref name="height"/>.</summary>
+    /// <summary>
+    /// Spawn areas (middle x, z and size) standing on the ground of <paramref name="height"/>. The loader
+    /// scatters over the area's x size both ways, so the areas are square.
+    /// </summary>
     public static StageKit.Area[] OnGround(Func<float, float, float> height, params (float x, float z, float sx, float sz)[] areas) =>
         areas.Select(a => new StageKit.Area(new Vector3(a.x, height(a.x, a.z), a.z), a.sx, a.sz)).ToArray();
 
@@ -147,7 +150,7 @@ public class Stage1Hill : Behaviour
     const float HillRadius = 46f, HillHeight = 11f;
 
     /// <summary>Where the creatures live: the foot of the hill by the arrival, its southern slope and its top.</summary>
-    public static StageKit.Area[] Lawn => Countryside.OnGround(Height, (0f, -27f, 10f, 6f), (-8f, -20f, 6f, 6f), (8f, -19f, 6f, 6f));
+    public static StageKit.Area[] Lawn => Countryside.OnGround(Height, (0f, -27f, 8f, 8f), (-8f, -21f, 6f, 6f), (8f, -20f, 6f, 6f));
 
     public static float Height(float x, float z)
     {
@@ -214,8 +217,8 @@ public class Stage1River : Behaviour
     static readonly Color Reed = new(0.52f, 0.66f, 0.32f), Cattail = new(0.45f, 0.3f, 0.2f);
     static readonly Color[] FishColours = { new(0.95f, 0.55f, 0.3f), new(0.55f, 0.62f, 0.72f), new(0.98f, 0.85f, 0.4f) };
 
-    /// <summary>Where the creatures live: the meadow by the arrival and the far bank.</summary>
-    public static StageKit.Area[] Lawn => Countryside.OnGround(Height, (0f, -28f, 12f, 5f), (-8f, -23f, 6f, 4f), (16f, 0f, 12f, 6f));
+    /// <summary>Where the creatures live: the meadow between the arrival and the river.</summary>
+    public static StageKit.Area[] Lawn => Countryside.OnGround(Height, (0f, -28f, 8f, 8f), (-7f, -25f, 6f, 6f), (7f, -25f, 6f, 6f));
 
     public static float Height(float x, float z)
     {

@@ -178,9 +178,6 @@ public class ItemChoice : Behaviour
         else ShortOfMoney();
     }
 
-    /// <summary>What makes a creature drop a dropping on the spot.</summary>
-    public const string DroppingMessage = "UnkoShot";
-
     /// <summary>The slap's tool number (any number but the power hand's and the gun's).</summary>
     public const int SlapTool = 3;
 
@@ -411,7 +408,7 @@ public class ItemChoice : Behaviour
                     if (bunmo.onara.Alive()) Destroy(bunmo.onara);
                     bunmo.onaraTime = 0f;
                 }
-                else bunmo.gameObject.SendMessage(DroppingMessage);
+                else bunmo.UnkoShot();
                 bunmo.KakegoeSelect();
                 break;
             case 3:

@@ -10,7 +10,9 @@ public readonly record struct StageMenuEntry(UiLine label, StageExit exit);
 /// </summary>
 public class StageMenu : Behaviour
 {
-    const float ButtonWidth = 250f, ButtonHeight = 54f, Gap = 10f, Margin = 24f, TitleHeight = 58f;
+    const float ButtonWidth = 210f, ButtonHeight = 46f, Gap = 8f, Margin = 20f, TitleHeight = 54f;
+    /// <summary>The panel hangs under the clock at the top of the screen, clear of the item bar at the bottom.</summary>
+    const float BelowTop = 112f;
 
     public UiLine title;
     public List<StageMenuEntry> entries = new();
@@ -20,20 +22,20 @@ public class StageMenu : Behaviour
         var canvas = PlayerScreen.MakeCanvas(gameObject, 15);
         int lang = PlayerScreen.Language(this);
         int n = entries.Count;
-        int columns = n > 6 ? 2 : 1;
+        int columns = n > 10 ? 3 : n > 5 ? 2 : 1;
         int rows = (n + columns - 1) / columns;
         var size = new Vector2(columns * ButtonWidth + (columns - 1) * Gap + 2f * Margin,
                                TitleHeight + rows * (ButtonHeight + Gap) + Margin);
         var panel = Ui.CreatePanel(canvas, "Panel");
-        panel.rectTransform!.SetAnchor(new Vector2(1f, 0.5f), size, new Vector2(-24f - size.X / 2f, 0f));
+        panel.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), size, new Vector2(0f, -BelowTop));
         var head = Ui.Text(panel, "Title", title.In(lang), 28, TextAnchor.MiddleCenter, Ui.Ink);
-        head.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(size.X - 20f, TitleHeight - 10f), new Vector2(0f, -TitleHeight / 2f));
+        head.rectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(size.X - 20f, TitleHeight - 10f), new Vector2(0f, -6f));
         for (int i = 0; i < n; i++)
         {
             int col = i / rows, row = i % rows;
             var button = Ui.Button(panel, "Go" + i, entries[i].label.In(lang), new Vector2(ButtonWidth, ButtonHeight));
             float x = -size.X / 2f + Margin + ButtonWidth / 2f + col * (ButtonWidth + Gap);
-            float y = -TitleHeight - ButtonHeight / 2f - row * (ButtonHeight + Gap);
+            float y = -TitleHeight - row * (ButtonHeight + Gap);
             button.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(ButtonWidth, ButtonHeight), new Vector2(x, y));
             var exit = entries[i].exit;
             button.gameObject.AddComponent<StageExitButton>(b => b.exit = exit);

@@ -140,6 +140,21 @@ public class JointAndCarTests
         Assert.InRange(other.transform.position.Y, -0.01f, 0.01f);      // stays where it was made
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bodies_joined_by_a_hinge_do_not_push_each_other_apart_unless_told_to(bool enableCollision)
+    {
+        var w = NewWorld();
+        var seat = Ball(w, Vector3.Zero, radius: 0.3f, name: "seat", kinematic: true);
+        var rider = Ball(w, new Vector3(0.2f, 0f, 0f), radius: 0.3f, name: "rider", gravity: false);
+        rider.AddComponent<HingeJoint>(h => { h.connectedBody = seat.GetComponent<Rigidbody>(); h.enableCollision = enableCollision; });
+        var log = EventLog.On(rider);
+        Steps(w, 20);
+        Assert.Equal(enableCollision, log.Contains("rider:CollisionEnter:seat"));
+        if (!enableCollision) Assert.InRange(rider.transform.position.X, 0.19f, 0.21f);
+    }
+
     [Fact]
     public void A_hinge_between_two_bodies_carries_the_connected_one_along()
     {

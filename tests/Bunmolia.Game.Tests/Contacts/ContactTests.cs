@@ -283,7 +283,7 @@ public class ContactTests
         b.OnCollisionEnter(Touching(ghost));
 
         Assert.Equal(0f, b.ikariTime);
-        if (record != null) Assert.Equal(100f, record.myHealth);
+        if (record != null) Assert.Equal(20f, record.myHealth);
     }
 
     [Fact]
@@ -317,7 +317,7 @@ public class ContactTests
 
         b.OnCollisionEnter(Touching(clock));
 
-        Assert.Equal(99.5f, record.myHealth, 3);
+        Assert.Equal(19.5f, record.myHealth, 3);
         Assert.Equal(new Vector3(0.98f, 0.49f, 1.96f), clock.transform.localScale);
     }
 

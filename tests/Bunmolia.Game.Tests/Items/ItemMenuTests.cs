@@ -333,6 +333,13 @@ public class ItemMenuTests
         Assert.True(p.rig.controllMaster!.activeSelf);
 
         p.f.Step(30);
+        // a creature of poor temper calms down by relieving itself: a roll of 5 in [0, 6) is a dropping
+        b.seikaku00 = 40f;
+        int droppings = p.f.world.CountWithTag(GameTags.Unko);
+        p.f.world.Random.QueueInt(ItemRules.DroppingRoll);
+        p.Named<ItemChoice>("Calm").OnClick();
+        Assert.Equal(droppings + 1, p.f.world.CountWithTag(GameTags.Unko));
+        p.f.Step(7);
         p.Named<ItemChoice>("Angry").OnClick();
         Assert.Equal(ItemRules.AngryTime, b.ikariTime);
         Assert.Same(p.rig.camTarget, b.uramiObj);
